@@ -1,0 +1,10 @@
+namespace PetalEngine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

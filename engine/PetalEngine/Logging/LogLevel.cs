@@ -1,0 +1,8 @@
+namespace PetalEngine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

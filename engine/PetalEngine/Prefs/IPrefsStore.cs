@@ -1,0 +1,29 @@
+namespace PetalEngine;
+
+/// <summary>
+/// The persistent key-value store: 32-bit integers, 32-bit floats and texts under case-sensitive keys.
+/// Reading a missing key, or a key that holds another type, answers the caller's default and writes
+/// nothing. Writes are visible at once and reach the disk at the next <see cref="Commit"/>.
+/// </summary>
+public interface IPrefsStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    /// <summary>Writes the changes since the last commit in one transaction; the engine calls it every frame.</summary>
+    void Commit();
+
+    /// <summary>Forces a commit now.</summary>
+    void Save();
+}

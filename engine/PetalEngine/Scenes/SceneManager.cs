@@ -1,0 +1,55 @@
+namespace PetalEngine;
+
+/// <summary>
+/// Scenes are built by code registered under a name. A load takes effect at the end of the frame:
+/// every object whose root is not persistent is destroyed, then the builder runs in one batch,
+/// so each component wakes with all of its scene's fields already set.
+/// </summary>
+public sealed class SceneManager(Engine engine)
+{
+    private readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
+
+    public string? ActiveSceneName { get; private set; }
+
+    public string? PendingSceneName { get; private set; }
+
+    public IReadOnlyCollection<string> RegisteredScenes => builders.Keys;
+
+    /// <summary>Raised after a scene has been built, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public void Register(string name, Action build)
+    {
+        if (!builders.TryAdd(name, build))
+            throw new InvalidOperationException($"A scene named '{name}' is already registered.");
+    }
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Requests a load at the end of the current frame; the last request of a frame wins.</summary>
+    public void Load(string name)
+    {
+        if (!builders.ContainsKey(name))
+            throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        PendingSceneName = name;
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (PendingSceneName is not { } name)
+            return;
+        PendingSceneName = null;
+        engine.DestroySceneObjects();
+        ActiveSceneName = name;
+        engine.BeginBatch();
+        try
+        {
+            builders[name]();
+        }
+        finally
+        {
+            engine.EndBatch();
+        }
+        SceneLoaded?.Invoke(name);
+    }
+}
