@@ -119,7 +119,6 @@ public sealed class Engine
         Routines.Tick(RoutinePhase.EndOfFrame);
         ProcessDestroys();
         Scenes.ApplyPendingLoad();
-        Input.EndFrame();
         Prefs.Commit();
     }
 
@@ -368,14 +367,14 @@ public sealed class Engine
             }
         }
         gameObject.ForceInactiveForDestroy();
-        foreach (var child in gameObject.Transform.Children.ToArray())
-            TearDown(child.GameObject);
         foreach (var component in components)
         {
             if (component.Stage is LifeStage.Awake or LifeStage.Started)
                 component.OnDestroy();
             component.Stage = LifeStage.Destroyed;
         }
+        foreach (var child in gameObject.Transform.Children.ToArray())
+            TearDown(child.GameObject);
         gameObject.IsDestroyed = true;
         gameObject.IsDestroyPending = false;
         Tweens.KillOwnedBy(gameObject);

@@ -3,35 +3,38 @@ using System.Numerics;
 namespace PetalEngine;
 
 /// <summary>
-/// The single finger: the backend or the headless host sets where it is and whether it is down
-/// before each frame; the engine turns that into touch phases. A press and a release reported
-/// within one frame are spread over two frames, so no tap is lost.
+/// The single finger: the backend or the headless host reports where it is and whether it is down;
+/// each frame starts by turning those reports into a stable state for the whole frame. A press and a
+/// release reported within one frame are spread over two frames, so no tap is lost.
 /// </summary>
 public sealed class PointerInput
 {
     private bool reportedDown;
     private bool releaseQueued;
-    private Vector2 previousPosition;
+    private Vector2 reportedPosition;
+    private float reportedScroll;
 
+    /// <summary>Where the pointer is this frame, in screen pixels with y up.</summary>
     public Vector2 Position { get; private set; }
+
+    public Vector2 Delta { get; private set; }
 
     public bool IsDown { get; private set; }
 
-    public bool WasDown { get; private set; }
+    public bool PressedThisFrame { get; private set; }
 
-    public bool PressedThisFrame => IsDown && !WasDown;
-
-    public bool ReleasedThisFrame => !IsDown && WasDown;
-
-    public Vector2 Delta => Position - previousPosition;
+    public bool ReleasedThisFrame { get; private set; }
 
     public float ScrollDelta { get; private set; }
+
+    /// <summary>The finger as a touch this frame, or null when it is not on the screen.</summary>
+    public Touch? CurrentTouch { get; private set; }
 
     /// <summary>Reports the pointer's state for the coming frame.</summary>
     public void Report(Vector2 screenPosition, bool down, float scroll = 0)
     {
-        Position = screenPosition;
-        ScrollDelta += scroll;
+        reportedPosition = screenPosition;
+        reportedScroll += scroll;
         if (down)
         {
             reportedDown = true;
@@ -43,24 +46,11 @@ public sealed class PointerInput
         }
     }
 
-    public void MoveTo(Vector2 screenPosition) => Position = screenPosition;
-
-    public Touch? CurrentTouch
-    {
-        get
-        {
-            if (!IsDown && !WasDown)
-                return null;
-            var phase = PressedThisFrame ? TouchPhase.Began
-                : ReleasedThisFrame ? TouchPhase.Ended
-                : Delta == Vector2.Zero ? TouchPhase.Stationary
-                : TouchPhase.Moved;
-            return new Touch(Position, PressedThisFrame ? Vector2.Zero : Delta, phase);
-        }
-    }
+    public void MoveTo(Vector2 screenPosition) => reportedPosition = screenPosition;
 
     internal void BeginFrame()
     {
+        var wasDown = IsDown;
         if (releaseQueued && IsDown)
         {
             IsDown = false;
@@ -71,12 +61,17 @@ public sealed class PointerInput
         {
             IsDown = true;
         }
+        PressedThisFrame = IsDown && !wasDown;
+        ReleasedThisFrame = !IsDown && wasDown;
+        Delta = PressedThisFrame ? Vector2.Zero : reportedPosition - Position;
+        Position = reportedPosition;
+        ScrollDelta = reportedScroll;
+        reportedScroll = 0;
+        CurrentTouch = IsDown || ReleasedThisFrame ? new Touch(Position, Delta, Phase) : null;
     }
 
-    internal void EndFrame()
-    {
-        WasDown = IsDown;
-        previousPosition = Position;
-        ScrollDelta = 0;
-    }
+    private TouchPhase Phase => PressedThisFrame ? TouchPhase.Began
+        : ReleasedThisFrame ? TouchPhase.Ended
+        : Delta == Vector2.Zero ? TouchPhase.Stationary
+        : TouchPhase.Moved;
 }

@@ -55,7 +55,7 @@ public sealed class Routine
             YieldFrame = time.FrameCount;
             ResumeAt = top.Current switch
             {
-                WaitForSeconds wait => time.GameTime + wait.Seconds,
+                WaitForSeconds wait => time.ScaledSeconds + wait.Seconds,
                 WaitForSecondsRealtime wait => time.RealtimeSinceStartup + wait.Seconds,
                 _ => 0,
             };
@@ -69,7 +69,7 @@ public sealed class Routine
         Routine other => other.IsDone,
         _ when phase != RoutinePhase.Update || time.FrameCount <= YieldFrame => false,
         null => true,
-        WaitForSeconds => time.GameTime >= ResumeAt,
+        WaitForSeconds => time.ScaledSeconds >= ResumeAt,
         WaitForSecondsRealtime => time.RealtimeSinceStartup >= ResumeAt,
         WaitUntil until => until.Condition(),
         _ => true,

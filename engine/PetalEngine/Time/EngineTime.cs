@@ -6,11 +6,14 @@ public sealed class EngineTime
     private float timeScale = 1;
 
     /// <summary>Scaled seconds since the first frame.</summary>
-    public float GameTime { get; private set; }
+    public float GameTime => (float)ScaledSeconds;
+
+    /// <summary>Game time summed in double precision, so waits of whole seconds end on the expected frame.</summary>
+    internal double ScaledSeconds { get; private set; }
 
     public float DeltaTime { get; private set; }
 
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)RealtimeSinceStartup;
 
     public float UnscaledDeltaTime { get; private set; }
 
@@ -34,9 +37,8 @@ public sealed class EngineTime
         ArgumentOutOfRangeException.ThrowIfNegative(unscaledDelta);
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        UnscaledTime += unscaledDelta;
         RealtimeSinceStartup += unscaledDelta;
         DeltaTime = unscaledDelta * timeScale;
-        GameTime += DeltaTime;
+        ScaledSeconds += DeltaTime;
     }
 }

@@ -1,0 +1,42 @@
+namespace PetalEngine.Tests.Core;
+
+public class MessageTests
+{
+    private readonly HeadlessHost host = new();
+
+    private sealed class Receiver : Component
+    {
+        public List<string> Received { get; } = [];
+
+        public void AnimationEnded() => Received.Add("ended");
+
+        private void OnConversion(string data) => Received.Add($"conversion {data}");
+    }
+
+    [Fact]
+    public void SendMessage_calls_the_named_method_with_or_without_an_argument()
+    {
+        var receiver = new GameObject("sdk").AddComponent<Receiver>();
+
+        Assert.True(receiver.GameObject.SendMessage("AnimationEnded"));
+        Assert.True(receiver.GameObject.SendMessage("OnConversion", "organic"));
+        Assert.False(receiver.GameObject.SendMessage("Missing"));
+        receiver.GameObject.SetActive(false);
+        Assert.False(receiver.GameObject.SendMessage("AnimationEnded"));
+
+        Assert.Equal(["ended", "conversion organic"], receiver.Received);
+    }
+
+    [Fact]
+    public void Find_sees_only_active_objects()
+    {
+        var parent = new GameObject("parent");
+        new GameObject("child", parent.Transform).AddComponent<Receiver>();
+
+        Assert.NotNull(GameObject.Find("child"));
+        Assert.NotNull(GameObject.FindObjectOfType<Receiver>());
+        parent.SetActive(false);
+        Assert.Null(GameObject.Find("child"));
+        Assert.Null(GameObject.FindObjectOfType<Receiver>());
+    }
+}
