@@ -33,7 +33,7 @@ public sealed class Engine
         App = options.App;
         Clock = options.Clock ?? new SystemClock();
         Random = new EngineRandom(options.Seed);
-        Log = new ConsoleLog();
+        Log = options.Log ?? new ConsoleLog();
         Prefs = options.Prefs ?? new MemoryPrefsStore();
         Platform = options.Platform ?? new PlatformServices();
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight, options.Dpi);

@@ -11,6 +11,9 @@ public sealed class EngineOptions
 
     public IPrefsStore? Prefs { get; init; }
 
+    /// <summary>The console, when the host needs it before the engine exists (to report a damaged save, say).</summary>
+    public ConsoleLog? Log { get; init; }
+
     public PlatformServices? Platform { get; init; }
 
     /// <summary>Size of the game view in pixels (the letterboxed picture, not the window).</summary>

@@ -21,6 +21,7 @@ public sealed partial class HeadlessHost
             Clock = Clock,
             Seed = options.Seed,
             Prefs = options.Prefs,
+            Log = options.Log,
             Platform = options.Platform,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,

@@ -14,6 +14,8 @@ public sealed class HeadlessHostOptions
 
     public IPrefsStore? Prefs { get; init; }
 
+    public ConsoleLog? Log { get; init; }
+
     public AppInfo? App { get; init; }
 
     public PlatformServices? Platform { get; init; }

@@ -1,0 +1,23 @@
+namespace PetalEngine.Desktop;
+
+public sealed class DesktopHostOptions
+{
+    public string Title { get; init; } = "Petal Parlor";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public int MinimumWidth { get; init; } = 270;
+
+    public int MinimumHeight { get; init; } = 480;
+
+    /// <summary>Stop after this many frames; null runs until the window closes.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Where to save the last frame as PNG, if anywhere.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Font files by role: the renderer draws text in the body font, bold text in the heading font.</summary>
+    public required FontSet Fonts { get; init; }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace PetalEngine.Desktop;
+
+/// <summary>
+/// Low-level drawing in window pixels: textured quads and polygons through the immediate-mode
+/// batch, so rotated, scaled and partly filled pictures all take one path. The renderer turns
+/// back-face culling off while it draws, so mirrored pictures need no special winding.
+/// </summary>
+internal static class Painter
+{
+    /// <summary>Draws a textured quad; corners go lower-left, upper-left, upper-right, lower-right (as seen on screen).</summary>
+    public static void Quad(uint textureId, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, RColor tint)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Vertex(corners[1], uvs[1]);
+        Vertex(corners[0], uvs[0]);
+        Vertex(corners[3], uvs[3]);
+        Vertex(corners[2], uvs[2]);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Draws a convex polygon as a fan around its first vertex.</summary>
+    public static void Polygon(uint textureId, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, RColor tint)
+    {
+        if (points.Length < 3)
+            return;
+        Rlgl.CheckRenderBatchLimit(3 * (points.Length - 2));
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 1; i < points.Length - 1; i++)
+        {
+            Vertex(points[0], uvs[0]);
+            Vertex(points[i], uvs[i]);
+            Vertex(points[i + 1], uvs[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
+
+    private static void Vertex(Vector2 position, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(position.X, position.Y);
+    }
+
+    public static RColor ToRaylib(Color color, float alpha = 1) => new(
+        (byte)Math.Clamp((int)MathF.Round(color.R * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(color.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(color.B * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(color.A * alpha * 255), 0, 255));
+}
