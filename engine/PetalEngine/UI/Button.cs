@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace PetalEngine;
+
+/// <summary>
+/// A clickable control: it shrinks its target a little while held, greys its graphic while not
+/// interactable, and raises <see cref="OnClick"/> on a click when interactable. Enclosing canvas
+/// groups that are not interactable disable it too.
+/// </summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private const float PressedScale = 0.94f;
+    private const float PressSeconds = 0.08f;
+
+    private bool held;
+    private bool animating;
+    private float pressAmount;
+    private Vector2 restScale;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic tinted while not interactable; by default the one on this object.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>The transform shrunk while held; by default this object's.</summary>
+    public Transform? ScaleTarget { get; set; }
+
+    public Color DisabledTint { get; set; } = new(0.7f, 0.7f, 0.7f, 0.75f);
+
+    public event Action? OnClick;
+
+    public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(GameObject);
+
+    /// <summary>Whether the pointer is holding the button down.</summary>
+    public bool IsHeld => held;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!IsInteractable)
+            return;
+        var target = ScaleTarget ?? Transform;
+        if (!animating)
+            restScale = target.LocalScale;
+        held = true;
+        animating = true;
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => held = false;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable)
+            OnClick?.Invoke();
+    }
+
+    protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
+
+    protected internal override void OnEnable() => ApplyTint();
+
+    protected internal override void Update()
+    {
+        ApplyTint();
+        if (!animating)
+            return;
+        var step = GameObject.Engine.Time.UnscaledDeltaTime / PressSeconds;
+        pressAmount = held ? MathF.Min(1, pressAmount + step) : MathF.Max(0, pressAmount - step);
+        var eased = 1 - (1 - pressAmount) * (1 - pressAmount);
+        (ScaleTarget ?? Transform).LocalScale = restScale * (1 + (PressedScale - 1) * eased);
+        if (!held && pressAmount == 0)
+            animating = false;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (animating)
+            (ScaleTarget ?? Transform).LocalScale = restScale;
+        animating = false;
+        held = false;
+        pressAmount = 0;
+    }
+
+    private void ApplyTint()
+    {
+        if (TargetGraphic is { } graphic)
+            graphic.Tint = IsInteractable ? Color.White : DisabledTint;
+    }
+}

@@ -1,0 +1,9 @@
+namespace PetalEngine;
+
+public enum Corner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}
