@@ -30,6 +30,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options)
             Raylib.SetTargetFPS(engine.TargetFrameRate);
             using var renderer = new RaylibRenderer(options.Fonts);
             engine.Renderer = renderer;
+            Text.Measurer = renderer.MeasureText;
             focused = Raylib.IsWindowFocused();
             Loop(renderer);
         }

@@ -72,7 +72,7 @@ internal sealed class GpuTextures : IDisposable
         var pixels = TopRowFirst(texture);
         fixed (byte* data = pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = texture.Width,

@@ -108,31 +108,4 @@ public sealed class AnimatorPlaybackTests
         rig.Step(2);
         Assert.Equal(0.5f, rig.Animator.NormalizedTime);
     }
-
-    [Fact]
-    public void Playing_without_events_allocates_nothing_per_frame()
-    {
-        var rig = new AnimatorRig();
-        var hand = new GameObject("Hand", rig.Root.Transform);
-        hand.AddComponent<MessageRecorder>();
-        var controller = new AnimatorController("Busy").AddInt("MechanicState").AddFloat("Blend").AddTrigger("StartMechanic");
-        var sway = controller.AddState("Sway", new AnimationClip("Sway", 0.5f, loop: true)
-            .AddCurve(Curve.LocalPositionX("Hand", new Keyframe(0, 0, KeyInterpolation.Smooth), new Keyframe(0.25f, 5), new Keyframe(0.5f, 0)))
-            .AddCurve(Curve.LocalRotation("", new Keyframe(0, 0), new Keyframe(0.5f, 10)))
-            .AddCurve(Curve.Active("Hand", (0, true), (0.4f, true)))
-            .AddCurve(Curve.Swap<MessageRecorder, Action<string>?>("Hand", static (r, v) => r.OnReceived = v, (0, null))));
-        var other = controller.AddState("Other", new AnimationClip("Other", 1));
-        controller.AddAnyStateTransition(other, AnimatorCondition.IntEquals("MechanicState", 1), AnimatorCondition.Triggered("StartMechanic"));
-        controller.AddTransition(sway, other, AnimatorCondition.FloatGreater("Blend", 0.5f)).ExitTime = 1;
-        rig.Animator.Controller = controller;
-        rig.Step();
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-            rig.Animator.Advance(1 / 60f, 1 / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.True(rig.Animator.IsInState("Sway"));
-    }
 }

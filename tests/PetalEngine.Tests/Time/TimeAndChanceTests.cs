@@ -1,4 +1,4 @@
-namespace PetalEngine.Tests.Time;
+namespace PetalEngine.Tests.TimeAndChance;
 
 public class TimeAndChanceTests
 {
@@ -27,13 +27,13 @@ public class TimeAndChanceTests
     {
         var host = new HeadlessHost();
         host.Step(60);
-        PetalEngine.Time.TimeScale = 0;
+        Time.TimeScale = 0;
         host.Step(60);
 
-        Assert.Equal(1f, PetalEngine.Time.GameTime, 3);
-        Assert.Equal(2f, PetalEngine.Time.UnscaledTime, 3);
-        Assert.Equal(0f, PetalEngine.Time.DeltaTime);
-        Assert.Equal(120, PetalEngine.Time.FrameCount);
+        Assert.Equal(1f, Time.GameTime, 3);
+        Assert.Equal(2f, Time.UnscaledTime, 3);
+        Assert.Equal(0f, Time.DeltaTime);
+        Assert.Equal(120, Time.FrameCount);
     }
 
     [Fact]

@@ -1,0 +1,50 @@
+namespace PetalParlor;
+
+/// <summary>The command line's front door: checks the options and the data folder, runs a session, turns failures into exit codes.</summary>
+public static class GameLauncher
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        var (options, problem) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            errors.WriteLine(problem);
+            errors.WriteLine();
+            errors.WriteLine(CommandLine.Usage);
+            return ExitCodes.BadOptions;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return ExitCodes.Success;
+        }
+        if (options is { Headless: true, Frames: null, Autoplay: false })
+        {
+            errors.WriteLine("--headless runs no window, so it needs --frames N or --autoplay to know when to stop.");
+            return ExitCodes.BadOptions;
+        }
+
+        var dataFolder = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        if (DataFolder.Prepare(dataFolder) is { } folderProblem)
+        {
+            errors.WriteLine(folderProblem);
+            return ExitCodes.BadOptions;
+        }
+
+        using var log = LogFile.Open(dataFolder);
+        try
+        {
+            var result = GameSession.Run(options, dataFolder, log);
+            if (options.Report)
+                output.WriteLine(GameReport.Json(result.Engine, result.Frames));
+            return ExitCodes.Success;
+        }
+        catch (Exception error)
+        {
+            log.WriteCrash(error);
+            errors.WriteLine($"Petal Parlor stopped because of an error: {error.Message}");
+            errors.WriteLine($"The details are in {log.Path}");
+            return ExitCodes.Crash;
+        }
+    }
+}

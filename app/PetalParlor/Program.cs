@@ -1,0 +1,1 @@
+return PetalParlor.GameLauncher.Run(args, Console.Out, Console.Error);

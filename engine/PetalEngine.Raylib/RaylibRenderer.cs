@@ -1,0 +1,49 @@
+using Raylib_cs;
+
+namespace PetalEngine.Desktop;
+
+/// <summary>Draws one engine frame into the letterboxed picture: the world through its camera, then each canvas.</summary>
+internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    public static readonly Raylib_cs.Color BarColor = new(28, 20, 32, 255);
+    private static readonly Raylib_cs.Color ViewColor = new(252, 240, 244, 255);
+
+    private readonly GpuTextures textures = new();
+    private readonly FontCache fonts;
+    private readonly UiPainter ui;
+
+    public RaylibRenderer(FontSet fontFiles)
+    {
+        fonts = new FontCache(fontFiles);
+        ui = new UiPainter(textures, fonts);
+    }
+
+    public Letterbox Letterbox { get; set; }
+
+    /// <summary>Text widths in canvas units, measured with the real font so layout matches what is drawn.</summary>
+    public float MeasureText(string line, float fontSize, bool bold)
+    {
+        const int referencePixels = 64;
+        var font = fonts.Get(bold, referencePixels);
+        return Raylib.MeasureTextEx(font, line, referencePixels, 0).X * fontSize / referencePixels;
+    }
+
+    public void Render(Engine engine)
+    {
+        var box = Letterbox;
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, ViewColor);
+        ui.Draw(engine, box);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+        textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace PetalEngine.Desktop;
+
+/// <summary>Draws canvases: images (plain, filled, rounded panels) and texts, mapped through the letterbox.</summary>
+internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
+{
+    private const int CornerSegments = 6;
+    private const float RadialStepDegrees = 4;
+
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Graphic> graphics = [];
+    private readonly List<Vector2> points = [];
+    private readonly List<Vector2> uvs = [];
+    private Letterbox letterbox;
+
+    public void Draw(Engine engine, Letterbox box)
+    {
+        letterbox = box;
+        Canvas.CollectActive(engine, canvases);
+        foreach (var canvas in canvases)
+        {
+            graphics.Clear();
+            canvas.CollectGraphics(graphics);
+            foreach (var graphic in graphics)
+            {
+                var color = graphic.DrawColor;
+                if (color.A <= 0.002f)
+                    continue;
+                switch (graphic)
+                {
+                    case Image image:
+                        DrawImage(canvas, image, color);
+                        break;
+                    case Text text:
+                        DrawText(canvas, text, color);
+                        break;
+                }
+            }
+        }
+    }
+
+    private Vector2 ToWindow(Canvas canvas, Matrix3x2 toCanvas, Vector2 local) =>
+        letterbox.ViewToWindow(canvas.CanvasToScreen(Vector2.Transform(local, toCanvas)));
+
+    private void DrawImage(Canvas canvas, Image image, Color color)
+    {
+        var toCanvas = image.RectTransform.LocalToWorld;
+        var tint = Painter.ToRaylib(color);
+        var drawRect = image.DrawRect;
+        if (image.Sprite is null)
+        {
+            var radius = image.EffectiveCornerRadius;
+            if (radius > 0.5f && image.Type == ImageType.Simple)
+            {
+                RoundedRect(drawRect, radius);
+                MapUvs(null, drawRect);
+                DrawPoints(canvas, toCanvas, Painter.WhiteTexture, tint);
+                return;
+            }
+            drawRect = image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360 ? drawRect : image.FillRect;
+        }
+        var textureId = image.Sprite is { } picture ? textures.Get(picture.Texture).Id : Painter.WhiteTexture;
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
+        {
+            var (start, sweep) = image.FillArc;
+            if (MathF.Abs(sweep) < 0.01f)
+                return;
+            RadialFill(drawRect, start, sweep);
+            MapUvs(image.Sprite, drawRect);
+            DrawPoints(canvas, toCanvas, textureId, tint);
+            return;
+        }
+        var fill = image.Sprite is null ? drawRect : image.FillRect;
+        if (fill.Width <= 0 || fill.Height <= 0)
+            return;
+        points.Clear();
+        points.Add(fill.Min);
+        points.Add(new Vector2(fill.X, fill.YMax));
+        points.Add(fill.Max);
+        points.Add(new Vector2(fill.XMax, fill.Y));
+        MapUvs(image.Sprite, drawRect);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> cornerUvs = stackalloc Vector2[4];
+        for (var i = 0; i < 4; i++)
+        {
+            corners[i] = ToWindow(canvas, toCanvas, points[i]);
+            cornerUvs[i] = uvs[i];
+        }
+        Painter.Quad(textureId, corners, cornerUvs, tint);
+    }
+
+    private void DrawPoints(Canvas canvas, Matrix3x2 toCanvas, uint textureId, Raylib_cs.Color tint)
+    {
+        Span<Vector2> window = points.Count <= 256 ? stackalloc Vector2[points.Count] : new Vector2[points.Count];
+        Span<Vector2> texture = points.Count <= 256 ? stackalloc Vector2[points.Count] : new Vector2[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            window[i] = ToWindow(canvas, toCanvas, points[i]);
+            texture[i] = uvs[i];
+        }
+        Painter.Polygon(textureId, window, texture, tint);
+    }
+
+    // Texture coordinates of the local points, for a sprite stretched over the draw rectangle.
+    private void MapUvs(Sprite? sprite, Rect drawRect)
+    {
+        uvs.Clear();
+        foreach (var p in points)
+        {
+            if (sprite is null || drawRect.Width <= 0 || drawRect.Height <= 0)
+            {
+                uvs.Add(Vector2.Zero);
+                continue;
+            }
+            var fx = (p.X - drawRect.X) / drawRect.Width;
+            var fy = (p.Y - drawRect.Y) / drawRect.Height;
+            var region = sprite.Region;
+            var x = region.X + fx * region.Width;
+            var y = region.Y + fy * region.Height;
+            uvs.Add(new Vector2(x / sprite.Texture.Width, 1 - y / sprite.Texture.Height));
+        }
+    }
+
+    private void RoundedRect(Rect rect, float radius)
+    {
+        points.Clear();
+        points.Add(rect.Center);
+        Span<Vector2> centres =
+        [
+            new(rect.XMax - radius, rect.YMax - radius),
+            new(rect.X + radius, rect.YMax - radius),
+            new(rect.X + radius, rect.Y + radius),
+            new(rect.XMax - radius, rect.Y + radius),
+        ];
+        for (var corner = 0; corner < 4; corner++)
+        {
+            for (var s = 0; s <= CornerSegments; s++)
+            {
+                var angle = (corner * 90 + s * 90f / CornerSegments) * MathF.PI / 180;
+                points.Add(centres[corner] + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
+            }
+        }
+        points.Add(points[1]);
+    }
+
+    // A pie from the centre of the rectangle, the rim following the rectangle's edges.
+    private void RadialFill(Rect rect, float startDegrees, float sweepDegrees)
+    {
+        points.Clear();
+        var centre = rect.Center;
+        points.Add(centre);
+        var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDegrees) / RadialStepDegrees));
+        for (var i = 0; i <= steps; i++)
+        {
+            var angle = (startDegrees + sweepDegrees * i / steps) * MathF.PI / 180;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var reachX = MathF.Abs(direction.X) < 1e-6f ? float.MaxValue : rect.Width / 2 / MathF.Abs(direction.X);
+            var reachY = MathF.Abs(direction.Y) < 1e-6f ? float.MaxValue : rect.Height / 2 / MathF.Abs(direction.Y);
+            points.Add(centre + direction * MathF.Min(reachX, reachY));
+        }
+    }
+
+    private void DrawText(Canvas canvas, Text text, Color color)
+    {
+        var lines = text.Lines;
+        if (lines.Count == 0)
+            return;
+        var transform = text.RectTransform;
+        var toCanvas = transform.LocalToWorld;
+        var scale = canvas.ScaleFactor * MathF.Abs(transform.LossyScale.Y);
+        var size = text.ResolvedFontSize;
+        var pixelSize = size * scale;
+        if (pixelSize < 1)
+            return;
+        var font = fonts.Get(text.Bold, pixelSize);
+        var rect = transform.Rect;
+        var lineHeight = size * Text.LineSpacing;
+        var blockHeight = lines.Count * lineHeight;
+        var align = text.Alignment.ToFraction();
+        var blockTop = rect.Y + blockHeight + (rect.Height - blockHeight) * align.Y;
+        var tint = Painter.ToRaylib(color);
+        var rotation = -transform.Rotation;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var width = Raylib.MeasureTextEx(font, line, pixelSize, 0).X / scale;
+            var left = rect.X + (rect.Width - width) * align.X;
+            // Raylib places a line by its top; centre the glyph box inside the taller line box.
+            var top = blockTop - i * lineHeight - (lineHeight - size) / 2;
+            var position = ToWindow(canvas, toCanvas, new Vector2(left, top));
+            Raylib.DrawTextPro(font, line, position, Vector2.Zero, rotation, pixelSize, 0, tint);
+        }
+    }
+}
