@@ -2,9 +2,8 @@ namespace PetalEngine;
 
 /// <summary>
 /// A timed change owned by a <see cref="GameObject"/>: a delay, then one or more loops of
-/// <see cref="Duration"/> seconds. Its timeline position is set with <see cref="GoTo"/>; the runner
-/// moves it by the frame's time, a <see cref="Sequence"/> by its own. Settings are chained through
-/// <see cref="TweenOptions"/>.
+/// <see cref="Duration"/> seconds. The engine's runner moves it by the frame's time, a
+/// <see cref="Sequence"/> by its own. Settings are chained through <see cref="TweenOptions"/>.
 /// </summary>
 public abstract partial class Tween
 {
@@ -110,9 +109,11 @@ public abstract partial class Tween
             WalkForward(from, to);
         else if (to < from)
             WalkBackward(from, to);
-        else if (!begins)
+        if (to != from || begins)
+            UpdateCallback?.Invoke();
+        // A callback on the way may have killed this tween; a killed tween does not complete.
+        if (IsKilled)
             return;
-        UpdateCallback?.Invoke();
 
         if (played < playLength - Tolerance)
         {
