@@ -83,7 +83,7 @@ public sealed class Engine
     /// <summary>Draws the frame; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    public ListView<GameObject> Roots => new(roots);
 
     public int TargetFrameRate { get; set; } = 60;
 

@@ -48,7 +48,7 @@ public sealed class GameObject
 
     public GameObject? Parent => Transform.Parent?.GameObject;
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public bool ActiveSelf { get; private set; } = true;
 

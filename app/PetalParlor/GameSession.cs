@@ -1,0 +1,79 @@
+using PetalEngine;
+using PetalEngine.Desktop;
+using PetalParlor.Content.Art;
+using PetalParlor.Content.Scenes;
+
+namespace PetalParlor;
+
+/// <summary>The composition root: builds the engine and its services for one run, in a window or headless, and runs it.</summary>
+public static class GameSession
+{
+    private const int ViewWidth = 540;
+    private const int ViewHeight = 960;
+
+    public sealed record Result(Engine Engine, int Frames);
+
+    public static Result Run(LaunchOptions options, string dataFolder, LogFile logFile)
+    {
+        var log = new ConsoleLog();
+        logFile.Attach(log);
+        var fonts = new FontFiles();
+        var fontSet = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading));
+        var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log));
+        var app = AppInfo.ForDataFolder(dataFolder, batchMode: options.Headless);
+        using var prefs = SqlitePrefsStore.Open(dataFolder, log);
+        return options.Headless
+            ? RunHeadless(options, app, prefs, log, art)
+            : RunWindowed(options, app, prefs, log, art, fontSet);
+    }
+
+    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art)
+    {
+        var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            App = app,
+            Prefs = prefs,
+            Log = log,
+            Seed = options.Seed,
+            ClockStart = DateTime.Now,
+            ClockFollowsSimulatedTime = true,
+            ScreenWidth = ViewWidth,
+            ScreenHeight = ViewHeight,
+        });
+        Start(host.Engine, art);
+        var frames = options.Frames ?? int.MaxValue;
+        while (host.FrameCount < frames && !host.Engine.QuitRequested)
+            host.Step();
+        if (!host.Engine.QuitRequested)
+            host.Quit();
+        return new Result(host.Engine, host.FrameCount);
+    }
+
+    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, FontSet fonts)
+    {
+        var engine = new Engine(new EngineOptions
+        {
+            App = app,
+            Prefs = prefs,
+            Log = log,
+            Seed = options.Seed,
+            ScreenWidth = ViewWidth,
+            ScreenHeight = ViewHeight,
+        });
+        Start(engine, art);
+        var host = new DesktopHost(engine, new DesktopHostOptions
+        {
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Fonts = fonts,
+        });
+        host.Run();
+        return new Result(engine, host.FramesRun);
+    }
+
+    private static void Start(Engine engine, ArtLibrary art)
+    {
+        GameScenes.Register(engine, art);
+        engine.Scenes.Load(GameScenes.First);
+    }
+}
