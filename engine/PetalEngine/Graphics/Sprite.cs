@@ -14,4 +14,11 @@ public sealed record Sprite(Texture2D Texture, Rect Region, Vector2 Pivot, strin
     public float Width => Region.Width;
 
     public float Height => Region.Height;
+
+    /// <summary>The rectangle the sprite covers in world units, with its pivot at the origin.</summary>
+    public Rect LocalBounds => new(
+        -Pivot.X * Width / PixelsPerUnit,
+        -Pivot.Y * Height / PixelsPerUnit,
+        Width / PixelsPerUnit,
+        Height / PixelsPerUnit);
 }

@@ -18,6 +18,9 @@ public sealed class Texture2D
         pixels = new Color32[width * height];
     }
 
+    /// <summary>A texture from PNG or JPEG bytes; see <see cref="ImageDecoder.Decode"/>.</summary>
+    public static Texture2D FromImage(byte[] bytes, string name = "") => ImageDecoder.Decode(bytes, name);
+
     public int Width { get; }
 
     public int Height { get; }

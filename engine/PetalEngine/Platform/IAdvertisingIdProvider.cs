@@ -1,0 +1,6 @@
+namespace PetalEngine;
+
+public interface IAdvertisingIdProvider
+{
+    AdvertisingId GetAdvertisingId();
+}

@@ -1,0 +1,6 @@
+namespace PetalEngine;
+
+public interface IDevice
+{
+    DeviceInfo GetInfo();
+}

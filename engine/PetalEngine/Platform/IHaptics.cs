@@ -1,0 +1,6 @@
+namespace PetalEngine;
+
+public interface IHaptics
+{
+    void Play(HapticPattern pattern);
+}

@@ -1,0 +1,27 @@
+namespace PetalEngine;
+
+/// <summary>
+/// Draws a list of materials, slot i painted by material i: its main texture tinted by its colour,
+/// or, without a texture, the slot's mask sprite tinted by the colour. The lips recolour this way.
+/// </summary>
+public sealed class MaterialRenderer : WorldRenderer
+{
+    public List<MaterialSlot> Slots { get; set; } = [];
+
+    public List<Material> Materials { get; set; } = [];
+
+    /// <summary>What to draw, in slot order; a slot without a material, or with neither texture nor mask, draws nothing.</summary>
+    public IEnumerable<MaterialDraw> GetDraws()
+    {
+        var count = Math.Min(Slots.Count, Materials.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var slot = Slots[i];
+            var material = Materials[i];
+            if (material.MainTexture is { } texture)
+                yield return new MaterialDraw(slot.Bounds, texture, new Rect(0, 0, texture.Width, texture.Height), material.Color);
+            else if (slot.Mask is { } mask)
+                yield return new MaterialDraw(slot.Bounds, mask.Texture, mask.Region, material.Color);
+        }
+    }
+}
