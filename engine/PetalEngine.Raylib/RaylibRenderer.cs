@@ -11,11 +11,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly GpuTextures textures = new();
     private readonly FontCache fonts;
     private readonly UiPainter ui;
+    private readonly WorldPainter world;
 
     public RaylibRenderer(FontSet fontFiles)
     {
         fonts = new FontCache(fontFiles);
         ui = new UiPainter(textures, fonts);
+        world = new WorldPainter(textures);
     }
 
     public Letterbox Letterbox { get; set; }
@@ -34,6 +36,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
         Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, ViewColor);
+        world.Draw(engine, box);
         ui.Draw(engine, box);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
