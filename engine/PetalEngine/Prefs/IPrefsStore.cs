@@ -3,7 +3,8 @@ namespace PetalEngine;
 /// <summary>
 /// The persistent key-value store: 32-bit integers, 32-bit floats and texts under case-sensitive keys.
 /// Reading a missing key, or a key that holds another type, answers the caller's default and writes
-/// nothing. Writes are visible at once and reach the disk at the next <see cref="Commit"/>.
+/// nothing. Writes are visible at once and reach the disk at the next <see cref="Commit"/>. A text
+/// cannot be null and a float cannot be NaN: neither could be kept.
 /// </summary>
 public interface IPrefsStore
 {
