@@ -5,10 +5,8 @@ namespace PetalEngine;
 /// <summary>The prefs file on disk: opening it with the settings the store relies on, checking it and reading it back.</summary>
 internal static class PrefsDatabase
 {
-    public const string UpsertSql =
-        "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
-
-    private const string CreateSql = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, value)";
+    // Without a rowid the key's index is the table: an upsert touches one tree, not two.
+    private const string CreateSql = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, value) WITHOUT ROWID";
 
     private const string ExpectedShape = "key TEXT PRIMARY KEY, value";
 

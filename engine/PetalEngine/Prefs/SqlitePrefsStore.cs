@@ -15,9 +15,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private const string MemoryOnly = "prefs are kept in memory only and will not be saved this session.";
 
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter keyParameter;
-    private readonly SqliteParameter valueParameter;
+    private readonly PrefsUpsert upsert;
     private readonly Dictionary<string, PrefValue> values;
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     private readonly ConsoleLog log;
@@ -30,12 +28,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         this.log = log;
         FilePath = filePath;
         values = PrefsDatabase.Load(connection, log);
-        upsert = connection.CreateCommand();
-        upsert.CommandText = PrefsDatabase.UpsertSql;
-        keyParameter = upsert.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
-        // No declared type: the value's own type decides INTEGER, REAL or TEXT.
-        valueParameter = upsert.Parameters.Add(new SqliteParameter("$value", DBNull.Value));
-        upsert.Prepare();
+        upsert = new PrefsUpsert(connection);
     }
 
     /// <summary>The file the prefs are saved to; null when the file could not be used and they live in memory only.</summary>
@@ -123,13 +116,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         try
         {
             using var transaction = connection.BeginTransaction();
-            upsert.Transaction = transaction;
-            foreach (var key in dirty)
-            {
-                keyParameter.Value = key;
-                valueParameter.Value = values[key].Value;
-                upsert.ExecuteNonQuery();
-            }
+            upsert.Write(transaction, dirty, values);
             transaction.Commit();
             dirty.Clear();
             if (commitFailing)

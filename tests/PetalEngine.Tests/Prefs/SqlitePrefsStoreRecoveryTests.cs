@@ -37,6 +37,19 @@ public sealed class SqlitePrefsStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_file_left_by_a_crash_at_creation_is_used_as_it_is()
+    {
+        File.WriteAllBytes(folder.PrefsFile, []);
+
+        using (var store = SqlitePrefsStore.Open(folder.Path, log))
+            store.SetInt("Coins", 7);
+
+        Assert.Empty(AsideFiles());
+        Assert.Empty(log.Lines);
+        Assert.Equal(1, PrefsFile.Count(folder.PrefsFile));
+    }
+
+    [Fact]
     public void The_wal_and_shm_files_move_aside_with_their_file()
     {
         Damage("garbage");

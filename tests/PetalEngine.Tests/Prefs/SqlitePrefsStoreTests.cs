@@ -58,6 +58,23 @@ public sealed class SqlitePrefsStoreTests : PrefsStoreContract, IDisposable
         Assert.Equal((10, 20), (store.GetInt("Currency"), store.GetInt("currency")));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)] // one full batch of rows to a statement
+    [InlineData(45)] // two batches and five single rows
+    public void A_commit_of_any_size_lands_whole(int count)
+    {
+        for (var i = 0; i < count; i++)
+            store.SetInt($"Cell{i}", (i * 7) - 3);
+        store.Commit();
+
+        Restart();
+
+        Assert.Equal(
+            Enumerable.Range(0, count).Select(i => (i * 7) - 3),
+            Enumerable.Range(0, count).Select(i => store.GetInt($"Cell{i}", int.MinValue)));
+    }
+
     [Fact]
     public void A_write_survives_a_crash_only_once_its_frame_has_committed()
     {
@@ -121,7 +138,7 @@ public sealed class SqlitePrefsStoreTests : PrefsStoreContract, IDisposable
     {
         PrefsFile.Execute(folder.PrefsFile, """
             INSERT INTO prefs (key, value) VALUES
-                ('Coins', 5), ('Portrait', x'89504E47'), ('Nothing', NULL), ('Huge', 10000000000), (x'4B6579', 1), (NULL, 2)
+                ('Coins', 5), ('Portrait', x'89504E47'), ('Nothing', NULL), ('Huge', 10000000000), (x'4B6579', 1)
             """);
 
         Restart();
@@ -129,12 +146,12 @@ public sealed class SqlitePrefsStoreTests : PrefsStoreContract, IDisposable
         string[] skipped = ["Portrait", "Nothing", "Huge"];
         Assert.Equal(5, store.GetInt("Coins"));
         Assert.DoesNotContain(skipped, store.HasKey);
-        Assert.Equal(Enumerable.Repeat(LogLevel.Warning, 5), log.Lines.Select(l => l.Level));
+        Assert.Equal(Enumerable.Repeat(LogLevel.Warning, 4), log.Lines.Select(l => l.Level));
         Assert.All(skipped, key => Assert.Contains(log.Lines, l => l.Message.Contains($"'{key}'", StringComparison.Ordinal)));
 
         store.SetInt("Coins", 6);
         store.Commit();
-        Assert.Equal(6, PrefsFile.Count(folder.PrefsFile));
+        Assert.Equal(5, PrefsFile.Count(folder.PrefsFile));
     }
 
     private void Restart()
