@@ -18,7 +18,7 @@ public class EngineFrameBenchmark
     {
         private float phase;
 
-        protected override void Update() => phase += Time.DeltaTime;
+        protected internal override void Update() => phase += Time.DeltaTime;
     }
 
     [GlobalSetup]

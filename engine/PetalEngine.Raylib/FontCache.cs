@@ -32,15 +32,15 @@ internal sealed class FontCache(FontSet files) : IDisposable
         fonts.Clear();
     }
 
-    // Printable ASCII, Latin-1, the Turkish dotless i and the few symbols the game writes.
+    // Printable ASCII, Latin-1, the Turkish letters and the few symbols the game writes.
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
             list.Add(c);
-        for (var c = 160; c < 384; c++)
+        for (var c = 160; c < 256; c++)
             list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x00D7, 0x2713]);
-        return [.. list.Distinct()];
+        list.AddRange([0x011E, 0x011F, 0x0130, 0x0131, 0x015E, 0x015F, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026]);
+        return [.. list];
     }
 }

@@ -6,7 +6,6 @@ namespace PetalEngine.Desktop;
 /// <summary>Draws canvases: images (plain, filled, rounded panels) and texts, mapped through the letterbox.</summary>
 internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
 {
-    private const int CornerSegments = 6;
     private const float RadialStepDegrees = 4;
 
     private readonly List<Canvas> canvases = [];
@@ -54,7 +53,7 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
             var radius = image.EffectiveCornerRadius;
             if (radius > 0.5f && image.Type == ImageType.Simple)
             {
-                RoundedRect(drawRect, radius);
+                RoundedRect(drawRect, radius, CornerSegments(canvas, image, radius));
                 MapUvs(null, drawRect);
                 DrawPoints(canvas, toCanvas, Painter.WhiteTexture, tint);
                 return;
@@ -123,7 +122,14 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
         }
     }
 
-    private void RoundedRect(Rect rect, float radius)
+    // Enough segments that a corner's facets stay under a few pixels at the size it is drawn.
+    private static int CornerSegments(Canvas canvas, Image image, float radius)
+    {
+        var pixels = radius * canvas.ScaleFactor * MathF.Abs(image.Transform.LossyScale.X);
+        return Math.Clamp((int)MathF.Ceiling(pixels / 3), 3, 32);
+    }
+
+    private void RoundedRect(Rect rect, float radius, int segments)
     {
         points.Clear();
         points.Add(rect.Center);
@@ -136,9 +142,9 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
         ];
         for (var corner = 0; corner < 4; corner++)
         {
-            for (var s = 0; s <= CornerSegments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var angle = (corner * 90 + s * 90f / CornerSegments) * MathF.PI / 180;
+                var angle = (corner * 90 + s * 90f / segments) * MathF.PI / 180;
                 points.Add(centres[corner] + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
             }
         }

@@ -29,7 +29,7 @@ public sealed record AppInfo(
             Path.Combine(appFolder, "StreamingAssets"),
             appFolder,
             DefaultIdentifier,
-            typeof(AppInfo).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+            (System.Reflection.Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly).GetName().Version?.ToString(3) ?? "1.0.0",
             batchMode);
     }
 }
