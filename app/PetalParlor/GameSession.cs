@@ -74,6 +74,6 @@ public static class GameSession
     private static void Start(Engine engine, ArtLibrary art)
     {
         GameScenes.Register(engine, art);
-        engine.Scenes.Load(GameScenes.First);
+        engine.Scenes.LoadFirst(GameScenes.First);
     }
 }

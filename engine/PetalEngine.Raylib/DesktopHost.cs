@@ -6,74 +6,95 @@ namespace PetalEngine.Desktop;
 /// Runs an engine in a native window: polls the mouse into the engine's pointer, reports focus
 /// changes as pause and resume, steps one frame per display frame and draws it letterboxed to 9:16.
 /// </summary>
-public sealed class DesktopHost(Engine engine, DesktopHostOptions options)
+public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDisposable
 {
     // A stall (a dragged window, a breakpoint) must not become one giant game step.
     private const float MaxFrameSeconds = 0.1f;
 
+    private RaylibRenderer? renderer;
     private Letterbox letterbox;
     private bool focused;
 
     public int FramesRun { get; private set; }
 
+    public bool IsOpen => renderer is not null;
+
+    /// <summary>Opens the window and runs frames until it closes, the game quits or the frame limit is reached.</summary>
     public void Run()
+    {
+        Open();
+        try
+        {
+            while (RunFrame())
+            {
+            }
+        }
+        finally
+        {
+            Dispose();
+        }
+    }
+
+    public void Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
-        try
-        {
-            Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(engine.TargetFrameRate);
-            using var renderer = new RaylibRenderer(options.Fonts);
-            engine.Renderer = renderer;
-            Text.Measurer = renderer.MeasureText;
-            focused = Raylib.IsWindowFocused();
-            Loop(renderer);
-        }
-        finally
-        {
-            engine.Renderer = null;
-            Raylib.CloseWindow();
-        }
+        Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.UncappedFrameRate ? 0 : engine.TargetFrameRate);
+        renderer = new RaylibRenderer(options.Fonts);
+        engine.Renderer = renderer;
+        Text.Measurer = renderer.MeasureText;
+        focused = Raylib.IsWindowFocused();
     }
 
-    private void Loop(RaylibRenderer renderer)
+    /// <summary>Runs and presents one frame; false once the session is over.</summary>
+    public bool RunFrame()
     {
-        while (true)
+        if (renderer is null)
+            throw new InvalidOperationException("Open the window first.");
+        if (Raylib.WindowShouldClose())
         {
-            if (Raylib.WindowShouldClose())
-            {
-                engine.Quit();
-                return;
-            }
-            HandleWindowKeys();
-            letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            renderer.Letterbox = letterbox;
-            engine.Screen.Resize((int)letterbox.Width, (int)letterbox.Height, 96 * Raylib.GetWindowScaleDPI().X);
-            ReportFocus();
-            ReportPointer();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(RaylibRenderer.BarColor);
-            engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
-            FramesRun++;
-            var last = FramesRun >= options.MaxFrames || engine.QuitRequested;
-            if (last && options.ScreenshotPath is { } path)
-                Screenshot.SaveBackBuffer(path);
-            Raylib.EndDrawing();
-
-            if (engine.QuitRequested)
-                return;
-            if (FramesRun >= options.MaxFrames)
-            {
-                engine.Quit();
-                return;
-            }
+            engine.Quit();
+            return false;
         }
+        HandleWindowKeys();
+        letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer.Letterbox = letterbox;
+        engine.Screen.Resize((int)letterbox.Width, (int)letterbox.Height, 96 * Raylib.GetWindowScaleDPI().X);
+        ReportFocus();
+        ReportPointer();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibRenderer.BarColor);
+        engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        FramesRun++;
+        var limitReached = FramesRun >= options.MaxFrames;
+        if ((limitReached || engine.QuitRequested) && options.ScreenshotPath is { } path)
+            Screenshot.SaveBackBuffer(path);
+        Raylib.EndDrawing();
+
+        if (engine.QuitRequested)
+            return false;
+        if (limitReached)
+        {
+            engine.Quit();
+            return false;
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (renderer is null)
+            return;
+        engine.Renderer = null;
+        renderer.Dispose();
+        renderer = null;
+        Raylib.CloseWindow();
     }
 
     private static void HandleWindowKeys()

@@ -20,4 +20,7 @@ public sealed class DesktopHostOptions
 
     /// <summary>Font files by role: the renderer draws text in the body font, bold text in the heading font.</summary>
     public required FontSet Fonts { get; init; }
+
+    /// <summary>Draws as fast as possible instead of at the engine's frame rate (for measuring).</summary>
+    public bool UncappedFrameRate { get; init; }
 }

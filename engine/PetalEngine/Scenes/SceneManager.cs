@@ -34,6 +34,15 @@ public sealed class SceneManager(Engine engine)
         PendingSceneName = name;
     }
 
+    /// <summary>Builds the opening scene before the first frame, so that frame already shows it.</summary>
+    public void LoadFirst(string name)
+    {
+        if (ActiveSceneName is not null)
+            throw new InvalidOperationException($"'{ActiveSceneName}' is already loaded; later scenes load with Load.");
+        Load(name);
+        ApplyPendingLoad();
+    }
+
     internal void ApplyPendingLoad()
     {
         if (PendingSceneName is not { } name)
