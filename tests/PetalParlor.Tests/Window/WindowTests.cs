@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using PetalEngine;
+using PetalParlor.Content.Scenes;
+using PetalParlor.Content.Ui;
+using PetalParlor.Tests.Support;
+
+namespace PetalParlor.Tests.Window;
+
+public class WindowTests
+{
+    private static readonly (byte, byte, byte) Bar = (28, 20, 32);
+    private static readonly (byte, byte, byte) DeepRose = (0xAD, 0x14, 0x57);
+
+    [SkippableFact]
+    public void The_first_frames_show_the_title_screen_in_a_540_by_960_window()
+    {
+        Display.Require();
+        var folder = TempFolder.Create("title");
+        var screenshot = Path.Combine(folder, "title.png");
+
+        var outcome = AppProcess.Run(["--frames", "240", "--screenshot", screenshot, "--data-dir", folder]);
+
+        Assert.Equal(0, outcome.ExitCode);
+        var picture = Picture.Load(screenshot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 200, "the frame looks blank");
+        // The name sits in the middle third, in deep rose.
+        Assert.True(picture.CountNear(60, 530, 420, 90, DeepRose) > 1500, "the title text is missing");
+    }
+
+    [SkippableFact]
+    public void A_landscape_window_letterboxes_the_portrait_picture()
+    {
+        Display.Require();
+
+        var picture = WindowRun.Show(1280, 720, 20, (_, art) => TitleScene.Build(art));
+
+        // 720 high gives a 405 wide picture, centred: bars from 0 to 437 and from 842 on.
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.Equal(437 * 720, picture.CountNear(0, 0, 437, 720, Bar, 2));
+        Assert.Equal(437 * 720, picture.CountNear(843, 0, 437, 720, Bar, 2));
+        Assert.Equal(0, picture.CountNear(440, 0, 400, 720, Bar, 2));
+    }
+
+    [SkippableFact]
+    public void A_click_at_a_buttons_place_on_screen_presses_it()
+    {
+        Display.Require();
+        var xdotool = Display.FindTool("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed; .ci/run installs it.");
+        var clicked = false;
+
+        WindowRun.Show(540, 960, 900, (engine, _) =>
+        {
+            var canvas = UiFactory.Canvas("Canvas");
+            UiFactory.Fill("Background", canvas.Transform, Palette.Blush);
+            // Off centre, so a wrong mapping of either axis misses it.
+            var button = UiFactory.Button("Target", canvas.Transform, Vector2.Zero, new Vector2(300, 1500), new Vector2(360, 200), "Press", Palette.Rose);
+            button.OnClick += () =>
+            {
+                clicked = true;
+                engine.Quit();
+            };
+            button.GameObject.AddComponent<ClickScript>().Tool = xdotool!;
+        }, title: "Petal Parlor click test");
+
+        Assert.True(clicked);
+    }
+
+    /// <summary>Once the window is up, asks the X server to click where the button is drawn (canvas 300, 1500 → window 150, 210).</summary>
+    private sealed class ClickScript : Component
+    {
+        public string Tool = "";
+        private int frames;
+
+        protected override void Update()
+        {
+            if (++frames != 30)
+                return;
+            var start = new ProcessStartInfo(Tool) { UseShellExecute = false };
+            string[] script = ["search", "--sync", "--name", "^Petal Parlor click test$", "mousemove", "--window", "%1", "150", "210",
+                "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1"];
+            foreach (var arg in script)
+                start.ArgumentList.Add(arg);
+            Process.Start(start);
+        }
+    }
+
+    [SkippableFact]
+    public void Text_is_rasterised_at_the_size_it_is_drawn_so_it_stays_sharp_at_twice_the_scale()
+    {
+        Display.Require();
+        static void Build(PetalEngine.Engine engine, PetalParlor.Content.Art.ArtLibrary art)
+        {
+            var canvas = UiFactory.Canvas("Canvas");
+            UiFactory.Fill("Background", canvas.Transform, Palette.White);
+            UiFactory.Label("Sample", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 300), "Petal Parlor", 120, Palette.Plum, bold: true);
+        }
+
+        var small = WindowRun.Show(540, 960, 10, Build);
+        var large = WindowRun.Show(1080, 1920, 10, Build);
+
+        var plum = ((byte)0x4A, (byte)0x23, (byte)0x40);
+        var smallInk = small.CountNear(0, 380, 540, 200, plum, 40);
+        var largeInk = large.CountNear(0, 760, 1080, 400, plum, 40);
+        // Twice the scale is four times the ink; a font stretched from the small size would blur instead.
+        Assert.InRange(largeInk / (double)smallInk, 3.3, 4.8);
+        Assert.True(largeInk > 8000, $"only {largeInk} pixels of solid ink");
+    }
+}
