@@ -9,14 +9,11 @@ public sealed class MemoryPrefsStore : IPrefsStore
 
     public IReadOnlyDictionary<string, PrefValue> Values => values;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Value is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.ReadAs(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Value is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0) => values.ReadAs(key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Value is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => values.ReadAs(key, defaultValue);
 
     public void SetInt(string key, int value) => values[key] = PrefValue.Of(value);
 

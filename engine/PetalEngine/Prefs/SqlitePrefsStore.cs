@@ -91,14 +91,11 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Value is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.ReadAs(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Value is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0) => values.ReadAs(key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Value is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => values.ReadAs(key, defaultValue);
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
 
