@@ -6,18 +6,18 @@ namespace PetalParlor;
 /// <summary>The one-line JSON summary that --report prints at exit.</summary>
 public static class GameReport
 {
+    /// <summary>Reads the player values of <paramref name="engine"/>, which must be the current engine.</summary>
     public static string Json(Engine engine, int frames)
     {
-        var prefs = engine.Prefs;
         var report = new Dictionary<string, object?>
         {
             ["scene"] = engine.Scenes.ActiveSceneName,
-            ["levelIndex"] = prefs.GetInt("PlayerLevel", 0),
-            ["questLevel"] = prefs.GetInt("QuestLevel", 1),
-            ["stars"] = prefs.GetInt("Currency", 50),
-            ["diamonds"] = prefs.GetInt("Diamond", 30),
-            ["energy"] = prefs.GetInt("EnergyKey", 100),
-            ["experience"] = prefs.GetInt("Experiance", 0),
+            ["levelIndex"] = DataManager.CurrentLevel,
+            ["questLevel"] = DataManager.QuestLevel,
+            ["stars"] = DataManager.Star,
+            ["diamonds"] = DataManager.Diamond,
+            ["energy"] = DataManager.Energy,
+            ["experience"] = DataManager.Experiance,
             ["frames"] = frames,
         };
         return JsonSerializer.Serialize(report);

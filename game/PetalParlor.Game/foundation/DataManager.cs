@@ -1,0 +1,148 @@
+using PetalEngine;
+
+/// <summary>
+/// The game-wide player values, read from the prefs on every access with their first-run defaults
+/// and written straight through, each write announced to the value's subscribers.
+/// </summary>
+public static class DataManager
+{
+    public const int DefaultStarAmount = 50;
+    public const int DefaultSpecialDiamondAmount = 30;
+    public const int DefaultUnlockCost = 100;
+    public const int MaxEnergy = 100;
+
+    static DataManager() => Engine.RegisterStaticReset(ClearCallbacks);
+
+    public static event Action? OnStarUpdate;
+
+    public static event Action? OnDiamondUpdate;
+
+    public static event Action? OnExperianceUpdate;
+
+    public static event Action? OnLevelUpdate;
+
+    public static event Action? OnEnergyValueChange;
+
+    public static event Action? OnSplitAmountUpdate;
+
+    public static event Action? OnResetAmountUpdate;
+
+    public static int Star
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.Star, DefaultStarAmount);
+        set
+        {
+            Prefs.SetInt(PlayerPrefKeys.Star, value);
+            OnStarUpdate?.Invoke();
+        }
+    }
+
+    public static int Diamond
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.Diamond, DefaultSpecialDiamondAmount);
+        set
+        {
+            Prefs.SetInt(PlayerPrefKeys.Diamond, value);
+            OnDiamondUpdate?.Invoke();
+        }
+    }
+
+    public static int Experiance
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.Experiance, 0);
+        set
+        {
+            Prefs.SetInt(PlayerPrefKeys.Experiance, value);
+            OnExperianceUpdate?.Invoke();
+        }
+    }
+
+    /// <summary>Capped at <see cref="MaxEnergy"/> when written; there is no lower bound.</summary>
+    public static int Energy
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.Energy, MaxEnergy);
+        set
+        {
+            Prefs.SetInt(PlayerPrefKeys.Energy, Math.Min(value, MaxEnergy));
+            OnEnergyValueChange?.Invoke();
+        }
+    }
+
+    /// <summary>The zero-based index of the current level in the level list.</summary>
+    public static int CurrentLevel
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.CurrentLevel, 0);
+        set
+        {
+            Prefs.SetInt(PlayerPrefKeys.CurrentLevel, value);
+            OnLevelUpdate?.Invoke();
+        }
+    }
+
+    public static int QuestLevel
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.QuestLevel, 1);
+        set
+        {
+            Prefs.SetInt(PlayerPrefKeys.QuestLevel, value);
+            OnLevelUpdate?.Invoke();
+        }
+    }
+
+    public static int Split
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.Split, 5);
+        set
+        {
+            Prefs.SetInt(PlayerPrefKeys.Split, value);
+            OnSplitAmountUpdate?.Invoke();
+        }
+    }
+
+    public static int Reset
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.Reset, 5);
+        set
+        {
+            Prefs.SetInt(PlayerPrefKeys.Reset, value);
+            OnResetAmountUpdate?.Invoke();
+        }
+    }
+
+    public static int PlayerPlayCount
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.PlayerPlayCount, 0);
+        set => Prefs.SetInt(PlayerPrefKeys.PlayerPlayCount, value);
+    }
+
+    /// <summary>Stored as 1 or 0; only an exact 1 reads as on.</summary>
+    public static bool Vibration
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.Vibration, 1) == 1;
+        set => Prefs.SetInt(PlayerPrefKeys.Vibration, value ? 1 : 0);
+    }
+
+    public static string Version
+    {
+        get => Prefs.GetString(PlayerPrefKeys.Version, "");
+        set => Prefs.SetString(PlayerPrefKeys.Version, value);
+    }
+
+    public static int UnlockCost
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.UnlockCost, DefaultUnlockCost);
+        set => Prefs.SetInt(PlayerPrefKeys.UnlockCost, value);
+    }
+
+    /// <summary>Empties all seven change callbacks: every scene change does it, so no object of the old scene is called.</summary>
+    public static void ClearCallbacks()
+    {
+        OnStarUpdate = null;
+        OnDiamondUpdate = null;
+        OnExperianceUpdate = null;
+        OnLevelUpdate = null;
+        OnEnergyValueChange = null;
+        OnSplitAmountUpdate = null;
+        OnResetAmountUpdate = null;
+    }
+}
