@@ -76,11 +76,5 @@ public abstract class Component
         return copy;
     }
 
-    internal void RequireStage(LifeStage notIn, string operation)
-    {
-        if (Stage == notIn)
-            throw new InvalidOperationException($"{GetType().Name} on '{Name}' cannot {operation} in stage {Stage}.");
-    }
-
     public override string ToString() => $"{GetType().Name} ({GameObject?.Name})";
 }

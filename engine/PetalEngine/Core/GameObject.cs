@@ -23,7 +23,7 @@ public sealed class GameObject
         IsTemplate = isTemplate;
         Transform = transform;
         Bind(transform);
-        Transform.AttachClone(parent);
+        Transform.AttachTo(parent);
         if (parent is null && !isTemplate)
             engine.AddRoot(this);
         activeInHierarchy = ComputeActiveInHierarchy();

@@ -141,7 +141,7 @@ public class Transform : Component
         Parent = null;
     }
 
-    internal void AttachClone(Transform? parent)
+    internal void AttachTo(Transform? parent)
     {
         Parent = parent;
         parent?.children.Add(this);
