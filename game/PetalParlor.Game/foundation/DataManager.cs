@@ -30,83 +30,51 @@ public static class DataManager
     public static int Star
     {
         get => Prefs.GetInt(PlayerPrefKeys.Star, DefaultStarAmount);
-        set
-        {
-            Prefs.SetInt(PlayerPrefKeys.Star, value);
-            OnStarUpdate?.Invoke();
-        }
+        set => Store(PlayerPrefKeys.Star, value, OnStarUpdate);
     }
 
     public static int Diamond
     {
         get => Prefs.GetInt(PlayerPrefKeys.Diamond, DefaultSpecialDiamondAmount);
-        set
-        {
-            Prefs.SetInt(PlayerPrefKeys.Diamond, value);
-            OnDiamondUpdate?.Invoke();
-        }
+        set => Store(PlayerPrefKeys.Diamond, value, OnDiamondUpdate);
     }
 
     public static int Experiance
     {
         get => Prefs.GetInt(PlayerPrefKeys.Experiance, 0);
-        set
-        {
-            Prefs.SetInt(PlayerPrefKeys.Experiance, value);
-            OnExperianceUpdate?.Invoke();
-        }
+        set => Store(PlayerPrefKeys.Experiance, value, OnExperianceUpdate);
     }
 
     /// <summary>Capped at <see cref="MaxEnergy"/> when written; there is no lower bound.</summary>
     public static int Energy
     {
         get => Prefs.GetInt(PlayerPrefKeys.Energy, MaxEnergy);
-        set
-        {
-            Prefs.SetInt(PlayerPrefKeys.Energy, Math.Min(value, MaxEnergy));
-            OnEnergyValueChange?.Invoke();
-        }
+        set => Store(PlayerPrefKeys.Energy, Math.Min(value, MaxEnergy), OnEnergyValueChange);
     }
 
     /// <summary>The zero-based index of the current level in the level list.</summary>
     public static int CurrentLevel
     {
         get => Prefs.GetInt(PlayerPrefKeys.CurrentLevel, 0);
-        set
-        {
-            Prefs.SetInt(PlayerPrefKeys.CurrentLevel, value);
-            OnLevelUpdate?.Invoke();
-        }
+        set => Store(PlayerPrefKeys.CurrentLevel, value, OnLevelUpdate);
     }
 
     public static int QuestLevel
     {
         get => Prefs.GetInt(PlayerPrefKeys.QuestLevel, 1);
-        set
-        {
-            Prefs.SetInt(PlayerPrefKeys.QuestLevel, value);
-            OnLevelUpdate?.Invoke();
-        }
+        set => Store(PlayerPrefKeys.QuestLevel, value, OnLevelUpdate);
     }
 
     public static int Split
     {
         get => Prefs.GetInt(PlayerPrefKeys.Split, 5);
-        set
-        {
-            Prefs.SetInt(PlayerPrefKeys.Split, value);
-            OnSplitAmountUpdate?.Invoke();
-        }
+        set => Store(PlayerPrefKeys.Split, value, OnSplitAmountUpdate);
     }
 
     public static int Reset
     {
         get => Prefs.GetInt(PlayerPrefKeys.Reset, 5);
-        set
-        {
-            Prefs.SetInt(PlayerPrefKeys.Reset, value);
-            OnResetAmountUpdate?.Invoke();
-        }
+        set => Store(PlayerPrefKeys.Reset, value, OnResetAmountUpdate);
     }
 
     public static int PlayerPlayCount
@@ -132,6 +100,13 @@ public static class DataManager
     {
         get => Prefs.GetInt(PlayerPrefKeys.UnlockCost, DefaultUnlockCost);
         set => Prefs.SetInt(PlayerPrefKeys.UnlockCost, value);
+    }
+
+    // Write first, then tell the subscribers; they read the new value back through the getter.
+    private static void Store(string key, int value, Action? changed)
+    {
+        Prefs.SetInt(key, value);
+        changed?.Invoke();
     }
 
     /// <summary>Empties all seven change callbacks: every scene change does it, so no object of the old scene is called.</summary>
