@@ -1,0 +1,12 @@
+/// <summary>One level's data: its number, whether it is the board-only tutorial, and its makeover tasks.</summary>
+public sealed class LevelBase
+{
+    /// <summary>The number in every level-scoped key and the index of the level's character; independent of the list position.</summary>
+    public required int Level { get; init; }
+
+    public bool IsTutorialLevel { get; init; }
+
+    public IReadOnlyList<MetaTask> MetaTasksOnThisLevel { get; init; } = [];
+
+    public override string ToString() => $"Level {Level}";
+}

@@ -1,0 +1,46 @@
+using PetalEngine;
+
+/// <summary>The scene's level list and the selection of the current level from the stored level index.</summary>
+public sealed class LevelManager : SceneSingleton<LevelManager>
+{
+    private static int warnedIndex = -1;
+
+    static LevelManager() => Engine.RegisterStaticReset(() => warnedIndex = -1);
+
+    public IReadOnlyList<LevelBase> Levels { get; set; } = [];
+
+    /// <summary>True in the makeover scene, false on the board.</summary>
+    public bool IsMetaScene { get; set; }
+
+    /// <summary>The level number of the current level, for level-scoped keys.</summary>
+    public static int CurrentLevelNumber =>
+        (Instance ?? throw new InvalidOperationException("The scene has no level manager.")).CurrentLevel().Level;
+
+    /// <summary>
+    /// The level at the stored index, read on every call. Experience level-ups have no upper bound, so
+    /// an index past the list selects the last level; the stored value is kept, and the mismatch is
+    /// logged once.
+    /// </summary>
+    public LevelBase CurrentLevel()
+    {
+        if (Levels.Count == 0)
+            throw new InvalidOperationException("The level list is empty.");
+        var index = DataManager.CurrentLevel;
+        if (index >= 0 && index < Levels.Count)
+            return Levels[index];
+
+        var chosen = Math.Clamp(index, 0, Levels.Count - 1);
+        if (warnedIndex != index)
+        {
+            warnedIndex = index;
+            Debug.LogWarning($"Stored level index {index} is outside the {Levels.Count} levels; playing level index {chosen}.");
+        }
+        return Levels[chosen];
+    }
+
+    protected override void Start()
+    {
+        if (IsMetaScene && CurrentLevel().IsTutorialLevel)
+            SceneChanger.Instance?.ChangeScene();
+    }
+}

@@ -1,0 +1,25 @@
+/// <summary>The makeover mechanics. The names are part of stored keys, so they never change.</summary>
+public enum MechanicState
+{
+    None = 0,
+    Acne = 1,
+    Blush = 2,
+    Bruise = 3,
+    Eyebrows = 4,
+    Eyelashes = 5,
+    Lipstick = 6,
+    Nails = 7,
+    Wax = 8,
+    CustomizeHair = 9,
+    CustomizeShirt = 10,
+    CustomizePants = 11,
+    CustomizeShoes = 12,
+    CustomizeAccessories = 13,
+    HairBlend = 14,
+    EyeMakeUp = 15,
+    FakeBurnBride = 16,
+    FakeEyeMakeupBride = 17,
+    FakeLipstickBride = 18,
+    FakeHairBurn = 19,
+    FakeBeard = 20,
+}

@@ -1,0 +1,44 @@
+using PetalEngine;
+
+/// <summary>
+/// One makeover task of a level: the mechanic it runs, its name and star price, and its tier. Its
+/// flags are stored per level number, so a new level starts with every task closed.
+/// </summary>
+public sealed class MetaTask
+{
+    public required MechanicState Mechanic { get; init; }
+
+    /// <summary>Shown on the task button and part of the task's keys.</summary>
+    public required string TaskName { get; init; }
+
+    /// <summary>The price in stars, charged on the first completion.</summary>
+    public int GoldValue { get; init; }
+
+    /// <summary>Open from the start of the level.</summary>
+    public bool IsDefault { get; init; }
+
+    /// <summary>Offers option pictures and stays on screen after completion so the choice can change for free.</summary>
+    public bool CustomizeTask { get; init; }
+
+    /// <summary>The task's tier within the level.</summary>
+    public int Level { get; init; }
+
+    /// <summary>The tier whose tasks must all be completed before this one opens.</summary>
+    public int RequiredLevel { get; init; }
+
+    public IReadOnlyList<Sprite> CustomizePictures { get; init; } = [];
+
+    public string TaskKey { get; } = "TaskKey";
+
+    public bool IsTaskCompleted { get => StoredFlag.Get(KeyOf(TaskKey)); set => StoredFlag.Set(KeyOf(TaskKey), value); }
+
+    public bool IsTaskEnabled { get => StoredFlag.Get(KeyOf("TaskEnabled")); set => StoredFlag.Set(KeyOf("TaskEnabled"), value); }
+
+    public bool IsTaskDiamondPaid { get => StoredFlag.Get(KeyOf("IsTaskDiamondPaid")); set => StoredFlag.Set(KeyOf("IsTaskDiamondPaid"), value); }
+
+    public bool IsTaskAdDone { get => StoredFlag.Get(KeyOf("IsTaskAdDone")); set => StoredFlag.Set(KeyOf("IsTaskAdDone"), value); }
+
+    private string KeyOf(string flag) => $"{LevelManager.CurrentLevelNumber}{flag}{TaskName}";
+
+    public override string ToString() => TaskName;
+}

@@ -1,0 +1,41 @@
+using PetalEngine;
+
+namespace Tessarin.HyperCasual;
+
+/// <summary>
+/// The game's only way to ask for adverts. Every request ends in exactly one of its callbacks; while
+/// no advert service runs, a rewarded request fails and an interstitial request closes, both inside
+/// the call, so the game always goes on.
+/// </summary>
+public sealed class SDKWrapper : Component
+{
+    private static SDKWrapper? instance;
+
+    static SDKWrapper() => Engine.RegisterStaticReset(() => instance = null);
+
+    /// <summary>The first wrapper created; it lives for the whole run.</summary>
+    public static SDKWrapper? Instance => instance is { GameObject.IsDestroyed: false } ? instance : null;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    public void ShowRewarded(string placementName, Action? finishedAction, Action? skippedAction, Action? failedAction)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(placementName);
+        failedAction?.Invoke();
+    }
+
+    public void ShowInterstitial(string placementName, Action? closeAction, Action? failedAction)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(placementName);
+        closeAction?.Invoke();
+    }
+}
