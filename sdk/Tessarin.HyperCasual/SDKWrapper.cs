@@ -30,12 +30,14 @@ public sealed class SDKWrapper : Component
     public void ShowRewarded(string placementName, Action? finishedAction, Action? skippedAction, Action? failedAction)
     {
         ArgumentException.ThrowIfNullOrEmpty(placementName);
+        Debug.Log($"No rewarded video for {placementName}: no advert service is running.");
         failedAction?.Invoke();
     }
 
     public void ShowInterstitial(string placementName, Action? closeAction, Action? failedAction)
     {
         ArgumentException.ThrowIfNullOrEmpty(placementName);
+        Debug.Log($"No interstitial for {placementName}: no advert service is running.");
         closeAction?.Invoke();
     }
 }
