@@ -13,6 +13,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
 
     private RaylibRenderer? renderer;
     private Letterbox letterbox;
+    private readonly ViewShake shake = new() { Now = Raylib.GetTime };
     private bool focused;
 
     public int FramesRun { get; private set; }
@@ -48,6 +49,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         renderer = new RaylibRenderer(options.Fonts);
         engine.Renderer = renderer;
         Text.Measurer = renderer.MeasureText;
+        engine.Platform.Haptics = shake;
         focused = Raylib.IsWindowFocused();
     }
 
@@ -63,7 +65,8 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         }
         HandleWindowKeys();
         letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        renderer.Letterbox = letterbox;
+        var offset = shake.Offset();
+        renderer.Letterbox = letterbox with { X = letterbox.X + offset.X, Y = letterbox.Y + offset.Y };
         engine.Screen.Resize((int)letterbox.Width, (int)letterbox.Height, 96 * Raylib.GetWindowScaleDPI().X);
         ReportFocus();
         ReportPointer();
