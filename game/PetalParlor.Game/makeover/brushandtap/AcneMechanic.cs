@@ -1,0 +1,14 @@
+using PetalEngine;
+
+public class AcneMechanic : BeforeAfterMechanic
+{
+    public GameObject? Brush { get; set; }
+
+    public GameObject? AcneParent { get; set; }
+
+    public override MechanicState MechanicStateIndex => MechanicState.Acne;
+
+    protected override GameObject? Tool => Brush;
+
+    protected override IEnumerable<GameObject?> BeforeParts => [AcneParent];
+}

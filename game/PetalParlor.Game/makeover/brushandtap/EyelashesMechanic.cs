@@ -1,0 +1,18 @@
+using PetalEngine;
+
+public class EyelashesMechanic : BeforeAfterMechanic
+{
+    public GameObject? Mascara { get; set; }
+
+    public GameObject? EyelashesShort { get; set; }
+
+    public GameObject? EyelashesLong { get; set; }
+
+    public override MechanicState MechanicStateIndex => MechanicState.Eyelashes;
+
+    protected override GameObject? Tool => Mascara;
+
+    protected override IEnumerable<GameObject?> BeforeParts => [EyelashesShort];
+
+    protected override IEnumerable<GameObject?> AfterParts => [EyelashesLong];
+}

@@ -1,0 +1,202 @@
+namespace PetalParlor.Game.Tests.Makeover;
+
+/// <summary>
+/// A makeover scene on a headless host: levels, scene changer, camera, hold detector, haptics, a
+/// mechanic controller with one small character per level, task buttons and the task manager. The
+/// caller dresses the characters with mechanics whose animators run <see cref="WorkController"/>.
+/// </summary>
+internal sealed class MakeoverRig
+{
+    public const string SceneName = "Makeover";
+    public const int CharacterCount = 3;
+
+    // Points of the work clip that move the camera on, and its end.
+    public static readonly float[] CameraPoints = [0.3f, 0.6f, 0.9f];
+    public const float WorkLength = 1.2f;
+
+    private readonly IReadOnlyList<MetaTask> tasks;
+    private readonly Action<MakeoverRig, int, GameObject> dress;
+
+    public MakeoverRig(IReadOnlyList<MetaTask>? tasks = null, Action<MakeoverRig, int, GameObject>? dress = null)
+    {
+        this.tasks = tasks ?? [];
+        this.dress = dress ?? ((_, _, _) => { });
+        Host.Engine.Scenes.Register(SceneName, Build);
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    /// <summary>Tasks of these states get no button.</summary>
+    public HashSet<MechanicState> WithoutButton { get; init; } = [];
+
+    public RecordingHaptics Haptics => (RecordingHaptics)Host.Engine.Platform.Haptics;
+
+    public MechanicController Controller => MechanicController.Instance!;
+
+    public TaskManager TaskManager => TaskManager.Instance!;
+
+    public Transform Camera { get; private set; } = null!;
+
+    public Transform CameraHome { get; private set; } = null!;
+
+    public GameObject PointerArea { get; private set; } = null!;
+
+    public Animator SceneChangerAnimator { get; private set; } = null!;
+
+    public GameObject Adam { get; private set; } = null!;
+
+    public List<GameObject> Characters { get; } = [];
+
+    public Dictionary<MechanicState, UIStartMechanic> Buttons { get; } = [];
+
+    public List<string> Errors => [.. Host.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)];
+
+    /// <summary>Opens (or reopens) the scene the way the game leaves one, and steps until it has started.</summary>
+    public void Open()
+    {
+        SceneFlow.LeaveTo(SceneName);
+        Host.Step(2);
+    }
+
+    /// <summary>A child of the character that plays the work clip for <paramref name="state"/> and carries the mechanic.</summary>
+    public T AddMechanic<T>(GameObject character, MechanicState state, Action<T>? setup = null, bool animated = true)
+        where T : MechanicBase, new()
+    {
+        var holder = new GameObject(typeof(T).Name, character.Transform);
+        if (animated)
+            holder.AddComponent<Animator>().Controller = WorkController(state);
+        var mechanic = holder.AddComponent<T>();
+        setup?.Invoke(mechanic);
+        return mechanic;
+    }
+
+    /// <summary>Idle until "StartMechanic" fires with "MechanicState" equal to the state, then the work clip; state 0 returns to idle.</summary>
+    public static AnimatorController WorkController(MechanicState state)
+    {
+        var work = new AnimationClip("Work", WorkLength);
+        foreach (var point in CameraPoints)
+            work.AddEvent(point, nameof(MechanicBase.ChangeCameraTransform));
+        work.AddEvent(WorkLength, nameof(MechanicBase.AnimationEnded));
+        return FollowingController($"{state}Mechanic", work, AnimatorCondition.IntEquals("MechanicState", (int)state));
+    }
+
+    /// <summary>Camera poses to the right of home, 10 units apart.</summary>
+    public List<Transform> Poses(int count) =>
+        [.. Enumerable.Range(1, count).Select(i => new GameObject($"Pose{i}") { Transform = { Position = new Vector2(10 * i, 0) } }.Transform)];
+
+    /// <summary>Holds a finger on the hold detector until the condition holds, then lifts it.</summary>
+    public void HoldUntil(Func<bool> condition, string what)
+    {
+        Host.PressOn(PointerArea);
+        Host.RunUntil(condition, what: what);
+        Host.Release();
+        Host.Step();
+    }
+
+    /// <summary>Holds until the running mechanic has ended.</summary>
+    public void PlayToEnd(MechanicBase mechanic) => HoldUntil(() => !mechanic.isMechanicActive, $"{mechanic.MechanicStateIndex} ending");
+
+    private static AnimatorController FollowingController(string name, AnimationClip work, AnimatorCondition workCondition)
+    {
+        var controller = new AnimatorController(name).AddInt("MechanicState").AddTrigger("StartMechanic");
+        var idle = controller.AddState("Idle", new AnimationClip("Idle", 1, loop: true));
+        var busy = controller.AddState("Work", work);
+        controller.AddAnyStateTransition(busy, AnimatorCondition.Triggered("StartMechanic"), workCondition);
+        controller.AddAnyStateTransition(idle, AnimatorCondition.Triggered("StartMechanic"), AnimatorCondition.IntEquals("MechanicState", 0));
+        return controller;
+    }
+
+    private static AnimatorController BoolController(string parameter)
+    {
+        var controller = new AnimatorController(parameter).AddBool(parameter);
+        controller.AddState("Rest", new AnimationClip("Rest", 1, loop: true));
+        return controller;
+    }
+
+    private void Build()
+    {
+        Characters.Clear();
+        Buttons.Clear();
+
+        // Listed out of order, so that a level's number differs from its position in the list.
+        new GameObject("Levels").AddComponent<LevelManager>().Levels =
+            [.. new[] { 0, 2, 1 }.Select(n => new LevelBase { Level = n, MetaTasksOnThisLevel = tasks })];
+
+        var changer = new GameObject("SceneChanger");
+        changer.AddComponent<SceneChanger>();
+        SceneChangerAnimator = changer.AddComponent<Animator>();
+        SceneChangerAnimator.Controller = BoolController("Play");
+
+        CameraHome = new GameObject("CameraHome").Transform;
+        var camera = new GameObject("Camera");
+        camera.AddComponent<Camera2D>().IsMain = true;
+        camera.AddComponent<MetaCameraController>().DefaultTransform = CameraHome;
+        Camera = camera.Transform;
+
+        new GameObject("Haptics").AddComponent<HapticManager>();
+
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        PointerArea = GameObject.CreateUI("PointerArea", canvas.Transform);
+        PointerArea.RectTransform.Stretch();
+        PointerArea.AddComponent<Image>();
+        PointerArea.AddComponent<UIPointerController>();
+
+        BuildCharacters();
+        BuildButtons(canvas);
+        new GameObject("Tasks").AddComponent<TaskManager>();
+    }
+
+    private void BuildCharacters()
+    {
+        var characters = new GameObject("Characters");
+        for (var level = 0; level < CharacterCount; level++)
+        {
+            var character = new GameObject($"Character{level}", characters.Transform);
+            character.SetActive(false);
+            var body = new GameObject("Body", character.Transform);
+            body.AddComponent<Animator>().Controller = FollowingController(
+                "Body", new AnimationClip("Busy", 1, loop: true), AnimatorCondition.IntNotEquals("MechanicState", 0));
+            body.AddComponent<BodyMechanic>();
+            dress(this, level, character);
+            Characters.Add(character);
+        }
+        characters.AddComponent<MechanicController>().Characters = [.. Characters];
+    }
+
+    private void BuildButtons(GameObject canvas)
+    {
+        var row = new GameObject("TaskButtons");
+        var manager = row.AddComponent<TaskButtonsManager>();
+        Adam = new GameObject("Adam", row.Transform);
+        manager.Adam = Adam;
+        var y = 1700f;
+        foreach (var task in tasks.Where(t => !WithoutButton.Contains(t.Mechanic)))
+        {
+            var button = UiBox(canvas, $"{task.TaskName}Button", new Vector2(540, y -= 250), 400, 200);
+            button.AddComponent<Button>();
+            button.AddComponent<Animator>().Controller = BoolController("DoIt");
+            var ui = button.AddComponent<UIStartMechanic>();
+            ui.ClickState = task.Mechanic;
+            ui.TaskName = GameObject.CreateUI("TaskName", button.Transform).AddComponent<Text>();
+            ui.GoldValue = GameObject.CreateUI("GoldValue", button.Transform).AddComponent<Text>();
+            ui.Star = new GameObject("Star", button.Transform);
+            ui.TutorialHand = new GameObject("Hand", button.Transform);
+            button.SetActive(false);
+            Buttons[task.Mechanic] = ui;
+        }
+        manager.UIStartMechanics = [.. Buttons.Values];
+    }
+
+    private static GameObject UiBox(GameObject parent, string name, Vector2 centre, float width, float height)
+    {
+        var box = GameObject.CreateUI(name, parent.Transform);
+        var rect = box.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.AnchoredPosition = centre;
+        rect.SizeDelta = new Vector2(width, height);
+        box.AddComponent<Image>();
+        return box;
+    }
+}
