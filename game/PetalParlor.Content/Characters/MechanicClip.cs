@@ -11,6 +11,7 @@ namespace PetalParlor.Content.Characters;
 public sealed class MechanicClip(string name, float length)
 {
     private readonly AnimationClip clip = new(name, length);
+    private readonly HashSet<string> shownContainers = [];
 
     public float Length => length;
 
@@ -37,16 +38,17 @@ public sealed class MechanicClip(string name, float length)
         return this;
     }
 
-    /// <summary>Shows a container of parts from <paramref name="time"/> on, so its parts can appear one by one.</summary>
-    public MechanicClip Show(string path, float time = 0)
-    {
-        clip.AddCurve(Curve.Active(path, (time, true)));
-        return this;
-    }
-
-    /// <summary>The part appears at <paramref name="time"/> and fades in over <paramref name="fade"/> seconds.</summary>
+    /// <summary>
+    /// The part appears at <paramref name="time"/> and fades in over <paramref name="fade"/> seconds. The
+    /// groups holding it are shown from the start, since an after look is hidden until its mechanic ends.
+    /// </summary>
     public MechanicClip Appear(string path, float time, float fade)
     {
+        for (var slash = path.IndexOf('/'); slash > 0; slash = path.IndexOf('/', slash + 1))
+        {
+            if (shownContainers.Add(path[..slash]))
+                clip.AddCurve(Curve.Active(path[..slash], (0, true)));
+        }
         clip.AddCurve(Curve.Active(path, (0, false), (time, true)));
         return Alpha(path, (0, 0), (time, 0), (time + fade, 1));
     }
@@ -83,6 +85,8 @@ public sealed class MechanicClip(string name, float length)
 
     public AnimationClip Build()
     {
+        // The character stands straight while it is worked on, whatever the idle sway left.
+        clip.AddCurve(Curve.LocalRotation("", new Keyframe(0, 0)));
         clip.AddEvent(length, "AnimationEnded");
         return clip;
     }

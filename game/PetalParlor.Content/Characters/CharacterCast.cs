@@ -1,0 +1,32 @@
+using PetalEngine;
+using PetalParlor.Content.Art;
+
+namespace PetalParlor.Content.Characters;
+
+/// <summary>Which character plays which level number; the tutorial level has none, it is played on the board.</summary>
+public static class CharacterCast
+{
+    private static readonly (int Level, IReadOnlySet<MechanicState> Mechanics, Func<ArtLibrary, Transform, GameObject> Build)[] cast =
+    [
+        (1, CharacterOne.Mechanics, CharacterOne.Build),
+        (2, CharacterTwo.Mechanics, CharacterTwo.Build),
+    ];
+
+    public static IReadOnlySet<MechanicState>? MechanicsOf(int level) =>
+        Array.Find(cast, c => c.Level == level) is { Mechanics: { } mechanics } ? mechanics : null;
+
+    /// <summary>Builds every character, hidden, in a list indexed by level number; a level without one gets an empty stand-in.</summary>
+    public static List<GameObject> BuildAll(ArtLibrary art, Transform parent)
+    {
+        var characters = new List<GameObject>();
+        var count = cast.Max(c => c.Level) + 1;
+        for (var level = 0; level < count; level++)
+        {
+            var entry = Array.Find(cast, c => c.Level == level);
+            var character = entry.Build is null ? new GameObject($"NoCharacter{level}", parent) : entry.Build(art, parent);
+            character.SetActive(false);
+            characters.Add(character);
+        }
+        return characters;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using PetalEngine;
+using PetalParlor.Content.Art;
+
+namespace PetalParlor.Content.Characters;
+
+/// <summary>The second level's guest: a bruise to cover, longer lashes, smooth legs, eye make-up and sleek hair.</summary>
+public static class CharacterTwo
+{
+    public const string SvgName = "character-2";
+
+    public static readonly IReadOnlySet<MechanicState> Mechanics = new HashSet<MechanicState>
+    {
+        MechanicState.None, MechanicState.Bruise, MechanicState.Eyelashes, MechanicState.Wax, MechanicState.EyeMakeUp, MechanicState.HairBlend,
+    };
+
+    // The point of each tool that touches the skin or hair, in drawing units.
+    private static readonly Vector2 SpongeTip = new(548, 354);
+    private static readonly Vector2 MascaraTip = new(96, 188);
+    private static readonly Vector2 SpatulaTip = new(506, 840);
+    private static readonly Vector2 EyeBrushTip = new(518, 165);
+    private static readonly Vector2 CombTip = new(55, 525);
+
+    public static GameObject Build(ArtLibrary art, Transform parent)
+    {
+        var stage = new CharacterStage(art, SvgName, parent);
+        var messyHair = stage.Group("hair-messy", "hair-messy-back", "hair-messy-front");
+        var smoothHair = stage.Group("hair-smooth", "hair-smooth-back", "hair-smooth-front");
+        var face = stage.Local("head");
+        var lashes = stage.Local("lashes-long");
+        var stroke = new Vector2(0.22f, 0.04f);
+        var leftEye = lashes + new Vector2(-0.45f, 0);
+        var rightEye = lashes + new Vector2(0.45f, 0);
+
+        var bruise = stage.Add<BruiseMechanic>(
+            ClipRecipes.Dabbing(stage, "Bruise", "tool-sponge", SpongeTip, CharacterStage.Numbered("bruise", 3), 3.0f, fade: true),
+            stage.Pose("BruiseFace", face, 2.2f), stage.Pose("BruiseClose", stage.Local("bruise"), 1.6f));
+        bruise.Sponge = stage["tool-sponge"];
+        bruise.BruiseParent = stage["bruise"];
+
+        var eyelashes = stage.Add<EyelashesMechanic>(
+            ClipRecipes.Brushing(stage, "Eyelashes", "tool-mascara", MascaraTip, [(leftEye - stroke, leftEye + stroke), (rightEye - stroke, rightEye + stroke)], 2.8f,
+                ["lashes-long"], ["lashes-short"]),
+            stage.Pose("LashesLeft", leftEye, 1.2f), stage.Pose("LashesRight", rightEye, 1.2f));
+        eyelashes.Mascara = stage["tool-mascara"];
+        eyelashes.EyelashesShort = stage["lashes-short"];
+        eyelashes.EyelashesLong = stage["lashes-long"];
+
+        var wax = stage.Add<WaxMechanic>(WaxClip(stage), stage.Pose("WaxLegs", stage.Local("leg-hair"), 2.4f));
+        wax.Wood = stage["tool-wax-spatula"];
+        wax.WaxParents = [stage["wax-strips"]];
+        wax.HairParents = [stage["leg-hair"]];
+
+        var shadow = new Vector2(0.2f, 0.06f);
+        var eyeMakeUp = stage.Add<EyeMakeUpMechanic>(
+            ClipRecipes.Brushing(stage, "EyeMakeUp", "tool-eye-brush", EyeBrushTip, [(leftEye - shadow, leftEye + shadow), (rightEye - shadow, rightEye + shadow)], 3.0f,
+                ["eyeshadow-after"]),
+            stage.Pose("ShadowLeft", leftEye, 1.3f), stage.Pose("ShadowRight", rightEye, 1.3f));
+        eyeMakeUp.EyeBrush = stage["tool-eye-brush"];
+        eyeMakeUp.CompletedEyeObjects = [stage["eyeshadow-after"]];
+
+        var hair = stage.Local("hair-smooth-front");
+        var hairBlend = stage.Add<HairBlendMechanic>(
+            ClipRecipes.Brushing(stage, "HairBlend", "tool-comb", CombTip,
+                [(hair + new Vector2(-0.9f, 0.6f), hair + new Vector2(-0.9f, -0.9f)), (hair + new Vector2(0.9f, 0.6f), hair + new Vector2(0.9f, -0.9f))], 3.4f,
+                ["hair-smooth-back", "hair-smooth-front"], ["hair-messy-back", "hair-messy-front"]),
+            stage.Pose("HairLeft", hair + new Vector2(-0.4f, 0), 2.4f), stage.Pose("HairRight", hair + new Vector2(0.4f, 0), 2.4f));
+        hairBlend.comb = stage["tool-comb"];
+        hairBlend.BlendHair = messyHair;
+        hairBlend.BlendHair2 = smoothHair;
+
+        return stage.Finish();
+    }
+
+    // The spatula spreads wax along both legs, then each strip is pulled up and takes the hair under it.
+    private static AnimationClip WaxClip(CharacterStage stage)
+    {
+        var clip = new MechanicClip("Wax", 3.6f);
+        var strips = CharacterStage.Numbered("wax-strip", 2);
+        var hairs = CharacterStage.Numbered("leg-hair", 4);
+        var touches = new List<(float, Vector2)>();
+        for (var i = 0; i < strips.Length; i++)
+        {
+            var strip = stage.Local(strips[i]);
+            var along = new Vector2(0, 0.45f);
+            touches.AddRange(ToolRoute.Strokes(strip + along, strip - along, 0.4f + i * 0.75f, 0.9f + i * 0.75f, 2));
+            var pull = 2.1f + i * 0.6f;
+            clip.PullAway(stage.Path(strips[i]), stage.Rig[strips[i]].Transform.LocalPosition, new Vector2(0.5f, 1.4f), pull, pull + 0.45f);
+            clip.Remove(stage.Path(hairs[2 * i]), pull + 0.05f);
+            clip.Remove(stage.Path(hairs[2 * i + 1]), pull + 0.05f);
+        }
+        ClipRecipes.MoveTool(clip, stage, "tool-wax-spatula", SpatulaTip, [.. touches]);
+        return clip.Build();
+    }
+}
