@@ -31,14 +31,17 @@ internal static class Painter
     {
         if (points.Length < 3)
             return;
-        Rlgl.CheckRenderBatchLimit(3 * (points.Length - 2));
+        // Each triangle goes as a quad with its last corner doubled: switching the batch to triangle
+        // mode opens a draw on the default texture, which would lose the picture of a radial fill.
+        Rlgl.CheckRenderBatchLimit(4 * (points.Length - 2));
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 1; i < points.Length - 1; i++)
         {
             Vertex(points[0], uvs[0]);
             Vertex(points[i], uvs[i]);
+            Vertex(points[i + 1], uvs[i + 1]);
             Vertex(points[i + 1], uvs[i + 1]);
         }
         Rlgl.End();

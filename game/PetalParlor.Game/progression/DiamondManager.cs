@@ -1,0 +1,29 @@
+using PetalEngine;
+
+/// <summary>The diamond counter of the top bar.</summary>
+public sealed class DiamondManager : Component
+{
+    private const int InstantChange = 21;
+    private const float LongCountSeconds = 1.7f;
+
+    public Text DiamondText = null!;
+
+    private CountingNumber counter = null!;
+
+    // The shop opens from here once it exists; until then the button's pressed look is the only answer.
+    public void OnClickDiamond()
+    {
+    }
+
+    protected override void Start()
+    {
+        counter = new CountingNumber(DiamondText, InstantChange, LongCountSeconds);
+        counter.Show(DataManager.Diamond);
+        DataManager.OnDiamondUpdate += UpdateDiamonds;
+        UpdateDiamonds();
+    }
+
+    protected override void OnDestroy() => DataManager.OnDiamondUpdate -= UpdateDiamonds;
+
+    private void UpdateDiamonds() => counter.CountTo(DataManager.Diamond);
+}
