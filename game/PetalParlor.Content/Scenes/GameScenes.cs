@@ -1,15 +1,24 @@
 using PetalEngine;
 using PetalParlor.Content.Art;
+using PetalParlor.Content.Characters;
+using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Scenes;
 
-/// <summary>Registers the game's scenes with an engine and names the one it opens in.</summary>
+/// <summary>Registers the game's scenes with an engine, after checking the level data they share.</summary>
 public static class GameScenes
 {
     public const string Makeover = "GameScene";
+    public const string Board = "BoardScene";
 
-    public static string First => TitleScene.Name;
+    /// <summary>The app opens in the makeover scene; a tutorial level moves on to the board from there.</summary>
+    public const string First = Makeover;
 
-    public static void Register(Engine engine, ArtLibrary art) =>
-        engine.Scenes.Register(TitleScene.Name, () => TitleScene.Build(art));
+    public static void Register(Engine engine, ArtLibrary art)
+    {
+        var levels = GameLevels.Create();
+        LevelDataValidator.Validate(levels, CharacterCast.MechanicsOf);
+        engine.Scenes.Register(Makeover, () => MakeoverScene.Build(art, levels));
+        engine.Scenes.Register(Board, () => BoardScene.Build(art, levels));
+    }
 }

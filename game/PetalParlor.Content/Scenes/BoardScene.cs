@@ -1,0 +1,43 @@
+using System.Numerics;
+using PetalEngine;
+using PetalParlor.Content.Art;
+using PetalParlor.Content.Ui;
+
+namespace PetalParlor.Content.Scenes;
+
+/// <summary>The garden board: the counters, the way back to the salon, and the frame the board's cells will fill.</summary>
+public static class BoardScene
+{
+    public const int Columns = 7;
+    public const int Rows = 9;
+    private const float Cell = 136;
+
+    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels)
+    {
+        SceneBasics.Add(levels, isMetaScene: false);
+        var camera = new GameObject("MainCamera").AddComponent<Camera2D>();
+        camera.IsMain = true;
+
+        var canvas = UiFactory.Canvas("BoardCanvas");
+        BoardFrame(canvas.Transform);
+        var changer = SceneChangeControl.Build(canvas.Transform, art, GameScenes.Makeover, "lipstick", new Vector2(1, 0), new Vector2(-140, 150));
+        var checker = changer.GameObject.AddComponent<TaskGoldChecker>();
+        checker._animator = changer.GetComponent<Animator>();
+        TopBar.Build(canvas.Transform, art);
+    }
+
+    private static void BoardFrame(Transform canvasRoot)
+    {
+        var size = new Vector2(Columns * Cell + 40, Rows * Cell + 40);
+        var frame = UiFactory.Panel("Board", canvasRoot, new Vector2(0.5f, 0.5f), new Vector2(0, -20), size, Palette.Cream.WithAlpha(0.92f), 48);
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                var centre = new Vector2((column - (Columns - 1) / 2f) * Cell, ((Rows - 1) / 2f - row) * Cell);
+                var shade = (row + column) % 2 == 0 ? Palette.Blush : Palette.White;
+                UiFactory.Panel($"Cell{row}_{column}", frame.Transform, new Vector2(0.5f, 0.5f), centre, new Vector2(Cell - 10, Cell - 10), shade, 24);
+            }
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using PetalEngine;
+using PetalParlor.Content.Art;
+using PetalParlor.Content.Characters;
+using PetalParlor.Content.Ui;
+
+namespace PetalParlor.Content.Scenes;
+
+/// <summary>The salon: the current level's character in front of the backdrop, its task buttons, the counters and the way to the board.</summary>
+public static class MakeoverScene
+{
+    // The backdrop's floor line and the characters' feet meet at the same height; the camera's home
+    // pose keeps the whole figure clear of the top bar and the task row.
+    private const float BackdropScale = 1.13f;
+    private static readonly Vector2 CharacterPosition = new(0, -0.4f);
+    private static readonly Vector2 CameraHome = new(0, -1.25f);
+    private const float CameraHomeSize = 9.4f;
+
+    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels)
+    {
+        SceneBasics.Add(levels, isMetaScene: true);
+
+        var world = new GameObject("World");
+        Backdrop.Build(art, "salon", world.Transform, BackdropScale);
+        var stand = new GameObject("Characters", world.Transform);
+        stand.Transform.LocalPosition = CharacterPosition;
+        var characters = CharacterCast.BuildAll(art, stand.Transform);
+        AddCamera(world.Transform);
+        new GameObject("MechanicController").AddComponent<MechanicController>().Characters = characters;
+
+        var canvas = UiFactory.Canvas("MakeoverCanvas");
+        HoldArea.Build(canvas.Transform);
+        TaskRow.Build(canvas.Transform, art);
+        new GameObject("TaskManager").AddComponent<TaskManager>();
+        SceneChangeControl.Build(canvas.Transform, art, GameScenes.Board, "tulip", new Vector2(1, 0), new Vector2(-140, 120 + TaskRow.Height + 60));
+        TopBar.Build(canvas.Transform, art);
+    }
+
+    private static void AddCamera(Transform world)
+    {
+        var home = new GameObject("CameraHome", world);
+        home.Transform.LocalPosition = CameraHome;
+        home.AddComponent<CameraPose>().OrthographicSize = CameraHomeSize;
+
+        var camera = new GameObject("MainCamera");
+        var view = camera.AddComponent<Camera2D>();
+        view.IsMain = true;
+        view.OrthographicSize = CameraHomeSize;
+        camera.AddComponent<MetaCameraController>().DefaultTransform = home.Transform;
+    }
+}

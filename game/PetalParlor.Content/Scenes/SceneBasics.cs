@@ -1,0 +1,23 @@
+using PetalEngine;
+using Tessarin.HyperCasual;
+
+namespace PetalParlor.Content.Scenes;
+
+/// <summary>What every scene starts with: the app-wide objects, then the level manager before anyone asks for the level.</summary>
+public static class SceneBasics
+{
+    public static LevelManager Add(IReadOnlyList<LevelBase> levels, bool isMetaScene)
+    {
+        // Both are made once for the whole run; the copies a later load makes remove themselves.
+        new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("SDKWrapper").AddComponent<SDKWrapper>();
+
+        var managers = new GameObject("Managers");
+        var levelManager = managers.AddComponent<LevelManager>();
+        levelManager.Levels = levels;
+        levelManager.IsMetaScene = isMetaScene;
+        managers.AddComponent<TutorialManager>();
+        managers.AddComponent<HapticManager>();
+        return levelManager;
+    }
+}
