@@ -1,3 +1,4 @@
+using System.Globalization;
 using PetalEngine;
 
 namespace PetalParlor.Content.Art;
@@ -9,6 +10,9 @@ namespace PetalParlor.Content.Art;
 /// </summary>
 public sealed class ArtCache(string folder, ConsoleLog? log = null)
 {
+    // A layer's place in its drawing travels inside its PNG, so the two can never disagree.
+    private const string placementKeyword = "layer-placement";
+
     public string Folder { get; } = folder;
 
     /// <summary>How many textures this cache had to render because no usable file was there.</summary>
@@ -16,29 +20,74 @@ public sealed class ArtCache(string folder, ConsoleLog? log = null)
 
     public string PathOf(ArtKey key) => Path.Combine(Folder, key.FileName);
 
-    public Texture2D GetOrRender(ArtKey key, Func<Texture2D> render)
+    public Texture2D GetOrRender(ArtKey key, Func<Texture2D> render) =>
+        GetOrRender(key, render, PngCodec.Encode, png => DecodeWhole(png, key));
+
+    public LayerSprite GetOrRenderLayer(ArtKey key, Func<LayerSprite> render) =>
+        GetOrRender(key, render, EncodeLayer, png => DecodeLayer(png, key));
+
+    private T GetOrRender<T>(ArtKey key, Func<T> render, Func<T, byte[]> encode, Func<byte[], T> decode)
+        where T : class
     {
         var path = PathOf(key);
-        if (TryRead(path, key) is { } cached)
+        if (TryRead(path, decode) is { } cached)
             return cached;
 
-        var texture = render();
+        var made = render();
         RenderCount++;
-        Write(path, texture);
+        Write(path, encode(made));
+        return made;
+    }
+
+    private static Texture2D DecodeWhole(byte[] png, ArtKey key)
+    {
+        var texture = PngCodec.Decode(png, key.FileName);
+        // Every render fills the requested size along its longer side; anything else is not ours.
+        if (Math.Max(texture.Width, texture.Height) != key.PixelSize)
+            throw new InvalidDataException($"it is {texture.Width} x {texture.Height}, not {key.PixelSize} on its longer side");
         return texture;
     }
 
-    private Texture2D? TryRead(string path, ArtKey key)
+    private static byte[] EncodeLayer(LayerSprite layer)
+    {
+        var (bounds, pixelsPerUnit) = (layer.Bounds, layer.Sprite.PixelsPerUnit);
+        var placement = string.Join(' ', new[] { bounds.Left, bounds.Top, bounds.Width, bounds.Height, pixelsPerUnit }
+            .Select(static value => value.ToString("R", CultureInfo.InvariantCulture)));
+        return PngTextChunk.Add(PngCodec.Encode(layer.Sprite.Texture), placementKeyword, placement);
+    }
+
+    private static LayerSprite DecodeLayer(byte[] png, ArtKey key)
+    {
+        var placement = PngTextChunk.Find(png, placementKeyword)
+            ?? throw new InvalidDataException("it does not say where the layer sits");
+        var values = placement.Split(' ');
+        var numbers = new float[5];
+        var readable = values.Length == numbers.Length;
+        for (var i = 0; readable && i < numbers.Length; i++)
+            readable = float.TryParse(values[i], NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]) && float.IsFinite(numbers[i]);
+        if (!readable)
+            throw new InvalidDataException($"its layer placement '{placement}' is not five numbers");
+
+        var texture = PngCodec.Decode(png, key.FileName);
+        var bounds = new DrawingRect(numbers[0], numbers[1], numbers[2], numbers[3]);
+        var pixelsPerUnit = numbers[4];
+        // The picture must cover its bounds at its scale (to the pixel a crop can round to) and fit the requested size.
+        if (pixelsPerUnit <= 0
+            || MathF.Abs(texture.Width - bounds.Width * pixelsPerUnit) > 1
+            || MathF.Abs(texture.Height - bounds.Height * pixelsPerUnit) > 1
+            || Math.Max(texture.Width, texture.Height) > key.PixelSize)
+            throw new InvalidDataException($"its {texture.Width} x {texture.Height} pixels do not match its placement '{placement}'");
+        return new LayerSprite(Sprite.Whole(texture) with { PixelsPerUnit = pixelsPerUnit }, bounds);
+    }
+
+    private T? TryRead<T>(string path, Func<byte[], T> decode)
+        where T : class
     {
         if (!File.Exists(path))
             return null;
         try
         {
-            var texture = PngCodec.Decode(File.ReadAllBytes(path), key.FileName);
-            // Every render fills the requested size along its longer side; anything else is not ours.
-            if (Math.Max(texture.Width, texture.Height) != key.PixelSize)
-                throw new InvalidDataException($"it is {texture.Width} x {texture.Height}, not {key.PixelSize} on its longer side");
-            return texture;
+            return decode(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -48,13 +97,13 @@ public sealed class ArtCache(string folder, ConsoleLog? log = null)
     }
 
     // Written beside the target and renamed over it, so a crash mid-write never leaves half a PNG under the real name.
-    private void Write(string path, Texture2D texture)
+    private void Write(string path, byte[] png)
     {
         var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            File.WriteAllBytes(temporary, PngCodec.Encode(texture));
+            File.WriteAllBytes(temporary, png);
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

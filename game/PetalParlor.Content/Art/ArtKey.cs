@@ -7,7 +7,7 @@ namespace PetalParlor.Content.Art;
 public readonly record struct ArtKey(string ContentHash, string? GroupId, int PixelSize)
 {
     // Part of every cache file name: raise it whenever rendering changes, so no stale picture is reused.
-    private const int renderVersion = 1;
+    private const int renderVersion = 2;
 
     public static ArtKey For(SvgSource source, string? groupId, int pixelSize) =>
         new(Convert.ToHexStringLower(SHA256.HashData(source.Content)), groupId, pixelSize);

@@ -4,13 +4,14 @@ using PetalEngine;
 namespace PetalParlor.Content.Art;
 
 /// <summary>
-/// The game's way to its art: emoji sprites by manifest name, and single layers of our own layered
+/// The game's way to its art: emoji sprites by manifest name, and the layers of our own layered
 /// drawings (assets/art/NAME.svg). Each sprite is made once per size: from memory, else from the
 /// cache on disk, else rendered.
 /// </summary>
 public sealed partial class ArtLibrary
 {
-    private readonly Dictionary<(string Path, string? GroupId, int PixelSize), Sprite> sprites = [];
+    private readonly Dictionary<(string Path, int PixelSize), Sprite> sprites = [];
+    private readonly Dictionary<(string Path, string GroupId, int PixelSize), LayerSprite> layers = [];
     private readonly Lazy<EmojiManifest> emoji;
 
     public ArtLibrary(ArtCache cache)
@@ -31,32 +32,51 @@ public sealed partial class ArtLibrary
 
     public EmojiManifest Emoji => emoji.Value;
 
-    public Sprite GetSprite(string name, int pixelSize) =>
-        Get(Emoji.PathOf(name), null, pixelSize, name);
+    public Sprite GetSprite(string name, int pixelSize)
+    {
+        SvgRasterizer.CheckPixelSize(pixelSize);
+        var path = Emoji.PathOf(name);
+        if (sprites.TryGetValue((path, pixelSize), out var known))
+            return known;
 
-    public Sprite GetLayer(string svgName, string groupId, int pixelSize)
+        var source = SvgSource.FromFile(path);
+        var texture = Cache.GetOrRender(ArtKey.For(source, null, pixelSize), () => SvgRasterizer.Render(source, pixelSize));
+        texture.Name = $"{name}@{pixelSize}";
+        var sprite = Sprite.Whole(texture, name);
+        sprites.Add((path, pixelSize), sprite);
+        return sprite;
+    }
+
+    /// <summary>
+    /// One layer of a drawing, trimmed to what it draws. <paramref name="pixelSize"/> is the size the
+    /// whole drawing would have along its longer side, so layers asked for at one size line up.
+    /// </summary>
+    public LayerSprite GetLayer(string svgName, string groupId, int pixelSize)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(groupId);
+        SvgRasterizer.CheckPixelSize(pixelSize);
+        var path = DrawingPath(svgName);
+        if (layers.TryGetValue((path, groupId, pixelSize), out var known))
+            return known;
+
+        var source = SvgSource.FromFile(path);
+        var layer = Cache.GetOrRenderLayer(ArtKey.For(source, groupId, pixelSize), () => SvgRasterizer.RenderLayer(source, groupId, pixelSize));
+        var name = $"{svgName}#{groupId}";
+        layer.Sprite.Texture.Name = $"{name}@{pixelSize}";
+        layer = layer with { Sprite = layer.Sprite with { Name = name } };
+        layers.Add((path, groupId, pixelSize), layer);
+        return layer;
+    }
+
+    /// <summary>The layers of a drawing and its canvas, read from the file each time.</summary>
+    public LayerTree GetLayerTree(string svgName) => LayerTree.Read(SvgSource.FromFile(DrawingPath(svgName)));
+
+    private string DrawingPath(string svgName)
     {
         // The name becomes part of a path, so it may only be a plain name inside assets/art.
         if (!PlainName().IsMatch(svgName))
             throw new ArgumentException($"'{svgName}' is not a plain art name (letters, digits, '-' and '_').", nameof(svgName));
-        ArgumentException.ThrowIfNullOrEmpty(groupId);
-        return Get(Path.Combine(AssetsFolder, "art", svgName + ".svg"), groupId, pixelSize, $"{svgName}#{groupId}");
-    }
-
-    private Sprite Get(string path, string? groupId, int pixelSize, string name)
-    {
-        SvgRasterizer.CheckPixelSize(pixelSize);
-        if (sprites.TryGetValue((path, groupId, pixelSize), out var known))
-            return known;
-
-        var source = SvgSource.FromFile(path);
-        var texture = Cache.GetOrRender(
-            ArtKey.For(source, groupId, pixelSize),
-            () => groupId is null ? SvgRasterizer.Render(source, pixelSize) : SvgRasterizer.RenderGroup(source, groupId, pixelSize));
-        texture.Name = $"{name}@{pixelSize}";
-        var sprite = Sprite.Whole(texture, name);
-        sprites.Add((path, groupId, pixelSize), sprite);
-        return sprite;
+        return Path.Combine(AssetsFolder, "art", svgName + ".svg");
     }
 
     [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9_-]*$")]

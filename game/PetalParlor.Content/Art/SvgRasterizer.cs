@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Xml;
 using PetalEngine;
 using SkiaSharp;
@@ -8,8 +9,8 @@ namespace PetalParlor.Content.Art;
 
 /// <summary>
 /// Draws SVG documents into textures: a whole document fitted inside a square of the requested
-/// size, or one named group of it alone on the document's full canvas, so that the layers of one
-/// drawing rendered at the same size line up when stacked.
+/// size, or one layer of it alone, trimmed to what it draws and told where that sits, so that the
+/// layers of one drawing rendered at the same size line up when placed.
 /// </summary>
 public static class SvgRasterizer
 {
@@ -36,18 +37,31 @@ public static class SvgRasterizer
     public static Texture2D Render(SvgSource source, int pixelSize)
     {
         CheckPixelSize(pixelSize);
-        return Draw(source, Parse(source), pixelSize, source.Name);
+        using var drawn = Draw(source, Parse(source), pixelSize);
+        return ReadStraight(source, drawn.Pixels, drawn.Whole, source.Name);
     }
 
-    /// <summary>Only the group with this id (and what it contains), placed where it sits in the whole document.</summary>
-    public static Texture2D RenderGroup(SvgSource source, string groupId, int pixelSize)
+    /// <summary>
+    /// The group with this id as one layer: drawn as in the whole document at that size, without
+    /// the groups with ids inside it (layers of their own), cut to its drawn pixels plus one of margin.
+    /// </summary>
+    public static LayerSprite RenderLayer(SvgSource source, string groupId, int pixelSize)
     {
         CheckPixelSize(pixelSize);
         var document = Parse(source);
         if (document.GetElementById(groupId) is not SvgGroup group)
             throw new AssetLoadException(source.Name, $"there is no group with id '{groupId}'");
         HideAllBut(group);
-        return Draw(source, document, pixelSize, $"{source.Name}#{groupId}");
+        HideNestedLayers(group);
+
+        using var drawn = Draw(source, document, pixelSize);
+        var found = DrawnArea(drawn.Pixels)
+            ?? throw new AssetLoadException(source.Name, $"group '{groupId}' draws nothing of its own");
+        var crop = SKRectI.Intersect(SKRectI.Inflate(found, 1, 1), drawn.Whole);
+
+        var name = $"{source.Name}#{groupId}";
+        var texture = ReadStraight(source, drawn.Pixels, crop, name);
+        return new LayerSprite(Sprite.Whole(texture, name) with { PixelsPerUnit = drawn.Scale }, drawn.InDocument(crop));
     }
 
     internal static void CheckPixelSize(int pixelSize)
@@ -56,11 +70,14 @@ public static class SvgRasterizer
         ArgumentOutOfRangeException.ThrowIfGreaterThan(pixelSize, MaxPixelSize);
     }
 
-    private static SvgDocument Parse(SvgSource source)
+    /// <summary>A reader over the document's XML that never resolves anything outside it.</summary>
+    internal static XmlReader ReadXml(SvgSource source) => XmlReader.Create(new MemoryStream(source.Content, writable: false), safeXml);
+
+    internal static SvgDocument Parse(SvgSource source)
     {
         try
         {
-            using var reader = XmlReader.Create(new MemoryStream(source.Content, writable: false), safeXml);
+            using var reader = ReadXml(source);
             return SvgDocument.Open<SvgDocument>(reader)
                 ?? throw new AssetLoadException(source.Name, "it is not an SVG document");
         }
@@ -72,6 +89,14 @@ public static class SvgRasterizer
         {
             throw new AssetLoadException(source.Name, $"it is not a valid SVG document ({e.Message})", e);
         }
+    }
+
+    /// <summary>The area the whole document covers, in the units its layers are measured in.</summary>
+    internal static DrawingRect CanvasOf(SvgSource source, SvgDocument document)
+    {
+        using var svg = new SKSvg();
+        var canvas = Record(source, svg, document).CullRect;
+        return new DrawingRect(canvas.Left, canvas.Top, canvas.Width, canvas.Height);
     }
 
     // Hides every sibling of the group and of each of its ancestors. The ancestors stay, so the
@@ -88,9 +113,19 @@ public static class SvgRasterizer
         }
     }
 
-    private static Texture2D Draw(SvgSource source, SvgDocument document, int pixelSize, string textureName)
+    private static void HideNestedLayers(SvgElement layer)
     {
-        using var svg = new SKSvg();
+        foreach (var child in layer.Children)
+        {
+            if (child is SvgGroup { ID.Length: > 0 } nested)
+                nested.Display = "none";
+            else
+                HideNestedLayers(child);
+        }
+    }
+
+    private static SKPicture Record(SvgSource source, SKSvg svg, SvgDocument document)
+    {
         SKPicture? picture;
         try
         {
@@ -103,13 +138,20 @@ public static class SvgRasterizer
         var bounds = picture?.CullRect ?? SKRect.Empty;
         if (picture is null || bounds.Width <= 0 || bounds.Height <= 0)
             throw new AssetLoadException(source.Name, "it has no drawable size (width, height or viewBox)");
+        return picture;
+    }
 
+    // The whole canvas, premultiplied as Skia draws it, with the scale from document units to pixels.
+    private static DrawnCanvas Draw(SvgSource source, SvgDocument document, int pixelSize)
+    {
+        using var svg = new SKSvg();
+        var picture = Record(source, svg, document);
+        var bounds = picture.CullRect;
         var scale = pixelSize / Math.Max(bounds.Width, bounds.Height);
         var width = Math.Max(1, (int)MathF.Round(bounds.Width * scale));
         var height = Math.Max(1, (int)MathF.Round(bounds.Height * scale));
 
-        // Skia draws premultiplied; reading back as unpremultiplied gives the straight alpha a Texture2D holds.
-        using var drawn = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var drawn = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(drawn))
         {
             canvas.Clear(SKColors.Transparent);
@@ -117,11 +159,54 @@ public static class SvgRasterizer
             canvas.Translate(-bounds.Left, -bounds.Top);
             canvas.DrawPicture(picture);
         }
-        using var straight = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        return new DrawnCanvas(drawn, bounds, scale);
+    }
+
+    // The smallest pixel rectangle holding every pixel that is not fully transparent; null when there is none.
+    private static SKRectI? DrawnArea(SKBitmap pixels)
+    {
+        var rgba = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
+        int width = pixels.Width, height = pixels.Height;
+        int left = width, right = -1, top = -1, bottom = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * width, width);
+            var first = row.IndexOfAnyExcept(0u);
+            if (first < 0)
+                continue;
+            if (top < 0)
+                top = y;
+            bottom = y;
+            left = Math.Min(left, first);
+            right = Math.Max(right, row.LastIndexOfAnyExcept(0u));
+        }
+        return top < 0 ? null : new SKRectI(left, top, right + 1, bottom + 1);
+    }
+
+    // Reading back as unpremultiplied gives the straight alpha a Texture2D holds.
+    private static Texture2D ReadStraight(SvgSource source, SKBitmap drawn, SKRectI area, string textureName)
+    {
+        using var straight = new SKBitmap(new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using var drawnPixels = drawn.PeekPixels();
+        using var drawnArea = drawnPixels.ExtractSubset(area);
         using var straightPixels = straight.PeekPixels();
-        if (!drawnPixels.ReadPixels(straightPixels))
+        if (drawnArea is null || !drawnArea.ReadPixels(straightPixels))
             throw new AssetLoadException(source.Name, "its pixels could not be read back");
-        return TopDownRgba.ToTexture(straight.GetPixelSpan(), width, height, textureName);
+        return TopDownRgba.ToTexture(straight.GetPixelSpan(), area.Width, area.Height, textureName);
+    }
+
+    private sealed record DrawnCanvas(SKBitmap Pixels, SKRect Canvas, float Scale) : IDisposable
+    {
+        public SKRectI Whole => new(0, 0, Pixels.Width, Pixels.Height);
+
+        // Each axis by its own scale: rounding the canvas to whole pixels can stretch one by a hair.
+        public DrawingRect InDocument(SKRectI area)
+        {
+            var scaleX = Pixels.Width / Canvas.Width;
+            var scaleY = Pixels.Height / Canvas.Height;
+            return new DrawingRect(Canvas.Left + area.Left / scaleX, Canvas.Top + area.Top / scaleY, area.Width / scaleX, area.Height / scaleY);
+        }
+
+        public void Dispose() => Pixels.Dispose();
     }
 }

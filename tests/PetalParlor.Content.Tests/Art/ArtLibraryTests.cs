@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using System.Text;
+
 namespace PetalParlor.Content.Tests.Art;
 
 public sealed class ArtLibraryTests : IDisposable
@@ -98,21 +101,76 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
-    public void Layers_of_one_drawing_share_its_full_size_and_cache_apart()
+    public void Layers_are_cut_to_their_art_and_say_where_they_sit_in_the_drawing()
     {
         var library = FreshLibrary();
 
         var face = library.GetLayer("doll", "face", 80);
         var lips = library.GetLayer("doll", "lips", 80);
 
-        Assert.Equal((40f, 80f), (face.Width, face.Height));
-        Assert.Equal((40f, 80f), (lips.Width, lips.Height));
-        Assert.Equal("doll#lips", lips.Name);
-        // Lips at drawing row 2 of 8 from the top: pixel rows 50 to 59 from the bottom, columns 10 to 29.
-        Assert.Equal(new Color32(0xc2, 0x18, 0x5b, 255), lips.Texture.GetPixel(20, 55));
-        Assert.Equal(0, lips.Texture.GetPixel(20, 70).A);
-        Assert.Equal(0, face.Texture.GetPixel(20, 20).A);
+        // 80 pixels along the drawing's 8 units: 10 pixels a unit, and a pixel of margin inside the canvas.
+        Assert.Equal(new DrawingRect(0, 0, 4, 4.1f), face.Bounds);
+        Assert.Equal(new DrawingRect(0.9f, 1.9f, 2.2f, 1.2f), lips.Bounds);
+        Assert.Equal((22f, 12f), (lips.Sprite.Width, lips.Sprite.Height));
+        Assert.Equal(10f, lips.Sprite.PixelsPerUnit);
+        Assert.Equal("doll#lips", lips.Sprite.Name);
+        Assert.Equal(new Color32(0xc2, 0x18, 0x5b, 255), lips.Sprite.Texture.GetPixel(11, 6));
+        Assert.Equal(0, lips.Sprite.Texture.GetPixel(0, 6).A);
+        Assert.Same(lips, library.GetLayer("doll", "lips", 80));
         Assert.Equal(2, Directory.GetFiles(cacheFolder.Path).Length);
+    }
+
+    [Fact]
+    public void A_layer_read_from_the_cache_keeps_its_placement()
+    {
+        var rendered = FreshLibrary().GetLayer("doll", "lips", 80);
+
+        var second = FreshLibrary();
+        var cached = second.GetLayer("doll", "lips", 80);
+
+        Assert.Equal(0, second.Cache.RenderCount);
+        Assert.Equal(rendered.Bounds, cached.Bounds);
+        Assert.Equal(rendered.Sprite.PixelsPerUnit, cached.Sprite.PixelsPerUnit);
+        Assert.Equal("doll#lips", cached.Sprite.Name);
+        Assert.Equal(rendered.Sprite.Texture.GetPixels32(), cached.Sprite.Texture.GetPixels32());
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> LayerCorruptions => new()
+    {
+        { "garbage", _ => "not a picture"u8.ToArray() },
+        { "cut short", png => png[..(png.Length / 2)] },
+        { "without its placement", png => WithoutChunk(png, TextChunk(png)) },
+        { "with its placement altered", Altered },
+        { "with a placement that does not fit its pixels", png => PlacedAt(png, "0 0 1 1 10") },
+    };
+
+    [Theory]
+    [MemberData(nameof(LayerCorruptions))]
+    public void A_corrupt_cached_layer_is_rendered_again_and_replaced(string corruption, Func<byte[], byte[]> corrupt)
+    {
+        var original = FreshLibrary().GetLayer("doll", "lips", 80);
+        var file = Assert.Single(Directory.GetFiles(cacheFolder.Path));
+        File.WriteAllBytes(file, corrupt(File.ReadAllBytes(file)));
+
+        var second = FreshLibrary();
+        var again = second.GetLayer("doll", "lips", 80);
+        Assert.Equal(1, second.Cache.RenderCount);
+        Assert.Equal(original.Bounds, again.Bounds);
+        Assert.Equal(original.Sprite.Texture.GetPixels32(), again.Sprite.Texture.GetPixels32());
+
+        var third = FreshLibrary();
+        third.GetLayer("doll", "lips", 80);
+        Assert.True(third.Cache.RenderCount == 0, $"the layer {corruption} was not replaced");
+    }
+
+    [Fact]
+    public void The_layer_tree_comes_from_the_drawing_in_the_art_folder()
+    {
+        var tree = FreshLibrary().GetLayerTree("doll");
+
+        Assert.Equal(["face", "lips"], tree.Layers.Select(l => l.Id));
+        Assert.Equal(new DrawingRect(0, 0, 4, 8), tree.Canvas);
+        Assert.EndsWith(Path.Combine("art", "doll.svg"), tree.SourceName, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -121,8 +179,11 @@ public sealed class ArtLibraryTests : IDisposable
     [InlineData("doll.svg")]
     [InlineData("")]
     [InlineData(".hidden")]
-    public void Layer_names_cannot_leave_the_art_folder(string svgName) =>
+    public void Layer_names_cannot_leave_the_art_folder(string svgName)
+    {
         Assert.Throws<ArgumentException>(() => FreshLibrary().GetLayer(svgName, "face", 16));
+        Assert.Throws<ArgumentException>(() => FreshLibrary().GetLayerTree(svgName));
+    }
 
     [Fact]
     public void Unknown_names_and_groups_are_reported()
@@ -137,6 +198,54 @@ public sealed class ArtLibraryTests : IDisposable
 
         var missingGroup = Assert.Throws<AssetLoadException>(() => library.GetLayer("doll", "hair", 16));
         Assert.Contains("'hair'", missingGroup.Reason, StringComparison.Ordinal);
+    }
+
+    // A PNG chunk is a 4-byte big-endian data length, a 4-byte type, the data and a 4-byte CRC; the
+    // file ends with the 12-byte IEND chunk.
+    private static (int Start, int Length) TextChunk(byte[] png)
+    {
+        for (var at = 8; at < png.Length; at += 12 + BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at)))
+        {
+            if (png.AsSpan(at + 4, 4).SequenceEqual("tEXt"u8))
+                return (at, 12 + BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at)));
+        }
+        throw new InvalidOperationException("The cached layer holds no text chunk.");
+    }
+
+    private static byte[] WithoutChunk(byte[] png, (int Start, int Length) chunk) =>
+        [.. png.AsSpan(0, chunk.Start), .. png.AsSpan(chunk.Start + chunk.Length)];
+
+    // One digit of the placement changed, the chunk's checksum left as it was.
+    private static byte[] Altered(byte[] png)
+    {
+        var copy = (byte[])png.Clone();
+        var digit = Array.FindIndex(copy, TextChunk(png).Start + 8, b => b is >= (byte)'1' and <= (byte)'9');
+        copy[digit]--;
+        return copy;
+    }
+
+    // A well-formed placement, checksum and all, that claims other bounds.
+    private static byte[] PlacedAt(byte[] png, string placement)
+    {
+        var typeAndData = Encoding.Latin1.GetBytes($"tEXtlayer-placement\0{placement}");
+        var chunk = new byte[typeAndData.Length + 8];
+        BinaryPrimitives.WriteInt32BigEndian(chunk, typeAndData.Length - 4);
+        typeAndData.CopyTo(chunk, 4);
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(4 + typeAndData.Length), Crc32(typeAndData));
+        var bare = WithoutChunk(png, TextChunk(png));
+        return [.. bare.AsSpan(0, bare.Length - 12), .. chunk, .. bare.AsSpan(bare.Length - 12)];
+    }
+
+    private static uint Crc32(byte[] bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++)
+                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
     }
 
     private static byte[] RenderedPng(int size)

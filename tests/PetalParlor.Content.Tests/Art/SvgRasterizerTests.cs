@@ -82,50 +82,66 @@ public class SvgRasterizerTests
     }
 
     [Fact]
-    public void A_nested_group_alone_keeps_its_parents_transform_on_the_full_canvas()
+    public void A_layer_is_cut_to_what_it_draws_with_a_pixel_of_margin_and_keeps_its_parents_transform()
     {
-        var texture = SvgRasterizer.RenderGroup(SvgSource.FromText(layered), "inner", 10);
+        var layer = SvgRasterizer.RenderLayer(SvgSource.FromText(layered), "inner", 10);
 
-        Assert.Equal((10, 10), (texture.Width, texture.Height));
-        for (var y = 0; y < 10; y++)
+        // Red covers drawing units 5..10 both ways; the margin adds a column on the left and a row on
+        // top, and none beyond the canvas.
+        Assert.Equal(new DrawingRect(4, 4, 6, 6), layer.Bounds);
+        Assert.Equal(1f, layer.Sprite.PixelsPerUnit);
+        var texture = layer.Sprite.Texture;
+        Assert.Equal((6, 6), (texture.Width, texture.Height));
+        for (var y = 0; y < 6; y++)
         {
-            for (var x = 0; x < 10; x++)
-                Assert.Equal(x >= 5 && y < 5 ? red : transparent, texture.GetPixel(x, y));
+            for (var x = 0; x < 6; x++)
+                Assert.Equal(x >= 1 && y <= 4 ? red : transparent, texture.GetPixel(x, y));
         }
     }
 
     [Fact]
-    public void A_group_alone_hides_its_siblings_even_when_they_say_display_inline()
+    public void A_layer_leaves_out_its_siblings_and_its_own_child_layers_even_when_they_say_display_inline()
     {
-        var texture = SvgRasterizer.RenderGroup(SvgSource.FromText(layered), "outer", 10);
+        var outer = SvgRasterizer.RenderLayer(SvgSource.FromText(layered), "outer", 10);
 
-        // The outer group shows its own blue and its child's red, and neither the green nor the white.
-        Assert.Equal(blue, texture.GetPixel(7, 7));
-        Assert.Equal(red, texture.GetPixel(7, 2));
-        Assert.Equal(transparent, texture.GetPixel(2, 7));
-        Assert.Equal(transparent, texture.GetPixel(2, 2));
+        // Only the outer group's own blue, top right; its child's red below is a layer of its own.
+        Assert.Equal(new DrawingRect(4, 0, 6, 6), outer.Bounds);
+        Assert.Equal(blue, outer.Sprite.Texture.GetPixel(3, 3));
+        Assert.Equal(transparent, outer.Sprite.Texture.GetPixel(3, 0));
 
-        var other = SvgRasterizer.RenderGroup(SvgSource.FromText(layered), "other", 10);
-        Assert.Equal(new Color32(255, 255, 255, 255), other.GetPixel(2, 7));
-        Assert.Equal(transparent, other.GetPixel(7, 7));
+        var other = SvgRasterizer.RenderLayer(SvgSource.FromText(layered), "other", 10);
+        Assert.Equal(new DrawingRect(0, 0, 6, 6), other.Bounds);
+        Assert.Equal(new Color32(255, 255, 255, 255), other.Sprite.Texture.GetPixel(2, 3));
     }
 
     [Fact]
-    public void Layers_drawn_one_over_another_give_the_whole_drawing()
+    public void Layers_placed_where_they_say_give_the_whole_drawing()
     {
         var source = SvgSource.FromText(layered);
         var whole = SvgRasterizer.Render(source, 20);
-        var layers = new[] { "outer", "other" }.Select(id => SvgRasterizer.RenderGroup(source, id, 20)).ToList();
+        var layers = new[] { "outer", "inner", "other" }.Select(id => SvgRasterizer.RenderLayer(source, id, 20)).ToList();
 
         for (var y = 0; y < 20; y++)
         {
             for (var x = 0; x < 20; x++)
             {
                 // The background rectangle is in no group; everywhere else the topmost opaque layer is the whole.
-                var top = layers.Select(l => l.GetPixel(x, y)).LastOrDefault(p => p.A != 0, new Color32(0, 255, 0, 255));
+                var top = layers.Select(l => PixelAt(l, x, y)).LastOrDefault(p => p.A != 0, new Color32(0, 255, 0, 255));
                 Assert.Equal(whole.GetPixel(x, y), top);
             }
         }
+    }
+
+    // The layer's pixel over whole-drawing pixel (x, y), counted from the bottom like texture rows.
+    private static Color32 PixelAt(LayerSprite layer, int x, int y)
+    {
+        var texture = layer.Sprite.Texture;
+        var scale = layer.Sprite.PixelsPerUnit;
+        var column = x - (int)MathF.Round(layer.Bounds.Left * scale);
+        var rowFromTop = 20 - 1 - y - (int)MathF.Round(layer.Bounds.Top * scale);
+        return column < 0 || column >= texture.Width || rowFromTop < 0 || rowFromTop >= texture.Height
+            ? transparent
+            : texture.GetPixel(column, texture.Height - 1 - rowFromTop);
     }
 
     public static TheoryData<string, string, string?> BrokenSources => new()
@@ -140,6 +156,8 @@ public class SvgRasterizerTests
         },
         { "an unknown group", leftHalfRed, "nowhere" },
         { "a shape, not a group", """<svg xmlns="http://www.w3.org/2000/svg" width="2" height="2"><rect id="box" width="2" height="2"/></svg>""", "box" },
+        { "a group holding only layers", """<svg xmlns="http://www.w3.org/2000/svg" width="2" height="2"><g id="nails"><g id="nail"><rect width="2" height="2"/></g></g></svg>""", "nails" },
+        { "a group drawing nothing", """<svg xmlns="http://www.w3.org/2000/svg" width="2" height="2"><g id="ghost"><rect width="2" height="2" opacity="0"/></g></svg>""", "ghost" },
     };
 
     [Theory]
@@ -149,7 +167,7 @@ public class SvgRasterizerTests
         var source = SvgSource.FromText(svg, name);
 
         var error = Assert.Throws<AssetLoadException>(() =>
-            groupId is null ? SvgRasterizer.Render(source, 8) : SvgRasterizer.RenderGroup(source, groupId, 8));
+            groupId is null ? SvgRasterizer.Render(source, 8) : SvgRasterizer.RenderLayer(source, groupId, 8));
 
         Assert.Equal(name, error.AssetPath);
         Assert.StartsWith($"Cannot load '{name}': ", error.Message, StringComparison.Ordinal);

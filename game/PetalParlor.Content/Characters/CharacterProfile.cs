@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace PetalParlor.Content.Characters;
+
+/// <summary>
+/// What the game knows of a character drawing beyond its layers: camera poses for the parts a task
+/// works on, and each tool's working tip in drawing units (SVG, y down), for
+/// <see cref="CharacterRig.DrawingToWorld"/>.
+/// </summary>
+public sealed record CharacterProfile(
+    string SvgName,
+    CameraPose Body,
+    CameraPose Face,
+    CameraPose Hair,
+    CameraPose Hands,
+    CameraPose? Legs,
+    IReadOnlyDictionary<string, Vector2> ToolTips)
+{
+    /// <summary>The full figure in a 9:16 view.</summary>
+    public const float FullViewSize = 6.5f;
+
+    // About 2.5 times nearer than the full view: the face fills the width of the screen.
+    private const float faceSize = 2.6f;
+
+    /// <summary>Level 1: acne, brows, blush and nails; the nails are on the raised hand.</summary>
+    public static readonly CharacterProfile Character1 = new(
+        "character-1",
+        Body: new(Vector2.Zero, FullViewSize),
+        Face: new(new Vector2(0, 3.5f), faceSize),
+        Hair: new(new Vector2(0, 2.75f), 3.8f),
+        Hands: new(new Vector2(0.72f, 1.1f), 2f),
+        Legs: null,
+        ToolTips: new Dictionary<string, Vector2>(StringComparer.Ordinal)
+        {
+            ["tool-acne-brush"] = new(88, 178),
+            ["tool-tweezer"] = new(512, 234),
+            ["tool-blush-brush"] = new(96, 346),
+            ["tool-nail-brush"] = new(493, 489),
+        });
+
+    /// <summary>Level 2: bruise, lashes, eye make-up, leg wax and hair; the hands are clasped at the waist.</summary>
+    public static readonly CharacterProfile Character2 = new(
+        "character-2",
+        Body: new(Vector2.Zero, FullViewSize),
+        Face: new(new Vector2(0, 3.5f), faceSize),
+        Hair: new(new Vector2(0, 3f), 4.3f),
+        Hands: new(new Vector2(0, -0.14f), 2f),
+        Legs: new(new Vector2(0, -3.45f), 2.8f),
+        ToolTips: new Dictionary<string, Vector2>(StringComparer.Ordinal)
+        {
+            ["tool-sponge"] = new(508, 352),
+            ["tool-mascara"] = new(96, 188),
+            ["tool-wax-spatula"] = new(506, 836),
+            ["tool-eye-brush"] = new(516, 158),
+            ["tool-comb"] = new(44, 537),
+        });
+}
