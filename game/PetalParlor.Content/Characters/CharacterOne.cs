@@ -7,32 +7,29 @@ namespace PetalParlor.Content.Characters;
 /// <summary>The first level's guest: clear skin, tidy brows, a touch of blush and painted nails.</summary>
 public static class CharacterOne
 {
-    public const string SvgName = "character-1";
+    public static CharacterProfile Profile => CharacterProfile.Character1;
+
+    public static string SvgName => Profile.SvgName;
 
     public static readonly IReadOnlySet<MechanicState> Mechanics =
         new HashSet<MechanicState> { MechanicState.None, MechanicState.Acne, MechanicState.Eyebrows, MechanicState.Blush, MechanicState.Nails };
 
-    // The point of each tool that touches the skin, in drawing units.
-    private static readonly Vector2 AcneBrushTip = new(82, 194);
-    private static readonly Vector2 TweezerTip = new(514, 235);
-    private static readonly Vector2 BlushBrushTip = new(90, 372);
-    private static readonly Vector2 NailBrushTip = new(492, 490);
 
     public static GameObject Build(ArtLibrary art, Transform parent)
     {
-        var stage = new CharacterStage(art, SvgName, parent);
+        var stage = new CharacterStage(art, Profile, parent);
         var face = stage.Local("head");
         var brows = stage.Local("brows-neat");
         var cheeks = stage.Local("blush-after");
 
         var acne = stage.Add<AcneMechanic>(
-            ClipRecipes.Dabbing(stage, "Acne", "tool-acne-brush", AcneBrushTip, CharacterStage.Numbered("acne", 6), 3.2f, fade: true),
+            ClipRecipes.Dabbing(stage, "Acne", "tool-acne-brush", CharacterStage.Numbered("acne", 6), 3.2f, fade: true),
             stage.Pose("AcneFace", face + new Vector2(0, 0.3f), 2.3f), stage.Pose("AcneCheeks", face, 1.9f));
         acne.Brush = stage["tool-acne-brush"];
         acne.AcneParent = stage["acne"];
 
         var eyebrows = stage.Add<EyebrowsMechanic>(
-            ClipRecipes.Dabbing(stage, "Eyebrows", "tool-tweezer", TweezerTip, CharacterStage.Numbered("brows-stray", 6), 3.0f, fade: false),
+            ClipRecipes.Dabbing(stage, "Eyebrows", "tool-tweezer", CharacterStage.Numbered("brows-stray", 6), 3.0f, fade: false),
             stage.Pose("BrowsLeft", brows + new Vector2(-0.35f, 0), 1.3f), stage.Pose("BrowsRight", brows + new Vector2(0.35f, 0), 1.3f));
         eyebrows.Tweezer = stage["tool-tweezer"];
         eyebrows.EyebrowsObjects = [stage["brows-stray"]];
@@ -41,7 +38,7 @@ public static class CharacterOne
         var leftCheek = cheeks + new Vector2(-0.75f, 0);
         var rightCheek = cheeks + new Vector2(0.75f, 0);
         var blush = stage.Add<BlushMechanic>(
-            ClipRecipes.Brushing(stage, "Blush", "tool-blush-brush", BlushBrushTip, [(leftCheek - swirl, leftCheek + swirl), (rightCheek - swirl, rightCheek + swirl)], 3.0f, ["blush-after"]),
+            ClipRecipes.Brushing(stage, "Blush", "tool-blush-brush", [(leftCheek - swirl, leftCheek + swirl), (rightCheek - swirl, rightCheek + swirl)], 3.0f, ["blush-after"]),
             stage.Pose("BlushLeft", face + new Vector2(-0.3f, 0), 2.0f), stage.Pose("BlushRight", face + new Vector2(0.3f, 0), 2.0f));
         blush.Brush = stage["tool-blush-brush"];
         blush.CompletedBlushObjects = [stage["blush-after"]];
@@ -66,7 +63,7 @@ public static class CharacterOne
             touches[i] = (time, stage.Local(id));
             clip.Appear(stage.Path(id), time - 0.05f, 0.3f);
         }
-        ClipRecipes.MoveTool(clip, stage, "tool-nail-brush", NailBrushTip, touches);
+        ClipRecipes.MoveTool(clip, stage, "tool-nail-brush", touches);
         return clip.CameraAt(1.2f).Build();
     }
 }

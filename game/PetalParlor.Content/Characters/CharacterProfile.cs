@@ -9,11 +9,11 @@ namespace PetalParlor.Content.Characters;
 /// </summary>
 public sealed record CharacterProfile(
     string SvgName,
-    CameraPose Body,
-    CameraPose Face,
-    CameraPose Hair,
-    CameraPose Hands,
-    CameraPose? Legs,
+    CameraFraming Body,
+    CameraFraming Face,
+    CameraFraming Hair,
+    CameraFraming Hands,
+    CameraFraming? Legs,
     IReadOnlyDictionary<string, Vector2> ToolTips)
 {
     /// <summary>The full figure in a 9:16 view.</summary>

@@ -14,14 +14,17 @@ public sealed class CharacterStage
     private readonly AnimatorController controller = new AnimatorController("Character").AddInt("MechanicState").AddTrigger("StartMechanic");
     private readonly Transform poses;
 
-    public CharacterStage(ArtLibrary art, string svgName, Transform parent)
+    public CharacterStage(ArtLibrary art, CharacterProfile profile, Transform parent)
     {
-        Rig = CharacterRig.Build(art, svgName, parent);
+        Profile = profile;
+        Rig = CharacterRig.Build(art, profile.SvgName, parent);
         poses = new GameObject("CameraPoses", Rig.Transform).Transform;
         var idle = controller.AddState("Idle", IdleSway());
         controller.AddAnyStateTransition(idle, AnimatorCondition.Triggered("StartMechanic"), AnimatorCondition.IntEquals("MechanicState", 0));
         Root.AddComponent<BodyMechanic>();
     }
+
+    public CharacterProfile Profile { get; }
 
     public CharacterRig Rig { get; }
 
@@ -56,6 +59,11 @@ public sealed class CharacterStage
     /// <summary>The ids of a layer's numbered parts: "acne-1", "acne-2" and so on.</summary>
     public static string[] Numbered(string group, int count) => [.. Enumerable.Range(1, count).Select(i => $"{group}-{i}")];
 
+    /// <summary>Where a tool's working tip rests, relative to the character's root.</summary>
+    public Vector2 TipOf(string tool) => LocalOfDrawing(Profile.ToolTips[tool]);
+
+    public Transform Pose(string name, CameraFraming framing) => Pose(name, framing.Centre, framing.OrthographicSize);
+
     /// <summary>A camera pose looking at a character-local point with the given half height of view.</summary>
     public Transform Pose(string name, Vector2 local, float orthographicSize)
     {
@@ -65,11 +73,11 @@ public sealed class CharacterStage
         return pose.Transform;
     }
 
-    public T Add<T>(MechanicClip clip, params Transform[] cameraPoses) where T : MechanicBase, new()
+    public T Add<T>(AnimationClip clip, params Transform[] cameraPoses) where T : MechanicBase, new()
     {
         var mechanic = Root.AddComponent<T>();
         mechanic.CameraTransformList = [.. cameraPoses];
-        var state = controller.AddState(mechanic.MechanicStateIndex.ToString(), clip.Build());
+        var state = controller.AddState(mechanic.MechanicStateIndex.ToString(), clip);
         controller.AddAnyStateTransition(state, AnimatorCondition.Triggered("StartMechanic"), AnimatorCondition.IntEquals("MechanicState", (int)mechanic.MechanicStateIndex));
         return mechanic;
     }

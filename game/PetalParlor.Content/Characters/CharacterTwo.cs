@@ -7,23 +7,19 @@ namespace PetalParlor.Content.Characters;
 /// <summary>The second level's guest: a bruise to cover, longer lashes, smooth legs, eye make-up and sleek hair.</summary>
 public static class CharacterTwo
 {
-    public const string SvgName = "character-2";
+    public static CharacterProfile Profile => CharacterProfile.Character2;
+
+    public static string SvgName => Profile.SvgName;
 
     public static readonly IReadOnlySet<MechanicState> Mechanics = new HashSet<MechanicState>
     {
         MechanicState.None, MechanicState.Bruise, MechanicState.Eyelashes, MechanicState.Wax, MechanicState.EyeMakeUp, MechanicState.HairBlend,
     };
 
-    // The point of each tool that touches the skin or hair, in drawing units.
-    private static readonly Vector2 SpongeTip = new(548, 354);
-    private static readonly Vector2 MascaraTip = new(96, 188);
-    private static readonly Vector2 SpatulaTip = new(506, 840);
-    private static readonly Vector2 EyeBrushTip = new(518, 165);
-    private static readonly Vector2 CombTip = new(55, 525);
 
     public static GameObject Build(ArtLibrary art, Transform parent)
     {
-        var stage = new CharacterStage(art, SvgName, parent);
+        var stage = new CharacterStage(art, Profile, parent);
         var messyHair = stage.Group("hair-messy", "hair-messy-back", "hair-messy-front");
         var smoothHair = stage.Group("hair-smooth", "hair-smooth-back", "hair-smooth-front");
         var face = stage.Local("head");
@@ -33,13 +29,13 @@ public static class CharacterTwo
         var rightEye = lashes + new Vector2(0.45f, 0);
 
         var bruise = stage.Add<BruiseMechanic>(
-            ClipRecipes.Dabbing(stage, "Bruise", "tool-sponge", SpongeTip, CharacterStage.Numbered("bruise", 3), 3.0f, fade: true),
+            ClipRecipes.Dabbing(stage, "Bruise", "tool-sponge", CharacterStage.Numbered("bruise", 3), 3.0f, fade: true),
             stage.Pose("BruiseFace", face, 2.2f), stage.Pose("BruiseClose", stage.Local("bruise"), 1.6f));
         bruise.Sponge = stage["tool-sponge"];
         bruise.BruiseParent = stage["bruise"];
 
         var eyelashes = stage.Add<EyelashesMechanic>(
-            ClipRecipes.Brushing(stage, "Eyelashes", "tool-mascara", MascaraTip, [(leftEye - stroke, leftEye + stroke), (rightEye - stroke, rightEye + stroke)], 2.8f,
+            ClipRecipes.Brushing(stage, "Eyelashes", "tool-mascara", [(leftEye - stroke, leftEye + stroke), (rightEye - stroke, rightEye + stroke)], 2.8f,
                 ["lashes-long"], ["lashes-short"]),
             stage.Pose("LashesLeft", leftEye, 1.2f), stage.Pose("LashesRight", rightEye, 1.2f));
         eyelashes.Mascara = stage["tool-mascara"];
@@ -53,7 +49,7 @@ public static class CharacterTwo
 
         var shadow = new Vector2(0.2f, 0.06f);
         var eyeMakeUp = stage.Add<EyeMakeUpMechanic>(
-            ClipRecipes.Brushing(stage, "EyeMakeUp", "tool-eye-brush", EyeBrushTip, [(leftEye - shadow, leftEye + shadow), (rightEye - shadow, rightEye + shadow)], 3.0f,
+            ClipRecipes.Brushing(stage, "EyeMakeUp", "tool-eye-brush", [(leftEye - shadow, leftEye + shadow), (rightEye - shadow, rightEye + shadow)], 3.0f,
                 ["eyeshadow-after"]),
             stage.Pose("ShadowLeft", leftEye, 1.3f), stage.Pose("ShadowRight", rightEye, 1.3f));
         eyeMakeUp.EyeBrush = stage["tool-eye-brush"];
@@ -61,7 +57,7 @@ public static class CharacterTwo
 
         var hair = stage.Local("hair-smooth-front");
         var hairBlend = stage.Add<HairBlendMechanic>(
-            ClipRecipes.Brushing(stage, "HairBlend", "tool-comb", CombTip,
+            ClipRecipes.Brushing(stage, "HairBlend", "tool-comb",
                 [(hair + new Vector2(-0.9f, 0.6f), hair + new Vector2(-0.9f, -0.9f)), (hair + new Vector2(0.9f, 0.6f), hair + new Vector2(0.9f, -0.9f))], 3.4f,
                 ["hair-smooth-back", "hair-smooth-front"], ["hair-messy-back", "hair-messy-front"]),
             stage.Pose("HairLeft", hair + new Vector2(-0.4f, 0), 2.4f), stage.Pose("HairRight", hair + new Vector2(0.4f, 0), 2.4f));
@@ -89,7 +85,7 @@ public static class CharacterTwo
             clip.Remove(stage.Path(hairs[2 * i]), pull + 0.05f);
             clip.Remove(stage.Path(hairs[2 * i + 1]), pull + 0.05f);
         }
-        ClipRecipes.MoveTool(clip, stage, "tool-wax-spatula", SpatulaTip, [.. touches]);
+        ClipRecipes.MoveTool(clip, stage, "tool-wax-spatula", [.. touches]);
         return clip.Build();
     }
 }

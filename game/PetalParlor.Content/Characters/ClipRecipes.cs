@@ -9,7 +9,7 @@ public static class ClipRecipes
     private const float Lead = 0.45f;
 
     /// <summary>The tool visits each part in turn; under it the part fades (spots) or comes away (hairs). The camera moves on halfway.</summary>
-    public static AnimationClip Dabbing(CharacterStage stage, string name, string tool, Vector2 tipInDrawing, IReadOnlyList<string> parts, float length, bool fade)
+    public static AnimationClip Dabbing(CharacterStage stage, string name, string tool, IReadOnlyList<string> parts, float length, bool fade)
     {
         var clip = new MechanicClip(name, length);
         var step = (length - 2 * Lead) / parts.Count;
@@ -23,7 +23,7 @@ public static class ClipRecipes
             else
                 clip.Remove(stage.Path(parts[i]), time + 0.08f);
         }
-        MoveTool(clip, stage, tool, tipInDrawing, touches);
+        MoveTool(clip, stage, tool, touches);
         return clip.CameraAt(Lead + step * (parts.Count / 2) - 0.1f).Build();
     }
 
@@ -31,7 +31,7 @@ public static class ClipRecipes
     /// The tool strokes back and forth over each area in turn while the new parts fade in and the old
     /// ones fade out; the camera moves on as the second area begins.
     /// </summary>
-    public static AnimationClip Brushing(CharacterStage stage, string name, string tool, Vector2 tipInDrawing, IReadOnlyList<(Vector2 From, Vector2 To)> areas,
+    public static AnimationClip Brushing(CharacterStage stage, string name, string tool, IReadOnlyList<(Vector2 From, Vector2 To)> areas,
         float length, IReadOnlyList<string> appearing, IReadOnlyList<string>? vanishing = null)
     {
         var clip = new MechanicClip(name, length);
@@ -43,15 +43,15 @@ public static class ClipRecipes
             clip.Appear(stage.Path(part), Lead - 0.05f, length - 2 * Lead);
         foreach (var part in vanishing ?? [])
             clip.Vanish(stage.Path(part), Lead, length - Lead);
-        MoveTool(clip, stage, tool, tipInDrawing, [.. touches]);
+        MoveTool(clip, stage, tool, [.. touches]);
         if (areas.Count > 1)
             clip.CameraAt(Lead + span - 0.1f);
         return clip.Build();
     }
 
-    public static void MoveTool(MechanicClip clip, CharacterStage stage, string tool, Vector2 tipInDrawing, (float Time, Vector2 Point)[] touches)
+    public static void MoveTool(MechanicClip clip, CharacterStage stage, string tool, (float Time, Vector2 Point)[] touches)
     {
-        var tipRest = stage.LocalOfDrawing(tipInDrawing);
+        var tipRest = stage.TipOf(tool);
         clip.ToolPath(stage.Path(tool), stage.Local(tool), tipRest, ToolRoute.Dabs(tipRest, clip.Length, touches));
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using PetalEngine;
-using PetalParlor.Content.Scenes;
 using PetalParlor.Content.Ui;
 using PetalParlor.Tests.Support;
 
@@ -9,14 +8,14 @@ namespace PetalParlor.Tests.Window;
 public class WindowTests
 {
     private static readonly (byte, byte, byte) Bar = (28, 20, 32);
-    private static readonly (byte, byte, byte) DeepRose = (0xAD, 0x14, 0x57);
+    private static readonly (byte, byte, byte) Cream = (0xFF, 0xF6, 0xEC);
 
     [SkippableFact]
-    public void The_first_frames_show_the_title_screen_in_a_540_by_960_window()
+    public void A_fresh_install_shows_the_tutorial_board_in_a_540_by_960_window()
     {
         Display.Require();
-        var folder = TempFolder.Create("title");
-        var screenshot = Path.Combine(folder, "title.png");
+        var folder = TempFolder.Create("first-run");
+        var screenshot = Path.Combine(folder, "board.png");
 
         var outcome = AppProcess.Run(["--frames", "240", "--screenshot", screenshot, "--data-dir", folder]);
 
@@ -24,8 +23,8 @@ public class WindowTests
         var picture = Picture.Load(screenshot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 200, "the frame looks blank");
-        // The name sits in the middle third, in deep rose.
-        Assert.True(picture.CountNear(60, 530, 420, 90, DeepRose) > 1500, "the title text is missing");
+        // The board's cream frame fills the middle of the view.
+        Assert.True(picture.CountNear(40, 300, 460, 300, Cream, 6) > 20000, "the board is missing");
     }
 
     [SkippableFact]
@@ -33,7 +32,7 @@ public class WindowTests
     {
         Display.Require();
 
-        var picture = WindowRun.Show(1280, 720, 20, (_, art) => TitleScene.Build(art));
+        var picture = WindowRun.Show(1280, 720, 20, (_, _) => UiFactory.Fill("Background", UiFactory.Canvas("Canvas").Transform, Palette.Blush));
 
         // 720 high gives a 405 wide picture, centred: bars from 0 to 437 and from 842 on.
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
