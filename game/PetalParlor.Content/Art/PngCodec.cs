@@ -1,10 +1,9 @@
 using PetalEngine;
 using SkiaSharp;
-using StbImageSharp;
 
 namespace PetalParlor.Content.Art;
 
-/// <summary>PNG files of textures: encoded by Skia, decoded by the managed decoder the engine uses.</summary>
+/// <summary>PNG files of textures, through Skia: the art cache is read at every start, so decoding must be quick.</summary>
 internal static class PngCodec
 {
     public static byte[] Encode(Texture2D texture)
@@ -18,17 +17,13 @@ internal static class PngCodec
     /// <exception cref="InvalidDataException">The bytes are not a PNG this decoder can read.</exception>
     public static Texture2D Decode(byte[] png, string name)
     {
-        ImageResult image;
-        try
-        {
-            image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception e)
-        {
-            throw new InvalidDataException($"not a readable PNG ({e.Message})", e);
-        }
-        if (image.Width <= 0 || image.Height <= 0 || image.Data.Length < image.Width * image.Height * 4)
-            throw new InvalidDataException("the PNG holds no complete image");
-        return TopDownRgba.ToTexture(image.Data, image.Width, image.Height, name);
+        using var codec = SKCodec.Create(new MemoryStream(png, writable: false))
+            ?? throw new InvalidDataException("not a readable PNG");
+        var (width, height) = (codec.Info.Width, codec.Info.Height);
+        if (width <= 0 || height <= 0)
+            throw new InvalidDataException("the PNG holds no image");
+        using var bitmap = SKBitmap.Decode(codec, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul))
+            ?? throw new InvalidDataException("the PNG holds no complete image");
+        return TopDownRgba.ToTexture(bitmap.GetPixelSpan(), width, height, name);
     }
 }

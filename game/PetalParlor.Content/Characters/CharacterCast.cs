@@ -15,15 +15,18 @@ public static class CharacterCast
     public static IReadOnlySet<MechanicState>? MechanicsOf(int level) =>
         Array.Find(cast, c => c.Level == level) is { Mechanics: { } mechanics } ? mechanics : null;
 
-    /// <summary>Builds every character, hidden, in a list indexed by level number; a level without one gets an empty stand-in.</summary>
-    public static List<GameObject> BuildAll(ArtLibrary art, Transform parent)
+    /// <summary>
+    /// The characters, hidden, in a list indexed by level number. Only the playing level's character is
+    /// dressed, since a scene shows one and is built again for the next level; the others are empty stand-ins.
+    /// </summary>
+    public static List<GameObject> Build(ArtLibrary art, Transform parent, int playingLevel)
     {
         var characters = new List<GameObject>();
         var count = cast.Max(c => c.Level) + 1;
         for (var level = 0; level < count; level++)
         {
             var entry = Array.Find(cast, c => c.Level == level);
-            var character = entry.Build is null ? new GameObject($"NoCharacter{level}", parent) : entry.Build(art, parent);
+            var character = entry.Build is null || level != playingLevel ? new GameObject($"Level{level}Character", parent) : entry.Build(art, parent);
             character.SetActive(false);
             characters.Add(character);
         }

@@ -18,19 +18,18 @@ public static class CharacterOne
     public static GameObject Build(ArtLibrary art, Transform parent)
     {
         var stage = new CharacterStage(art, Profile, parent);
-        var face = stage.Local("head");
         var brows = stage.Local("brows-neat");
         var cheeks = stage.Local("blush-after");
 
         var acne = stage.Add<AcneMechanic>(
             ClipRecipes.Dabbing(stage, "Acne", "tool-acne-brush", CharacterStage.Numbered("acne", 6), 3.2f, fade: true),
-            stage.Pose("AcneFace", face + new Vector2(0, 0.3f), 2.3f), stage.Pose("AcneCheeks", face, 1.9f));
+            stage.Pose("AcneFace", Profile.Face), stage.Pose("AcneCheeks", Profile.Face.Centre - new Vector2(0, 0.35f), 2.2f));
         acne.Brush = stage["tool-acne-brush"];
         acne.AcneParent = stage["acne"];
 
         var eyebrows = stage.Add<EyebrowsMechanic>(
             ClipRecipes.Dabbing(stage, "Eyebrows", "tool-tweezer", CharacterStage.Numbered("brows-stray", 6), 3.0f, fade: false),
-            stage.Pose("BrowsLeft", brows + new Vector2(-0.35f, 0), 1.3f), stage.Pose("BrowsRight", brows + new Vector2(0.35f, 0), 1.3f));
+            stage.Pose("BrowsLeft", brows + new Vector2(-0.3f, -0.1f), 1.5f), stage.Pose("BrowsRight", brows + new Vector2(0.3f, -0.1f), 1.5f));
         eyebrows.Tweezer = stage["tool-tweezer"];
         eyebrows.EyebrowsObjects = [stage["brows-stray"]];
 
@@ -39,11 +38,11 @@ public static class CharacterOne
         var rightCheek = cheeks + new Vector2(0.75f, 0);
         var blush = stage.Add<BlushMechanic>(
             ClipRecipes.Brushing(stage, "Blush", "tool-blush-brush", [(leftCheek - swirl, leftCheek + swirl), (rightCheek - swirl, rightCheek + swirl)], 3.0f, ["blush-after"]),
-            stage.Pose("BlushLeft", face + new Vector2(-0.3f, 0), 2.0f), stage.Pose("BlushRight", face + new Vector2(0.3f, 0), 2.0f));
+            stage.Pose("BlushLeft", Profile.Face.Centre + new Vector2(-0.3f, -0.2f), 2.2f), stage.Pose("BlushRight", Profile.Face.Centre + new Vector2(0.3f, -0.2f), 2.2f));
         blush.Brush = stage["tool-blush-brush"];
         blush.CompletedBlushObjects = [stage["blush-after"]];
 
-        var nails = stage.Add<NailsMechanic>(NailsClip(stage), stage.Pose("NailsHands", stage.Local("hands"), 2.2f), stage.Pose("NailsClose", stage.Local("nails-painted"), 1.6f));
+        var nails = stage.Add<NailsMechanic>(NailsClip(stage), stage.Pose("NailsHands", Profile.Hands), stage.Pose("NailsClose", stage.Local("nails-painted"), 1.5f));
         nails.NailBrush = stage["tool-nail-brush"];
         nails.InitNailObjects = [stage["nails-bare"]];
         nails.CompletedNailObjects = [stage["nails-painted"]];

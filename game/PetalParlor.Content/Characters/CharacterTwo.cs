@@ -22,7 +22,6 @@ public static class CharacterTwo
         var stage = new CharacterStage(art, Profile, parent);
         var messyHair = stage.Group("hair-messy", "hair-messy-back", "hair-messy-front");
         var smoothHair = stage.Group("hair-smooth", "hair-smooth-back", "hair-smooth-front");
-        var face = stage.Local("head");
         var lashes = stage.Local("lashes-long");
         var stroke = new Vector2(0.22f, 0.04f);
         var leftEye = lashes + new Vector2(-0.45f, 0);
@@ -30,19 +29,19 @@ public static class CharacterTwo
 
         var bruise = stage.Add<BruiseMechanic>(
             ClipRecipes.Dabbing(stage, "Bruise", "tool-sponge", CharacterStage.Numbered("bruise", 3), 3.0f, fade: true),
-            stage.Pose("BruiseFace", face, 2.2f), stage.Pose("BruiseClose", stage.Local("bruise"), 1.6f));
+            stage.Pose("BruiseFace", Profile.Face), stage.Pose("BruiseClose", stage.Local("bruise"), 1.6f));
         bruise.Sponge = stage["tool-sponge"];
         bruise.BruiseParent = stage["bruise"];
 
         var eyelashes = stage.Add<EyelashesMechanic>(
             ClipRecipes.Brushing(stage, "Eyelashes", "tool-mascara", [(leftEye - stroke, leftEye + stroke), (rightEye - stroke, rightEye + stroke)], 2.8f,
                 ["lashes-long"], ["lashes-short"]),
-            stage.Pose("LashesLeft", leftEye, 1.2f), stage.Pose("LashesRight", rightEye, 1.2f));
+            stage.Pose("LashesLeft", leftEye, 1.4f), stage.Pose("LashesRight", rightEye, 1.4f));
         eyelashes.Mascara = stage["tool-mascara"];
         eyelashes.EyelashesShort = stage["lashes-short"];
         eyelashes.EyelashesLong = stage["lashes-long"];
 
-        var wax = stage.Add<WaxMechanic>(WaxClip(stage), stage.Pose("WaxLegs", stage.Local("leg-hair"), 2.4f));
+        var wax = stage.Add<WaxMechanic>(WaxClip(stage), stage.Pose("WaxLegs", Profile.Legs!.Value));
         wax.Wood = stage["tool-wax-spatula"];
         wax.WaxParents = [stage["wax-strips"]];
         wax.HairParents = [stage["leg-hair"]];
@@ -51,7 +50,7 @@ public static class CharacterTwo
         var eyeMakeUp = stage.Add<EyeMakeUpMechanic>(
             ClipRecipes.Brushing(stage, "EyeMakeUp", "tool-eye-brush", [(leftEye - shadow, leftEye + shadow), (rightEye - shadow, rightEye + shadow)], 3.0f,
                 ["eyeshadow-after"]),
-            stage.Pose("ShadowLeft", leftEye, 1.3f), stage.Pose("ShadowRight", rightEye, 1.3f));
+            stage.Pose("ShadowLeft", leftEye, 1.5f), stage.Pose("ShadowRight", rightEye, 1.5f));
         eyeMakeUp.EyeBrush = stage["tool-eye-brush"];
         eyeMakeUp.CompletedEyeObjects = [stage["eyeshadow-after"]];
 
@@ -60,7 +59,7 @@ public static class CharacterTwo
             ClipRecipes.Brushing(stage, "HairBlend", "tool-comb",
                 [(hair + new Vector2(-0.9f, 0.6f), hair + new Vector2(-0.9f, -0.9f)), (hair + new Vector2(0.9f, 0.6f), hair + new Vector2(0.9f, -0.9f))], 3.4f,
                 ["hair-smooth-back", "hair-smooth-front"], ["hair-messy-back", "hair-messy-front"]),
-            stage.Pose("HairLeft", hair + new Vector2(-0.4f, 0), 2.4f), stage.Pose("HairRight", hair + new Vector2(0.4f, 0), 2.4f));
+            stage.Pose("HairLeft", Profile.Hair.Centre + new Vector2(-0.4f, 0), Profile.Hair.OrthographicSize), stage.Pose("HairRight", Profile.Hair.Centre + new Vector2(0.4f, 0), Profile.Hair.OrthographicSize));
         hairBlend.comb = stage["tool-comb"];
         hairBlend.BlendHair = messyHair;
         hairBlend.BlendHair2 = smoothHair;

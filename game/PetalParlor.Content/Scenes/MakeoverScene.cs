@@ -18,13 +18,13 @@ public static class MakeoverScene
 
     public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels)
     {
-        SceneBasics.Add(levels, isMetaScene: true);
+        var level = SceneBasics.Add(levels, isMetaScene: true).CurrentLevel();
 
         var world = new GameObject("World");
         Backdrop.Build(art, "salon", world.Transform, BackdropScale);
         var stand = new GameObject("Characters", world.Transform);
         stand.Transform.LocalPosition = CharacterPosition;
-        var characters = CharacterCast.BuildAll(art, stand.Transform);
+        var characters = CharacterCast.Build(art, stand.Transform, level.Level);
         AddCamera(world.Transform);
         new GameObject("MechanicController").AddComponent<MechanicController>().Characters = characters;
 
