@@ -22,8 +22,10 @@ internal static class PngCodec
         var (width, height) = (codec.Info.Width, codec.Info.Height);
         if (width <= 0 || height <= 0)
             throw new InvalidDataException("the PNG holds no image");
-        using var bitmap = SKBitmap.Decode(codec, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul))
-            ?? throw new InvalidDataException("the PNG holds no complete image");
-        return TopDownRgba.ToTexture(bitmap.GetPixelSpan(), width, height, name);
+        // A file cut short still decodes in part; only a whole picture counts.
+        var result = codec.GetPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), out var pixels);
+        if (result != SKCodecResult.Success)
+            throw new InvalidDataException($"the PNG holds no complete image ({result})");
+        return TopDownRgba.ToTexture(pixels, width, height, name);
     }
 }

@@ -17,6 +17,9 @@ public static class BoardScene
         SceneBasics.Add(levels, isMetaScene: false);
         var camera = new GameObject("MainCamera").AddComponent<Camera2D>();
         camera.IsMain = true;
+        // The garden is drawn for the full 1080 x 1920 view; a rig stands 100 drawing units to the world unit.
+        camera.OrthographicSize = 9.6f;
+        Backdrop.Build(art, "garden", new GameObject("World").Transform, 1);
 
         var canvas = UiFactory.Canvas("BoardCanvas");
         BoardFrame(canvas.Transform);

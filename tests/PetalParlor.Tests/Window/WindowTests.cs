@@ -8,7 +8,7 @@ namespace PetalParlor.Tests.Window;
 public class WindowTests
 {
     private static readonly (byte, byte, byte) Bar = (28, 20, 32);
-    private static readonly (byte, byte, byte) Cream = (0xFF, 0xF6, 0xEC);
+    private static readonly (byte, byte, byte) Blush = (0xFD, 0xE7, 0xEE);
 
     [SkippableFact]
     public void A_fresh_install_shows_the_tutorial_board_in_a_540_by_960_window()
@@ -23,8 +23,8 @@ public class WindowTests
         var picture = Picture.Load(screenshot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 200, "the frame looks blank");
-        // The board's cream frame fills the middle of the view.
-        Assert.True(picture.CountNear(40, 300, 460, 300, Cream, 6) > 20000, "the board is missing");
+        // The board's blush cells fill the middle of the view, over the garden.
+        Assert.True(picture.CountNear(40, 300, 460, 300, Blush, 6) > 20000, "the board is missing");
     }
 
     [SkippableFact]
