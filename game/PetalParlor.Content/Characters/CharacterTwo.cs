@@ -24,8 +24,9 @@ public static class CharacterTwo
         var smoothHair = stage.Group("hair-smooth", "hair-smooth-back", "hair-smooth-front");
         var lashes = stage.Local("lashes-long");
         var stroke = new Vector2(0.22f, 0.04f);
-        var leftEye = lashes + new Vector2(-0.45f, 0);
-        var rightEye = lashes + new Vector2(0.45f, 0);
+        // The lash line runs along the top of each eye, a little above the layer's middle.
+        var leftEye = lashes + new Vector2(-0.45f, 0.12f);
+        var rightEye = lashes + new Vector2(0.45f, 0.12f);
 
         var bruise = stage.Add<BruiseMechanic>(
             ClipRecipes.Dabbing(stage, "Bruise", "tool-sponge", CharacterStage.Numbered("bruise", 3), 3.0f, fade: true),
@@ -36,7 +37,7 @@ public static class CharacterTwo
         var eyelashes = stage.Add<EyelashesMechanic>(
             ClipRecipes.Brushing(stage, "Eyelashes", "tool-mascara", [(leftEye - stroke, leftEye + stroke), (rightEye - stroke, rightEye + stroke)], 2.8f,
                 ["lashes-long"], ["lashes-short"]),
-            stage.Pose("LashesLeft", leftEye, 1.4f), stage.Pose("LashesRight", rightEye, 1.4f));
+            stage.Pose("LashesLeft", leftEye + new Vector2(0.15f, -0.2f), 1.9f), stage.Pose("LashesRight", rightEye + new Vector2(-0.15f, -0.2f), 1.9f));
         eyelashes.Mascara = stage["tool-mascara"];
         eyelashes.EyelashesShort = stage["lashes-short"];
         eyelashes.EyelashesLong = stage["lashes-long"];
@@ -50,7 +51,7 @@ public static class CharacterTwo
         var eyeMakeUp = stage.Add<EyeMakeUpMechanic>(
             ClipRecipes.Brushing(stage, "EyeMakeUp", "tool-eye-brush", [(leftEye - shadow, leftEye + shadow), (rightEye - shadow, rightEye + shadow)], 3.0f,
                 ["eyeshadow-after"]),
-            stage.Pose("ShadowLeft", leftEye, 1.5f), stage.Pose("ShadowRight", rightEye, 1.5f));
+            stage.Pose("ShadowLeft", leftEye + new Vector2(0.15f, -0.2f), 1.9f), stage.Pose("ShadowRight", rightEye + new Vector2(-0.15f, -0.2f), 1.9f));
         eyeMakeUp.EyeBrush = stage["tool-eye-brush"];
         eyeMakeUp.CompletedEyeObjects = [stage["eyeshadow-after"]];
 
