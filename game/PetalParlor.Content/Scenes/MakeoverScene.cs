@@ -18,6 +18,9 @@ public static class MakeoverScene
 
     public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels)
     {
+        // First of all, so its start shows the play screen, and the scene change control on it wakes,
+        // before the level manager's start may send a tutorial level on to the board.
+        var screens = new GameObject("UIManager").AddComponent<UIManager>();
         var level = SceneBasics.Add(levels, isMetaScene: true).CurrentLevel();
 
         var world = new GameObject("World");
@@ -27,13 +30,34 @@ public static class MakeoverScene
         var characters = CharacterCast.Build(art, stand.Transform, level.Level);
         AddCamera(world.Transform);
         new GameObject("MechanicController").AddComponent<MechanicController>().Characters = characters;
+        new GameObject("TaskManager").AddComponent<TaskManager>();
 
         var canvas = UiFactory.Canvas("MakeoverCanvas");
         HoldArea.Build(canvas.Transform);
-        TaskRow.Build(canvas.Transform, art);
-        new GameObject("TaskManager").AddComponent<TaskManager>();
-        SceneChangeControl.Build(canvas.Transform, art, GameScenes.Board, "tulip", new Vector2(1, 0), new Vector2(-140, 120 + TaskRow.Height + 60));
-        TopBar.Build(canvas.Transform, art);
+        screens.UIGameStart = TemplateScreens.Start(canvas.Transform);
+        screens.UIGamePlay = PlayScreen(canvas.Transform, art);
+        screens.UIGameEnd = TemplateScreens.End(canvas.Transform);
+        CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
+    }
+
+    private static UIGamePlay PlayScreen(Transform canvasRoot, ArtLibrary art)
+    {
+        var screen = GameObject.CreateUI("UIGamePlay", canvasRoot);
+        screen.RectTransform.Stretch();
+        var tasks = TaskRow.Build(screen.Transform, art);
+        tasks.Adam = HintBubble.Build(screen.Transform, art).Image2;
+        var changer = SceneChangeControl.Build(screen.Transform, art, GameScenes.Board, "tulip", new Vector2(1, 0), new Vector2(-140, 120 + TaskRow.Height + 60));
+        var topBar = TopBar.Build(screen.Transform, art).GameObject.AddComponent<UIMoveable>();
+        topBar.MoveDirection = MoveDirection.Up;
+        var sideButton = changer.GameObject.AddComponent<UIMoveable>();
+        sideButton.MoveDirection = MoveDirection.Right;
+
+        var play = screen.AddComponent<UIGamePlay>();
+        play.Moveables = [topBar, sideButton];
+        play.PlayButton = changer;
+        // The wheel arrives later; its button's place is kept free.
+        play.Wheel = UiFactory.Box("WheelSlot", screen.Transform, new Vector2(0, 0), new Vector2(140, 120 + TaskRow.Height + 60), new Vector2(190, 190)).GameObject;
+        return play;
     }
 
     private static void AddCamera(Transform world)

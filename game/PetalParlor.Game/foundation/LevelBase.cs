@@ -8,5 +8,14 @@ public sealed class LevelBase
 
     public IReadOnlyList<MetaTask> MetaTasksOnThisLevel { get; init; } = [];
 
+    /// <summary>Quests rewarded on this level; the tutorial level ends with its first.</summary>
+    public int CompletedQuestsCount
+    {
+        get => PetalEngine.Prefs.GetInt(CounterKey("CompletedQuestsCountOnLevelBaseKey"), 0);
+        set => PetalEngine.Prefs.SetInt(CounterKey("CompletedQuestsCountOnLevelBaseKey"), value);
+    }
+
+    private string CounterKey(string prefix) => prefix + Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public override string ToString() => $"Level {Level}";
 }

@@ -5,11 +5,11 @@ public sealed class UIManager : SceneSingleton<UIManager>
 {
     private float gameEndDelayTime = 2;
 
-    public GameObject? UIGameStart { get; set; }
+    public UIGameStart? UIGameStart { get; set; }
 
-    public GameObject? UIGamePlay { get; set; }
+    public UIGamePlay? UIGamePlay { get; set; }
 
-    public GameObject? UIGameEnd { get; set; }
+    public UIGameEnd? UIGameEnd { get; set; }
 
     public float GameEndDelayTime { get => gameEndDelayTime; set => gameEndDelayTime = value; }
 
@@ -18,29 +18,31 @@ public sealed class UIManager : SceneSingleton<UIManager>
         base.Awake();
         if (!IsRegistered)
             return;
-        UIGameStart?.SetActive(true);
-        UIGamePlay?.SetActive(false);
-        UIGameEnd?.SetActive(false);
+        UIGameStart?.GameObject.SetActive(true);
+        UIGamePlay?.GameObject.SetActive(false);
+        UIGameEnd?.GameObject.SetActive(false);
     }
 
     protected override void Start() => GameStarted();
 
     public void GameStarted()
     {
-        UIGameStart?.SetActive(false);
-        UIGamePlay?.SetActive(true);
+        UIGameStart?.GameObject.SetActive(false);
+        UIGamePlay?.GameObject.SetActive(true);
     }
 
     public void GameEnded(bool isWin)
     {
-        UIGamePlay?.SetActive(false);
+        UIGamePlay?.GameObject.SetActive(false);
         StartCoroutine(ShowEnd(isWin));
     }
 
     private System.Collections.IEnumerator ShowEnd(bool isWin)
     {
         yield return new WaitForSeconds(gameEndDelayTime);
-        UIGameEnd?.SetActive(true);
-        UIGameEnd?.SendMessage(isWin ? "ShowSuccess" : "ShowFail");
+        if (UIGameEnd is null)
+            yield break;
+        UIGameEnd.GameObject.SetActive(true);
+        UIGameEnd.Initialize(isWin);
     }
 }

@@ -83,5 +83,6 @@ public sealed class TaskManager : SceneSingleton<TaskManager>
     {
         yield return new WaitForSeconds(TaskCheckDelay);
         TaskChecker();
+        ManBubble.Find()?.OpenMan();
     }
 }

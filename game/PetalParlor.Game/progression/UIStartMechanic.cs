@@ -58,6 +58,7 @@ public sealed class UIStartMechanic : Component
 
     public void StartMechanic()
     {
+        ManBubble.Find()?.CloseMan();
         TaskButtonsManager.Instance?.CloseBubles();
         HapticManager.Instance?.GenerateHaptic(HapticType.HeavyImpact);
         MechanicController.Instance?.StartMechanic(ClickState);

@@ -1,0 +1,44 @@
+using System.Numerics;
+using PetalEngine;
+using PetalParlor.Content.Art;
+
+namespace PetalParlor.Content.Ui;
+
+/// <summary>The level's completion watch and its views: a dimmed card with a heading, a line and the continue button.</summary>
+public static class CompletionViews
+{
+    public const string ContinueButtonName = "ContinueButton";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <param name="withTutorialView">The board shows the tutorial's view when its quest is done; the salon has none.</param>
+    public static LevelCompletePanel Build(Transform canvasRoot, ArtLibrary art, bool withTutorialView)
+    {
+        var holder = GameObject.CreateUI("LevelCompletePanel", canvasRoot);
+        holder.RectTransform.Stretch();
+        var panel = holder.AddComponent<LevelCompletePanel>();
+        panel.LevelCompleteUI = View(holder.Transform, art, "LevelCompleteUI", "trophy", "Makeover done!", "She looks wonderful. Your next guest is on her way.", panel);
+        if (withTutorialView)
+            panel.TutorialCompleteUI = View(holder.Transform, art, "TutorialCompleteUI", "party", "Garden ready!", "You know the way around. Time to open the salon.", panel);
+        return panel;
+    }
+
+    private static GameObject View(Transform parent, ArtLibrary art, string name, string icon, string heading, string line, LevelCompletePanel panel)
+    {
+        var dim = UiFactory.Fill(name, parent, Palette.Plum.WithAlpha(0.55f));
+        dim.RaycastTarget = true;
+        var card = UiFactory.Panel("Card", dim.Transform, Centre, new Vector2(0, 40), new Vector2(860, 940), Palette.Cream, 64);
+        card.GameObject.AddComponent<PopIn>();
+        UiFactory.Panel("Halo", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(330, 330), Palette.Petal.WithAlpha(0.6f), 165);
+        UiFactory.Picture("Icon", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -230), 240, art.GetSprite(icon, 256));
+        UiFactory.Picture("SparkleLeft", card.Transform, new Vector2(0.5f, 1), new Vector2(-250, -130), 90, art.GetSprite("sparkles", 128));
+        UiFactory.Picture("SparkleRight", card.Transform, new Vector2(0.5f, 1), new Vector2(250, -320), 80, art.GetSprite("sparkles", 128));
+        UiFactory.Label("Heading", card.Transform, Centre, new Vector2(0, 40), new Vector2(780, 130), heading, 96, Palette.DeepRose, bold: true);
+        var text = UiFactory.Label("Line", card.Transform, Centre, new Vector2(0, -100), new Vector2(700, 150), line, 48, Palette.Plum);
+        text.WordWrap = true;
+        var button = UiFactory.Button(ContinueButtonName, card.Transform, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(520, 160), "Continue", Palette.Rose, 72);
+        button.OnClick += panel.OnClickCompleteLevel;
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+}
