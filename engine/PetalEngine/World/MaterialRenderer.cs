@@ -2,7 +2,8 @@ namespace PetalEngine;
 
 /// <summary>
 /// Draws a list of materials, slot i painted by material i: its main texture tinted by its colour,
-/// or, without a texture, the slot's mask sprite tinted by the colour. The lips recolour this way.
+/// or, without a texture, the slot's mask sprite tinted by the colour. The lips recolour this way, each lip
+/// slot showing its own part of one shared lip texture.
 /// </summary>
 public sealed class MaterialRenderer : WorldRenderer
 {
@@ -19,7 +20,7 @@ public sealed class MaterialRenderer : WorldRenderer
             var slot = Slots[i];
             var material = Materials[i];
             if (material.MainTexture is { } texture)
-                yield return new MaterialDraw(slot.Bounds, texture, new Rect(0, 0, texture.Width, texture.Height), material.Color);
+                yield return new MaterialDraw(slot.Bounds, texture, slot.SourceIn(texture.Width, texture.Height), material.Color);
             else if (slot.Mask is { } mask)
                 yield return new MaterialDraw(slot.Bounds, mask.Texture, mask.Region, material.Color);
         }

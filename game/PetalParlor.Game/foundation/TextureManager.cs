@@ -18,14 +18,23 @@ public static class TextureManager
 
     public static T[] ConvertTo1Dimension<T>(T[,] grid)
     {
+        var array = new T[grid.Length];
+        ConvertTo1Dimension(grid, array);
+        return array;
+    }
+
+    /// <summary>Writes the grid into an existing flat array, for code that converts every frame without allocating.</summary>
+    public static void ConvertTo1Dimension<T>(T[,] grid, Span<T> destination)
+    {
         var rows = grid.GetLength(0);
         var columns = grid.GetLength(1);
-        var array = new T[rows * columns];
+        if (destination.Length != rows * columns)
+            throw new ArgumentException($"Expected {rows * columns} elements, got {destination.Length}.", nameof(destination));
         for (var r = 0; r < rows; r++)
         {
+            var row = destination.Slice((rows - 1 - r) * columns, columns);
             for (var c = 0; c < columns; c++)
-                array[(rows - 1 - r) * columns + c] = grid[r, c];
+                row[c] = grid[r, c];
         }
-        return array;
     }
 }

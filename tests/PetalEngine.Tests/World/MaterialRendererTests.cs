@@ -26,4 +26,20 @@ public class MaterialRendererTests
         renderer.Materials[1].MainTexture = gloss;
         Assert.Equal(new MaterialDraw(upper, gloss, new Rect(0, 0, 8, 4), red), renderer.GetDraws().ElementAt(1));
     }
+
+    [Fact]
+    public void A_slot_uv_picks_its_part_of_the_texture_in_pixels_with_y_up()
+    {
+        _ = new HeadlessHost();
+        var lips = new Texture2D(512, 256, "lips");
+        var upper = new Rect(-1, 0, 2, 0.5f);
+        var lower = new Rect(-1, -0.5f, 2, 0.5f);
+        var renderer = new GameObject("Lips").AddComponent<MaterialRenderer>();
+        renderer.Slots = [new(upper, Uv: new Rect(0, 0.5f, 1, 0.5f)), new(lower, Uv: new Rect(0, 0, 1, 0.5f)), new(upper, Uv: new Rect(0.25f, 0.125f, 0.5f, 0.25f))];
+        renderer.Materials = [new() { MainTexture = lips }, new() { MainTexture = lips }, new() { MainTexture = lips }];
+
+        Assert.Equal(
+            [new Rect(0, 128, 512, 128), new Rect(0, 0, 512, 128), new Rect(128, 32, 256, 64)],
+            renderer.GetDraws().Select(d => d.Source));
+    }
 }

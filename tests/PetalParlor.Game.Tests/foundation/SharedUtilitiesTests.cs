@@ -17,6 +17,7 @@ public class SharedUtilitiesTests
         Assert.Equal("R", grid[1, 0]);
         Assert.Equal("e", grid[0, 0]);
         Assert.Equal(pixels, TextureManager.ConvertTo1Dimension(grid));
+        Assert.Throws<ArgumentException>(() => TextureManager.ConvertTo1Dimension(grid, new string[7]));
     }
 
     [Fact]

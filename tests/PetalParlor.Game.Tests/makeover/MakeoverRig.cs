@@ -58,26 +58,28 @@ internal sealed class MakeoverRig
         Host.Step(2);
     }
 
-    /// <summary>A child of the character that plays the work clip for <paramref name="state"/> and carries the mechanic.</summary>
-    public T AddMechanic<T>(GameObject character, MechanicState state, Action<T>? setup = null, bool animated = true)
+    /// <summary>A child of the character that plays the work clip (or <paramref name="work"/>) for <paramref name="state"/> and carries the mechanic.</summary>
+    public T AddMechanic<T>(GameObject character, MechanicState state, Action<T>? setup = null, bool animated = true, AnimationClip? work = null)
         where T : MechanicBase, new()
     {
         var holder = new GameObject(typeof(T).Name, character.Transform);
         if (animated)
-            holder.AddComponent<Animator>().Controller = WorkController(state);
+            holder.AddComponent<Animator>().Controller = WorkController(state, work);
         var mechanic = holder.AddComponent<T>();
         setup?.Invoke(mechanic);
         return mechanic;
     }
 
     /// <summary>Idle until "StartMechanic" fires with "MechanicState" equal to the state, then the work clip; state 0 returns to idle.</summary>
-    public static AnimatorController WorkController(MechanicState state)
+    public static AnimatorController WorkController(MechanicState state, AnimationClip? work = null) =>
+        FollowingController($"{state}Mechanic", work ?? WorkClip(), AnimatorCondition.IntEquals("MechanicState", (int)state));
+
+    private static AnimationClip WorkClip()
     {
         var work = new AnimationClip("Work", WorkLength);
         foreach (var point in CameraPoints)
             work.AddEvent(point, nameof(MechanicBase.ChangeCameraTransform));
-        work.AddEvent(WorkLength, nameof(MechanicBase.AnimationEnded));
-        return FollowingController($"{state}Mechanic", work, AnimatorCondition.IntEquals("MechanicState", (int)state));
+        return work.AddEvent(WorkLength, nameof(MechanicBase.AnimationEnded));
     }
 
     /// <summary>Camera poses to the right of home, 10 units apart.</summary>

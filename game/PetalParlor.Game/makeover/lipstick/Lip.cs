@@ -1,0 +1,5 @@
+public enum Lip
+{
+    Upper,
+    Lower,
+}
