@@ -32,10 +32,14 @@ public sealed partial class ArtLibrary
 
     public EmojiManifest Emoji => emoji.Value;
 
-    public Sprite GetSprite(string name, int pixelSize)
+    public Sprite GetSprite(string name, int pixelSize) => Whole(Emoji.PathOf(name), name, pixelSize);
+
+    /// <summary>One of our drawings whole, on its full canvas: for art used as a picture, such as the lip texture.</summary>
+    public Sprite GetDrawing(string svgName, int pixelSize) => Whole(DrawingPath(svgName), svgName, pixelSize);
+
+    private Sprite Whole(string path, string name, int pixelSize)
     {
         SvgRasterizer.CheckPixelSize(pixelSize);
-        var path = Emoji.PathOf(name);
         if (sprites.TryGetValue((path, pixelSize), out var known))
             return known;
 

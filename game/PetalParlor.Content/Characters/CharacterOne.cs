@@ -12,7 +12,7 @@ public static class CharacterOne
     public static string SvgName => Profile.SvgName;
 
     public static readonly IReadOnlySet<MechanicState> Mechanics =
-        new HashSet<MechanicState> { MechanicState.None, MechanicState.Acne, MechanicState.Eyebrows, MechanicState.Blush, MechanicState.Nails };
+        new HashSet<MechanicState> { MechanicState.None, MechanicState.Acne, MechanicState.Eyebrows, MechanicState.Blush, MechanicState.Nails, MechanicState.Lipstick };
 
 
     public static GameObject Build(ArtLibrary art, Transform parent)
@@ -47,7 +47,33 @@ public static class CharacterOne
         nails.InitNailObjects = [stage["nails-bare"]];
         nails.CompletedNailObjects = [stage["nails-painted"]];
 
+        var lipTexture = Lips.Texture(art);
+        var lipstick = stage.Add<LipstickMechanic>(LipstickClip(stage), stage.Pose("LipsClose", Mouth(stage), 0.9f));
+        lipstick.LipTexture = lipTexture;
+        lipstick.Body = Lips.Build(stage, lipTexture, firstLip: 0);
+        lipstick.Lipstick = stage["tool-lipstick"];
+
         return stage.Finish();
+    }
+
+    private static Vector2 Mouth(CharacterStage stage) => stage.LocalOfDrawing(stage.Profile.UpperLip.Union(stage.Profile.LowerLip).Center);
+
+    // The bullet sweeps each lip from its right end to its left while the colour follows it in.
+    private static AnimationClip LipstickClip(CharacterStage stage)
+    {
+        var (upper, lower) = (stage.Profile.UpperLip, stage.Profile.LowerLip);
+        var clip = new MechanicClip("Lipstick", 2.8f).TriggerAt(0.6f, 1.5f);
+        (float, Vector2)[] touches =
+        [
+            (0.6f, ClipRecipes.AlongLip(stage, upper, 0)),
+            (0.85f, ClipRecipes.AlongLip(stage, upper, 0.5f)),
+            (1.1f, ClipRecipes.AlongLip(stage, upper, 1)),
+            (1.5f, ClipRecipes.AlongLip(stage, lower, 0)),
+            (1.75f, ClipRecipes.AlongLip(stage, lower, 0.5f)),
+            (2.0f, ClipRecipes.AlongLip(stage, lower, 1)),
+        ];
+        ClipRecipes.MoveTool(clip, stage, "tool-lipstick", touches);
+        return clip.Build();
     }
 
     // Colour fills nail by nail as the brush reaches each one.

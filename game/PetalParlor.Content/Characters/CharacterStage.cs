@@ -18,7 +18,7 @@ public sealed class CharacterStage
     {
         Profile = profile;
         Rig = CharacterRig.Build(art, profile.SvgName, parent);
-        poses = new GameObject("CameraPoses", Rig.Transform).Transform;
+        poses = new GameObject("Poses", Rig.Transform).Transform;
         var idle = controller.AddState("Idle", IdleSway());
         controller.AddAnyStateTransition(idle, AnimatorCondition.Triggered("StartMechanic"), AnimatorCondition.IntEquals("MechanicState", 0));
         Root.AddComponent<BodyMechanic>();
@@ -63,6 +63,14 @@ public sealed class CharacterStage
     public Vector2 TipOf(string tool) => LocalOfDrawing(Profile.ToolTips[tool]);
 
     public Transform Pose(string name, CameraFraming framing) => Pose(name, framing.Centre, framing.OrthographicSize);
+
+    /// <summary>A named point beside the character, for tools that move themselves from place to place.</summary>
+    public Transform Marker(string name, Vector2 local)
+    {
+        var marker = new GameObject(name, poses);
+        marker.Transform.LocalPosition = local;
+        return marker.Transform;
+    }
 
     /// <summary>A camera pose looking at a character-local point with the given half height of view.</summary>
     public Transform Pose(string name, Vector2 local, float orthographicSize)

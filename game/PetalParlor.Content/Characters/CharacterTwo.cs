@@ -13,7 +13,7 @@ public static class CharacterTwo
 
     public static readonly IReadOnlySet<MechanicState> Mechanics = new HashSet<MechanicState>
     {
-        MechanicState.None, MechanicState.Bruise, MechanicState.Eyelashes, MechanicState.Wax, MechanicState.EyeMakeUp, MechanicState.HairBlend,
+        MechanicState.None, MechanicState.Bruise, MechanicState.Eyelashes, MechanicState.Wax, MechanicState.EyeMakeUp, MechanicState.HairBlend, MechanicState.Lipstick,
     };
 
 
@@ -65,7 +65,31 @@ public static class CharacterTwo
         hairBlend.BlendHair = messyHair;
         hairBlend.BlendHair2 = smoothHair;
 
+        var lipTexture = Lips.Texture(art);
+        var mouth = stage.LocalOfDrawing(stage.Profile.UpperLip.Union(stage.Profile.LowerLip).Center);
+        var lipstick = stage.Add<LipstickMechanicOld>(ClipRecipes.Still("Lipstick"), stage.Pose("LipsClose", mouth, 0.9f));
+        lipstick.LipTexture = lipTexture;
+        lipstick.Body = Lips.Build(stage, lipTexture, firstLip: 1);
+        lipstick.Lipstick = stage["tool-lipstick"];
+        lipstick.LipstickPositions = LipstickPoses(stage);
+
         return stage.Finish();
+    }
+
+    // Eleven stops for the tube: its rest, the upper lip's right end, four quarters along the upper
+    // lip, four along the lower, and a rest to glide away to. The tube moves so its bullet is on the lip.
+    private static List<Transform> LipstickPoses(CharacterStage stage)
+    {
+        var (upper, lower) = (stage.Profile.UpperLip, stage.Profile.LowerLip);
+        var rest = stage.Local("tool-lipstick");
+        var tip = stage.TipOf("tool-lipstick");
+        var bulletAt = new List<Vector2> { tip, ClipRecipes.AlongLip(stage, upper, 0) };
+        for (var quarter = 1; quarter <= 4; quarter++)
+            bulletAt.Add(ClipRecipes.AlongLip(stage, upper, quarter / 4f));
+        for (var quarter = 1; quarter <= 4; quarter++)
+            bulletAt.Add(ClipRecipes.AlongLip(stage, lower, quarter / 4f));
+        bulletAt.Add(tip + new Vector2(0.25f, -0.15f));
+        return [.. bulletAt.Select((point, i) => stage.Marker($"LipstickPose{i}", rest + point - tip))];
     }
 
     // The spatula spreads wax along both legs, then each strip is pulled up and takes the hair under it.

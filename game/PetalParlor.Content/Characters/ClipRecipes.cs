@@ -1,5 +1,6 @@
 using System.Numerics;
 using PetalEngine;
+using PetalParlor.Content.Art;
 
 namespace PetalParlor.Content.Characters;
 
@@ -48,6 +49,14 @@ public static class ClipRecipes
             clip.CameraAt(Lead + span - 0.1f);
         return clip.Build();
     }
+
+    /// <summary>A state for a mechanic that moves its tool itself: the character just stands straight, and no end is reported.</summary>
+    public static AnimationClip Still(string name) =>
+        new AnimationClip(name, 1, loop: true).AddCurve(Curve.LocalRotation("", new Keyframe(0, 0)));
+
+    /// <summary>The lip's right end, then points along it toward its left end, in character-local units.</summary>
+    public static Vector2 AlongLip(CharacterStage stage, DrawingRect lip, float fromRight) =>
+        stage.LocalOfDrawing(new Vector2(lip.Right - fromRight * lip.Width, lip.Top + lip.Height * 0.5f));
 
     public static void MoveTool(MechanicClip clip, CharacterStage stage, string tool, (float Time, Vector2 Point)[] touches)
     {

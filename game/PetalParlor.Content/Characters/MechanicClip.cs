@@ -75,6 +75,14 @@ public sealed class MechanicClip(string name, float length)
         return Vanish(path, from, to);
     }
 
+    /// <summary>Marks the moments the mechanic's own work begins, such as painting the next lip.</summary>
+    public MechanicClip TriggerAt(params float[] times)
+    {
+        foreach (var time in times)
+            clip.AddEvent(time, "AnimationTrigger");
+        return this;
+    }
+
     /// <summary>Calls the mechanic's camera move at each time; the start of the mechanic makes the first move itself.</summary>
     public MechanicClip CameraAt(params float[] times)
     {

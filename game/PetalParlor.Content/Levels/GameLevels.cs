@@ -19,6 +19,7 @@ public static class GameLevels
                 Task(MechanicState.Eyebrows, "Eyebrows", 60, tier: 1, isDefault: true),
                 Task(MechanicState.Blush, "Blush", 80, tier: 2, requiredTier: 1),
                 Task(MechanicState.Nails, "Nails", 120, tier: 3, requiredTier: 2),
+                Task(MechanicState.Lipstick, "Lipstick", 100, tier: 3, requiredTier: 2),
             ],
         },
         new LevelBase
@@ -31,6 +32,7 @@ public static class GameLevels
                 Task(MechanicState.Wax, "Wax", 100, tier: 2, requiredTier: 1),
                 Task(MechanicState.EyeMakeUp, "EyeMakeUp", 120, tier: 2, requiredTier: 1),
                 Task(MechanicState.HairBlend, "HairBlend", 150, tier: 3, requiredTier: 2),
+                Task(MechanicState.Lipstick, "Lipstick", 140, tier: 3, requiredTier: 2),
             ],
         },
     ];

@@ -21,6 +21,7 @@ public static class TaskRow
         (MechanicState.Wax, "razor"),
         (MechanicState.EyeMakeUp, "sparkles"),
         (MechanicState.HairBlend, "comb"),
+        (MechanicState.Lipstick, "lipstick"),
     ];
 
     public static TaskButtonsManager Build(Transform canvasRoot, ArtLibrary art)
