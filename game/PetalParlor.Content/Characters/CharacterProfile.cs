@@ -1,12 +1,18 @@
 using System.Numerics;
+using PetalParlor.Content.Art;
 
 namespace PetalParlor.Content.Characters;
 
 /// <summary>
 /// What the game knows of a character drawing beyond its layers: camera poses for the parts a task
-/// works on, and each tool's working tip in drawing units (SVG, y down), for
-/// <see cref="CharacterRig.DrawingToWorld"/>.
+/// works on, each tool's working tip in drawing units (SVG, y down), for
+/// <see cref="CharacterRig.DrawingToWorld"/>, and where the lips go.
 /// </summary>
+/// <param name="UpperLip">
+/// The drawing rectangle the upper half of the lip texture is stretched over; the head leaves the lips
+/// unpainted so the game can draw them in any colour.
+/// </param>
+/// <param name="LowerLip">The same for the lower half; the two meet along the mouth line.</param>
 public sealed record CharacterProfile(
     string SvgName,
     CameraFraming Body,
@@ -14,6 +20,8 @@ public sealed record CharacterProfile(
     CameraFraming Hair,
     CameraFraming Hands,
     CameraFraming? Legs,
+    DrawingRect UpperLip,
+    DrawingRect LowerLip,
     IReadOnlyDictionary<string, Vector2> ToolTips)
 {
     /// <summary>The full figure in a 9:16 view.</summary>
@@ -30,12 +38,15 @@ public sealed record CharacterProfile(
         Hair: new(new Vector2(0, 2.75f), 3.8f),
         Hands: new(new Vector2(0.72f, 1.1f), 2f),
         Legs: null,
+        UpperLip: new(268, 338, 64, 15),
+        LowerLip: new(268, 348, 64, 18),
         ToolTips: new Dictionary<string, Vector2>(StringComparer.Ordinal)
         {
             ["tool-acne-brush"] = new(88, 178),
             ["tool-tweezer"] = new(512, 234),
             ["tool-blush-brush"] = new(96, 346),
             ["tool-nail-brush"] = new(493, 489),
+            ["tool-lipstick"] = new(502, 266),
         });
 
     /// <summary>Level 2: bruise, lashes, eye make-up, leg wax and hair; the hands are clasped at the waist.</summary>
@@ -46,6 +57,8 @@ public sealed record CharacterProfile(
         Hair: new(new Vector2(0, 3f), 4.3f),
         Hands: new(new Vector2(0, -0.14f), 2f),
         Legs: new(new Vector2(0, -3.45f), 2.8f),
+        UpperLip: new(268, 341, 64, 15),
+        LowerLip: new(268, 351, 64, 18),
         ToolTips: new Dictionary<string, Vector2>(StringComparer.Ordinal)
         {
             ["tool-sponge"] = new(508, 352),
@@ -53,5 +66,6 @@ public sealed record CharacterProfile(
             ["tool-wax-spatula"] = new(506, 836),
             ["tool-eye-brush"] = new(516, 158),
             ["tool-comb"] = new(44, 537),
+            ["tool-lipstick"] = new(105, 374),
         });
 }

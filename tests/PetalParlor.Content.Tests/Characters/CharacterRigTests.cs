@@ -8,14 +8,14 @@ public sealed class CharacterRigTests(CharacterArt art) : IClassFixture<Characte
     private static readonly string[] firstTopLevel =
     [
         "hair-back", "body", "hands", "head", "hair-front", "brows-neat", "brows-stray", "acne", "blush-after",
-        "nails-bare", "nails-painted", "tool-acne-brush", "tool-tweezer", "tool-blush-brush", "tool-nail-brush",
+        "nails-bare", "nails-painted", "tool-acne-brush", "tool-tweezer", "tool-blush-brush", "tool-nail-brush", "tool-lipstick",
     ];
 
     private static readonly string[] secondTopLevel =
     [
         "hair-messy-back", "hair-smooth-back", "body", "hands", "head", "hair-messy-front", "hair-smooth-front",
         "bruise", "lashes-short", "lashes-long", "eyeshadow-after", "leg-hair", "wax-strips",
-        "tool-sponge", "tool-mascara", "tool-wax-spatula", "tool-eye-brush", "tool-comb",
+        "tool-sponge", "tool-mascara", "tool-wax-spatula", "tool-eye-brush", "tool-comb", "tool-lipstick",
     ];
 
     private readonly HeadlessHost host = new();
@@ -142,6 +142,26 @@ public sealed class CharacterRigTests(CharacterArt art) : IClassFixture<Characte
         Assert.All(ids, id => Assert.True(Within(visible, ArtRect(rig[id])), $"the {part} pose cuts off {id}"));
     }
 
+    [Theory]
+    [InlineData("character-1")]
+    [InlineData("character-2")]
+    public void The_lips_sit_on_the_face_one_above_the_other_meeting_at_the_corners(string svgName)
+    {
+        var profile = svgName == "character-1" ? CharacterProfile.Character1 : CharacterProfile.Character2;
+        var rig = Build(svgName);
+        var (upper, lower) = (profile.UpperLip, profile.LowerLip);
+
+        var head = ArtRect(rig["head"]);
+        Assert.True(Within(head, WorldRect(rig, upper)), "the upper lip is off the head");
+        Assert.True(Within(head, WorldRect(rig, lower)), "the lower lip is off the head");
+        Assert.Equal(rig["head"].Transform.Position.X, rig.DrawingToWorld(upper.Center).X, 0.05f);
+        // Both texture halves reach their full width, so the corners only meet over equal spans.
+        Assert.Equal((upper.Left, upper.Width), (lower.Left, lower.Width));
+        // The smile bends the mouth line, so the rectangles share a band that deep and no more.
+        Assert.True(upper.Top < lower.Top, "the upper lip is not above the lower one");
+        Assert.InRange(upper.Bottom - lower.Top, 0, 6);
+    }
+
     [Fact]
     public void The_first_character_has_no_legs_pose_and_the_second_has_one() =>
         Assert.Equal((false, true), (CharacterProfile.Character1.Legs.HasValue, CharacterProfile.Character2.Legs.HasValue));
@@ -200,6 +220,13 @@ public sealed class CharacterRigTests(CharacterArt art) : IClassFixture<Characte
         Assert.Equal(rig.LayerIds.Where(id => id.StartsWith("tool-", StringComparison.Ordinal)).Order(), profile.ToolTips.Keys.Order());
         Assert.All(profile.ToolTips, tip =>
             Assert.True(ArtRect(rig[tip.Key]).Contains(rig.DrawingToWorld(tip.Value)), $"the tip of {tip.Key} is off the tool"));
+    }
+
+    private static Rect WorldRect(CharacterRig rig, DrawingRect area)
+    {
+        var min = rig.DrawingToWorld(new Vector2(area.Left, area.Bottom));
+        var max = rig.DrawingToWorld(new Vector2(area.Right, area.Top));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     // The world rectangle a layer and its child layers cover; rigs here stand unrotated and unscaled.
