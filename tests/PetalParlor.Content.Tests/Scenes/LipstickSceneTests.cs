@@ -34,7 +34,7 @@ public class LipstickSceneTests
         Assert.Same(texture, lips.Materials[upperLip + 1].MainTexture);
         Assert.Equal(1, Host.Prefs.GetInt($"{level}IsMechCompletedLipstick"));
 
-        Host.LoadScene(Scenes.GameScenes.Makeover);
+        Host.LoadScene(PetalParlor.Content.Scenes.GameScenes.Makeover);
         Host.Step(2);
         Assert.Same(texture, Host.Get("lips").GetComponent<MaterialRenderer>()!.Materials[upperLip].MainTexture);
     }
