@@ -8,6 +8,12 @@ public sealed class LevelBase
 
     public IReadOnlyList<MetaTask> MetaTasksOnThisLevel { get; init; } = [];
 
+    /// <summary>The merge chains that exist on this level's board.</summary>
+    public IReadOnlyList<ItemSeries> ItemsSeriesOnThisLevel { get; init; } = [];
+
+    /// <summary>The level's board cells.</summary>
+    public IReadOnlyList<GridCellDataContainer> GridsOnThisLevel { get; init; } = [];
+
     /// <summary>Quests rewarded on this level; the tutorial level ends with its first.</summary>
     public int CompletedQuestsCount
     {
