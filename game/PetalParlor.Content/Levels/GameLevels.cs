@@ -3,39 +3,55 @@ namespace PetalParlor.Content.Levels;
 /// <summary>
 /// The game's levels in play order. Index 0 is the tutorial, played on the board only; each later
 /// level brings its own character and tasks in tiers, each tier opening once the one before is done.
+/// Every level names the merge chains of its board; the tutorial keeps to flowers.
 /// Prices are in stars and will be tuned against the board's payouts.
 /// </summary>
 public static class GameLevels
 {
-    public static IReadOnlyList<LevelBase> Create() =>
-    [
-        new LevelBase { Level = 0, IsTutorialLevel = true },
-        new LevelBase
-        {
-            Level = 1,
-            MetaTasksOnThisLevel =
-            [
-                Task(MechanicState.Acne, "Acne", 40, tier: 1, isDefault: true),
-                Task(MechanicState.Eyebrows, "Eyebrows", 60, tier: 1, isDefault: true),
-                Task(MechanicState.Blush, "Blush", 80, tier: 2, requiredTier: 1),
-                Task(MechanicState.Nails, "Nails", 120, tier: 3, requiredTier: 2),
-                Task(MechanicState.Lipstick, "Lipstick", 100, tier: 3, requiredTier: 2),
-            ],
-        },
-        new LevelBase
-        {
-            Level = 2,
-            MetaTasksOnThisLevel =
-            [
-                Task(MechanicState.Bruise, "Bruise", 60, tier: 1, isDefault: true),
-                Task(MechanicState.Eyelashes, "Eyelashes", 80, tier: 1, isDefault: true),
-                Task(MechanicState.Wax, "Wax", 100, tier: 2, requiredTier: 1),
-                Task(MechanicState.EyeMakeUp, "EyeMakeUp", 120, tier: 2, requiredTier: 1),
-                Task(MechanicState.HairBlend, "HairBlend", 150, tier: 3, requiredTier: 2),
-                Task(MechanicState.Lipstick, "Lipstick", 140, tier: 3, requiredTier: 2),
-            ],
-        },
-    ];
+    public static IReadOnlyList<LevelBase> Create()
+    {
+        var items = new GameItems();
+        ItemSeries[] currencies = [items.Stars, items.Diamonds, items.Energy, items.Experience];
+        return
+        [
+            new LevelBase
+            {
+                Level = 0,
+                IsTutorialLevel = true,
+                ItemsSeriesOnThisLevel = [items.Flowers, items.Garden, items.Stars],
+                GridsOnThisLevel = GameBoards.Tutorial(items),
+            },
+            new LevelBase
+            {
+                Level = 1,
+                ItemsSeriesOnThisLevel = [items.Flowers, items.Cosmetics, items.Care, items.Garden, items.Vanity, items.SalonGifts, .. currencies],
+                GridsOnThisLevel = GameBoards.Salon(items),
+                MetaTasksOnThisLevel =
+                [
+                    Task(MechanicState.Acne, "Acne", 40, tier: 1, isDefault: true),
+                    Task(MechanicState.Eyebrows, "Eyebrows", 60, tier: 1, isDefault: true),
+                    Task(MechanicState.Blush, "Blush", 80, tier: 2, requiredTier: 1),
+                    Task(MechanicState.Nails, "Nails", 120, tier: 3, requiredTier: 2),
+                    Task(MechanicState.Lipstick, "Lipstick", 100, tier: 3, requiredTier: 2),
+                ],
+            },
+            new LevelBase
+            {
+                Level = 2,
+                ItemsSeriesOnThisLevel = [items.Flowers, items.Jewellery, items.Fashion, items.Garden, items.Boutique, items.BoutiqueGifts, .. currencies],
+                GridsOnThisLevel = GameBoards.Boutique(items),
+                MetaTasksOnThisLevel =
+                [
+                    Task(MechanicState.Bruise, "Bruise", 60, tier: 1, isDefault: true),
+                    Task(MechanicState.Eyelashes, "Eyelashes", 80, tier: 1, isDefault: true),
+                    Task(MechanicState.Wax, "Wax", 100, tier: 2, requiredTier: 1),
+                    Task(MechanicState.EyeMakeUp, "EyeMakeUp", 120, tier: 2, requiredTier: 1),
+                    Task(MechanicState.HairBlend, "HairBlend", 150, tier: 3, requiredTier: 2),
+                    Task(MechanicState.Lipstick, "Lipstick", 140, tier: 3, requiredTier: 2),
+                ],
+            },
+        ];
+    }
 
     private static MetaTask Task(MechanicState mechanic, string name, int price, int tier, bool isDefault = false, int requiredTier = 0) =>
         new()

@@ -27,6 +27,7 @@ public static class LevelDataValidator
             if (!numbers.Add(level.Level))
                 problems.Add($"level index {index} repeats level number {level.Level}");
             CheckTasks(level, mechanicsOfCharacter, problems);
+            BoardDataCheck.Check(level, problems);
         }
         if (problems.Count > 0)
             throw new LevelDataException(problems);

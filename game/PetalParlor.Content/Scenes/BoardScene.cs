@@ -1,6 +1,7 @@
 using System.Numerics;
 using PetalEngine;
 using PetalParlor.Content.Art;
+using PetalParlor.Content.Levels;
 using PetalParlor.Content.Ui;
 
 namespace PetalParlor.Content.Scenes;
@@ -8,9 +9,7 @@ namespace PetalParlor.Content.Scenes;
 /// <summary>The garden board: the counters, the way back to the salon, and the frame the board's cells will fill.</summary>
 public static class BoardScene
 {
-    public const int Columns = 7;
-    public const int Rows = 9;
-    private const float Cell = 136;
+    private const float Cell = GameBoards.CellPitch;
 
     public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels)
     {
@@ -32,16 +31,14 @@ public static class BoardScene
 
     private static void BoardFrame(Transform canvasRoot)
     {
-        var size = new Vector2(Columns * Cell + 40, Rows * Cell + 40);
+        var size = new Vector2(GameBoards.Columns * Cell + 40, GameBoards.Rows * Cell + 40);
         var frame = UiFactory.Panel("Board", canvasRoot, new Vector2(0.5f, 0.5f), new Vector2(0, -20), size, Palette.Cream.WithAlpha(0.92f), 48);
-        for (var row = 0; row < Rows; row++)
+        var centres = GameBoards.FakeGrids();
+        for (var id = 0; id < centres.Count; id++)
         {
-            for (var column = 0; column < Columns; column++)
-            {
-                var centre = new Vector2((column - (Columns - 1) / 2f) * Cell, ((Rows - 1) / 2f - row) * Cell);
-                var shade = (row + column) % 2 == 0 ? Palette.Blush : Palette.White;
-                UiFactory.Panel($"Cell{row}_{column}", frame.Transform, new Vector2(0.5f, 0.5f), centre, new Vector2(Cell - 10, Cell - 10), shade, 24);
-            }
+            var (row, column) = (id / GameBoards.Columns, id % GameBoards.Columns);
+            var shade = (row + column) % 2 == 0 ? Palette.Blush : Palette.White;
+            UiFactory.Panel($"Cell{row}_{column}", frame.Transform, new Vector2(0.5f, 0.5f), centres[id], new Vector2(Cell - 10, Cell - 10), shade, 24);
         }
     }
 }

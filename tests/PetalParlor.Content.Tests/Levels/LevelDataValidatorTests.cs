@@ -1,3 +1,4 @@
+using PetalParlor.Content.Characters;
 using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Tests.Levels;
@@ -46,4 +47,63 @@ public class LevelDataValidatorTests
 
         Assert.Equal(["the level list holds 1; at least 3 levels are needed"], error.Problems);
     }
+
+    [Fact]
+    public void The_game_data_validates()
+    {
+        LevelDataValidator.Validate(GameLevels.Create(), CharacterCast.MechanicsOf);
+    }
+
+    public static TheoryData<string, LevelBase> BrokenBoards()
+    {
+        var flowers = Chain("Flower", "Flower1", "Flower2");
+        var shells = Chain("Shell", "Shell1");
+        var twin = Chain("Twin", "Flower2");
+        var stray = new ItemData { ItemSeriesData = flowers, Name = "Stray", RealName = "Stray", AssetName = "stray" };
+        var strays = Chain("Strays");
+        strays.ItemsOnThisSeries = [stray];
+        var seed = flowers.ItemsOnThisSeries[0];
+        return new()
+        {
+            { "level 1: the item name 'Flower2' is used twice", Level([flowers, twin]) },
+            { "level 1: item 'Stray' is missing from its own chain 'Flower'", Level([flowers, strays]) },
+            { "level 1: cell 3 starts with 'Shell1', whose chain 'Shell' is not on the level", Level([flowers], Start(3, shells.ItemsOnThisSeries[0])) },
+            { "level 1: cell 2 is locked but has no starting item", Level([flowers], new GridCellDataContainer { Id = 2, IsDefaultLocked = true, HalfFreeze = true }) },
+            { "level 1: cell 2 is locked but has no starting item", Level([flowers], new GridCellDataContainer { Id = 2, IsDefaultLocked = true, StartingItem = seed }) },
+            { "level 1: cell id 4 is used twice", Level([flowers], Start(4, seed), Start(5, seed), new GridCellDataContainer { Id = 4 }) },
+            { "level 1: spawner 'Box1' drops 0 items; 1 to 5 are allowed", Level([flowers, Spawners(ItemType.Spawner)]) },
+            { "level 1: spawner 'Box1' drops 6 items; 1 to 5 are allowed", Level([flowers, Spawners(ItemType.LimitedSpawner, seed, seed, seed, seed, seed, seed)]) },
+            { "level 1: spawner 'Box1' drops 'Shell1', which is not on the level", Level([flowers, Spawners(ItemType.Spawner, seed, shells.ItemsOnThisSeries[0])]) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenBoards))]
+    public void A_board_that_disagrees_with_its_chains_is_refused(string problem, LevelBase level)
+    {
+        LevelBase[] levels = [new LevelBase { Level = 0 }, level, new LevelBase { Level = 2 }];
+
+        var error = Assert.Throws<LevelDataException>(() => LevelDataValidator.Validate(levels, _ => null));
+
+        Assert.Equal([problem], error.Problems);
+    }
+
+    private static ItemSeries Chain(string serieName, params string[] names)
+    {
+        var chain = new ItemSeries { ItemSerieName = serieName };
+        chain.ItemsOnThisSeries = [.. names.Select(n => new ItemData { ItemSeriesData = chain, Name = n, RealName = n, AssetName = n })];
+        return chain;
+    }
+
+    private static ItemSeries Spawners(ItemType type, params ItemData[] drops)
+    {
+        var chain = new ItemSeries { ItemSerieName = "Box" };
+        chain.ItemsOnThisSeries = [new ItemData { TypeOfItem = type, ItemSeriesData = chain, Name = "Box1", RealName = "Box", AssetName = "box_1", IncludedItems = drops }];
+        return chain;
+    }
+
+    private static GridCellDataContainer Start(int id, ItemData item) => new() { Id = id, IsSarting = true, StartingItem = item, IsDefaultLocked = true };
+
+    private static LevelBase Level(ItemSeries[] chains, params GridCellDataContainer[] cells) =>
+        new() { Level = 1, ItemsSeriesOnThisLevel = chains, GridsOnThisLevel = cells };
 }
