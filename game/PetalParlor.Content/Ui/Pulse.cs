@@ -15,7 +15,7 @@ public static class Pulse
         return animator;
     }
 
-    private static AnimatorController Controller(string parameter)
+    public static AnimatorController Controller(string parameter)
     {
         var controller = new AnimatorController($"Pulse-{parameter}").AddBool(parameter);
         var rest = controller.AddState("Rest", Scale("Rest", 1, 1, 1));

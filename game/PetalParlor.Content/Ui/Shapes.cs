@@ -13,13 +13,20 @@ public static class Shapes
     public static Sprite Disc(int pixelSize) => Capsule(pixelSize, pixelSize);
 
     /// <summary>A rectangle with fully rounded ends, drawn at the size it is shown so the ends stay round.</summary>
-    public static Sprite Capsule(int width, int height)
+    public static Sprite Capsule(int width, int height) => RoundedRect(width, height, Math.Min(width, height) / 2f);
+
+    /// <param name="fill">The colour as "#rrggbb"; white shapes take their colour from the image instead.</param>
+    public static Sprite RoundedRect(int width, int height, float radius, string fill = "#fff") =>
+        Draw($"<rect width=\"{width}\" height=\"{height}\" rx=\"{radius}\" fill=\"{fill}\"/>", width, height, $"rounded {width}x{height} r{radius} {fill}");
+
+    /// <summary>A rounded frame of the given line width, for selection outlines.</summary>
+    public static Sprite Frame(int size, float radius, float line) =>
+        Draw($"<rect x=\"{line / 2}\" y=\"{line / 2}\" width=\"{size - line}\" height=\"{size - line}\" rx=\"{radius}\" fill=\"none\" stroke=\"#fff\" stroke-width=\"{line}\"/>", size, size, $"frame {size} r{radius}");
+
+    private static Sprite Draw(FormattableString shape, int width, int height, string name)
     {
-        var radius = Math.Min(width, height) / 2f;
-        var svg = string.Create(
-            CultureInfo.InvariantCulture,
-            $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\"><rect width=\"{width}\" height=\"{height}\" rx=\"{radius}\" fill=\"#fff\"/></svg>");
-        var name = $"capsule {width}x{height}";
+        var svg = string.Create(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\">") +
+            shape.ToString(CultureInfo.InvariantCulture) + "</svg>";
         return Sprite.Whole(SvgRasterizer.Render(SvgSource.FromText(svg, name), Math.Max(width, height)), name);
     }
 }
