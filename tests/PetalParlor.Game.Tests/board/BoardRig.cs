@@ -15,6 +15,9 @@ internal sealed class BoardRig
     public const float Spacing = 150;
     public const int LevelNumber = 3;
 
+    // A bubble's lifetime with a margin for the frames it took to place.
+    public const float BubleSeconds = Item.BubleLifetime + 0.1f;
+
     private readonly IReadOnlyList<CellSpec> cells;
     private readonly bool tutorial;
 
