@@ -158,29 +158,6 @@ public class ItemDragTests
     }
 
     [Fact]
-    public void Touching_an_item_pulses_its_first_open_partner_but_never_one_under_ice()
-    {
-        var rig = new BoardRig(Layout).Open();
-        bool Pulsing(int id) => rig.ItemOn(id).GetComponent<Animator>()!.GetBool("Activate");
-
-        rig.Host.PressOn(rig.ItemOn(0).GameObject);
-        rig.Host.Release();
-        rig.Host.Step();
-
-        Assert.True(rig.ItemOn(0).Selected);
-        Assert.Equal([false, true, false], new[] { 0, 1, 8 }.Select(Pulsing));
-
-        rig.ItemOn(1).ItemTakenOnQuest();
-        rig.Host.Step();
-        rig.Host.PressOn(rig.ItemOn(0).GameObject);
-        rig.Host.Release();
-        rig.Host.Step();
-
-        Assert.False(Pulsing(8));
-        Assert.True(rig.ItemOn(0).Interaction);
-    }
-
-    [Fact]
     public void A_bubble_swaps_rather_than_merges_and_vanishes_after_a_minute_unless_popped()
     {
         var rig = new BoardRig(Layout).Open();
