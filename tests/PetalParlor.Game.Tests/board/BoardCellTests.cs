@@ -3,14 +3,14 @@ namespace PetalParlor.Game.Tests.Board;
 public class BoardCellTests
 {
     // 0 locked bouquet, 1 soap locked to start frozen, 2 rose, 3 empty; the second row open, the third empty.
-    private static readonly CellSpec[] StateLayout =
+    private static readonly CellPlan[] StateLayout =
     [
         new(0, "Bouquet", Locked: true), new(1, "Soap", Locked: true, HalfFreeze: true), new(2, "Rose"), new(3),
         new(4, "Bud"), new(5, "Bud"), new(6), new(7),
     ];
 
     // Cell 5 has eight locked neighbours; cell 3 is locked too, but more than one spacing and a half away.
-    private static readonly CellSpec[] RingLayout =
+    private static readonly CellPlan[] RingLayout =
     [
         new(0, "Bud", Locked: true), new(1, "Soap", Locked: true), new(2, "Rose", Locked: true), new(3, "Bud", Locked: true),
         new(4, "Soap", Locked: true), new(5, "Bud"), new(6, "Lather", Locked: true), new(7, "Bud"),
@@ -158,7 +158,7 @@ public class BoardCellTests
     [InlineData(0, new int[0], -1)]
     public void The_nearest_empty_cell_prefers_the_earlier_cell_on_a_tie(int from, int[] empty, int expected)
     {
-        var rig = new BoardRig([.. Enumerable.Range(0, 12).Select(id => new CellSpec(id, empty.Contains(id) ? null : "Soap"))]).Open();
+        var rig = new BoardRig([.. Enumerable.Range(0, 12).Select(id => new CellPlan(id, empty.Contains(id) ? null : "Soap"))]).Open();
 
         Assert.Equal(expected, rig.Grid.ClosestEmptyGrid(rig.Cell(from))?.gridCellDataContainer.Id ?? -1);
         Assert.Equal(empty.Length > 0, rig.Grid.IsAnyGridAvaible());

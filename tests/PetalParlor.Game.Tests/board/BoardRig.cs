@@ -1,7 +1,7 @@
 namespace PetalParlor.Game.Tests.Board;
 
 /// <summary>One cell record of a test board: its id (which also gives its place) and how it starts.</summary>
-internal sealed record CellSpec(int Id, string? Start = null, bool Locked = false, bool HalfFreeze = false);
+internal sealed record CellPlan(int Id, string? Start = null, bool Locked = false, bool HalfFreeze = false);
 
 /// <summary>
 /// A board scene on a headless host at half the reference resolution: a level manager, haptics, a
@@ -18,10 +18,10 @@ internal sealed class BoardRig
     // A bubble's lifetime with a margin for the frames it took to place.
     public const float BubleSeconds = Item.BubleLifetime + 0.1f;
 
-    private readonly IReadOnlyList<CellSpec> cells;
+    private readonly IReadOnlyList<CellPlan> cells;
     private readonly bool tutorial;
 
-    public BoardRig(IReadOnlyList<CellSpec> cells, MemoryPrefsStore? prefs = null, bool tutorial = false, BoardChains? chains = null)
+    public BoardRig(IReadOnlyList<CellPlan> cells, MemoryPrefsStore? prefs = null, bool tutorial = false, BoardChains? chains = null)
     {
         this.cells = cells;
         this.tutorial = tutorial;

@@ -3,7 +3,7 @@ namespace PetalParlor.Game.Tests.Board;
 public class ItemDragTests
 {
     // 0 bud, 1 bud, 2 rose, 3 empty / 4 bouquet, 5 bouquet, 6 soap, 7 empty / 8 frozen bud, 9 locked rose, 10 soap, 11 empty.
-    internal static readonly CellSpec[] Layout =
+    internal static readonly CellPlan[] Layout =
     [
         new(0, "Bud"), new(1, "Bud"), new(2, "Rose"), new(3),
         new(4, "Bouquet"), new(5, "Bouquet"), new(6, "Soap"), new(7),
@@ -95,7 +95,7 @@ public class ItemDragTests
     [Fact]
     public void On_a_full_board_a_swap_sends_the_displaced_item_to_the_cell_the_other_left()
     {
-        var rig = new BoardRig([.. Enumerable.Range(0, 12).Select(id => new CellSpec(id, id == 6 ? "Rose" : "Soap"))]).Open();
+        var rig = new BoardRig([.. Enumerable.Range(0, 12).Select(id => new CellPlan(id, id == 6 ? "Rose" : "Soap"))]).Open();
 
         rig.Drag(11, 6);
 
