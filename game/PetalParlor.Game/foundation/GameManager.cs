@@ -13,5 +13,5 @@ public sealed class GameManager : SceneSingleton<GameManager>
         Application.KeepScreenOn = true;
     }
 
-    protected override void OnApplicationQuit() => DataManager.ClearCallbacks();
+    protected override void OnApplicationQuit() => SceneFlow.Quit();
 }

@@ -14,6 +14,20 @@ public sealed class LevelBase
     /// <summary>The level's board cells.</summary>
     public IReadOnlyList<GridCellDataContainer> GridsOnThisLevel { get; init; } = [];
 
+    /// <summary>Merges made on this level's board.</summary>
+    public int MergedItemsCount
+    {
+        get => PetalEngine.Prefs.GetInt(CounterKey("MergedItemsCountKey"), 0);
+        set => PetalEngine.Prefs.SetInt(CounterKey("MergedItemsCountKey"), value);
+    }
+
+    /// <summary>Items dropped by this level's spawners.</summary>
+    public int SpawnedItemsCount
+    {
+        get => PetalEngine.Prefs.GetInt(CounterKey("SpawnedItemsCountKey"), 0);
+        set => PetalEngine.Prefs.SetInt(CounterKey("SpawnedItemsCountKey"), value);
+    }
+
     /// <summary>Quests rewarded on this level; the tutorial level ends with its first.</summary>
     public int CompletedQuestsCount
     {

@@ -1,0 +1,99 @@
+using System.Numerics;
+using PetalEngine;
+
+/// <summary>
+/// Lays out the level's cells on the board, one per cell record at the placeholder position of the
+/// same index, with alternating backgrounds; finds empty cells and opens locked cells around a merge.
+/// </summary>
+public sealed class GridManager : SceneSingleton<GridManager>
+{
+    // Neighbours lie within one and a half times the nearest spacing: the diagonals of a square layout (√2) do, the next ring (2) does not.
+    private const float NeighbourReach = 1.5f;
+
+    public List<GridCell> Grids { get; } = [];
+
+    public IReadOnlyList<GridCellDataContainer> GridCelss { get; private set; } = [];
+
+    /// <summary>Anchored positions on the board for the cells, by record index.</summary>
+    public List<Vector2> FakeGrids { get; set; } = [];
+
+    /// <summary>The cell template.</summary>
+    public GridCell? GridCell { get; set; }
+
+    public Sprite? Pic1 { get; set; }
+
+    public Sprite? Pic2 { get; set; }
+
+    public bool WhichColor { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsRegistered)
+            return;
+        var level = (LevelManager.Instance ?? throw new InvalidOperationException("The board needs a level manager.")).CurrentLevel();
+        var template = GridCell ?? throw new InvalidOperationException("The grid manager has no cell template.");
+        GridCelss = level.GridsOnThisLevel;
+        for (var i = 0; i < GridCelss.Count; i++)
+        {
+            var record = GridCelss[i];
+            var cell = GameObject.Instantiate(template, Transform);
+            Grids.Add(cell);
+            record.SetGridNameByLevel(level.Level);
+            cell.gridCellDataContainer = record;
+            cell.GameObject.RectTransform.AnchoredPosition = FakeGrids[i];
+            cell.SetBackground(WhichColor ? Pic2 : Pic1);
+            WhichColor = !WhichColor;
+        }
+    }
+
+    /// <summary>The empty cell nearest to <paramref name="cell"/>, itself included; the earlier cell wins a tie; null on a full board.</summary>
+    public GridCell? ClosestEmptyGrid(GridCell cell)
+    {
+        var from = cell.Transform.Position;
+        GridCell? closest = null;
+        var best = float.PositiveInfinity;
+        foreach (var candidate in Grids)
+        {
+            if (candidate.gridCellDataContainer.IsCOntainItem)
+                continue;
+            var distance = Vector2.Distance(from, candidate.Transform.Position);
+            if (distance < best)
+            {
+                best = distance;
+                closest = candidate;
+            }
+        }
+        return closest;
+    }
+
+    public bool IsAnyGridAvaible()
+    {
+        foreach (var record in GridCelss)
+        {
+            if (!record.IsCOntainItem)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Unlocks the locked cells around a merge; they freeze, so their items show under ice.</summary>
+    public void OpenLockedGrids(GridCell cell)
+    {
+        var from = cell.Transform.Position;
+        var nearest = float.PositiveInfinity;
+        foreach (var other in Grids)
+        {
+            if (other != cell)
+                nearest = MathF.Min(nearest, Vector2.Distance(from, other.Transform.Position));
+        }
+        var reach = nearest * NeighbourReach;
+        foreach (var other in Grids)
+        {
+            var record = other.gridCellDataContainer;
+            if (other != cell && Vector2.Distance(from, other.Transform.Position) <= reach &&
+                record.IsLockedManually && !record.IsGridUnlocked)
+                other.UnlockGridCell();
+        }
+    }
+}

@@ -1,0 +1,220 @@
+using PetalEngine;
+
+/// <summary>
+/// The items of the board: the level's catalogue, creation from the four templates, the list of every
+/// item with its change announcement, cell restores, merges and splits, touch blocking and the hint
+/// that makes a matching partner pulse.
+/// </summary>
+public sealed class ItemManager : SceneSingleton<ItemManager>
+{
+    public const string MissingItemError = "Itemi listeye koymayı unuttun !!!!!! ";
+
+    public List<Item> ItemsOnGame { get; } = [];
+
+    /// <summary>The level's definitions, chain by chain, rebuilt each time the board starts.</summary>
+    public List<ItemData> ItemsData { get; } = [];
+
+    public GameObject? Standart { get; set; }
+
+    public GameObject? Spawner { get; set; }
+
+    public GameObject? LimitedSpawner { get; set; }
+
+    public GameObject? Collectible { get; set; }
+
+    public Sprite? LockedItemSprite { get; set; }
+
+    public Sprite? IceSprite { get; set; }
+
+    public Sprite? SelectedSprite { get; set; }
+
+    /// <summary>Given to every item; its bool "Activate" makes the item pulse.</summary>
+    public AnimatorController? ItemAnimation { get; set; }
+
+    public bool IsInTheHammerFunction { get; set; }
+
+    public bool IsFirstTutorialOpened { get; set; }
+
+    /// <summary>Raised whenever an item joins or leaves <see cref="ItemsOnGame"/>.</summary>
+    public event Action? OnItemListChange;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsRegistered)
+            BuildCatalogue();
+    }
+
+    public void ClearItemListChange() => OnItemListChange = null;
+
+    /// <summary>A definition listed twice is listed twice; lookups find the first.</summary>
+    private void BuildCatalogue()
+    {
+        ItemsData.Clear();
+        var level = (LevelManager.Instance ?? throw new InvalidOperationException("The board needs a level manager.")).CurrentLevel();
+        foreach (var series in level.ItemsSeriesOnThisLevel)
+            ItemsData.AddRange(series.ItemsOnThisSeries);
+    }
+
+    public ItemData? GiveItem(string ItemName)
+    {
+        foreach (var data in ItemsData)
+        {
+            if (data.Name == ItemName)
+                return data;
+        }
+        Debug.Log(ItemName);
+        Debug.LogError(MissingItemError + new string('-', 108));
+        return null;
+    }
+
+    /// <summary>A new item of <paramref name="data"/>, hidden and on no cell yet, already in <see cref="ItemsOnGame"/>.</summary>
+    public Item SpawnItem(ItemData data)
+    {
+        var template = TemplateFor(data.TypeOfItem) ?? Standart
+            ?? throw new InvalidOperationException("The item manager has no item template.");
+        var item = GameObject.Instantiate(template, Transform).GetComponent<Item>()
+            ?? throw new InvalidOperationException($"The item template '{template.Name}' has no item.");
+        item.Define(data, ItemAnimation);
+        item.GameObject.SetActive(false);
+        RegisterItem(item);
+        return item;
+    }
+
+    private GameObject? TemplateFor(ItemType type) => type switch
+    {
+        ItemType.Spawner => Spawner,
+        ItemType.LimitedSpawner => LimitedSpawner,
+        ItemType.Collectible => Collectible,
+        _ => Standart,
+    };
+
+    /// <summary>Fills a starting cell from its record: the starting item once, then whatever the record names.</summary>
+    public void SpawnOnTheGrid(GridCell cell)
+    {
+        var record = cell.gridCellDataContainer;
+        if (!record.HiddenGrid)
+        {
+            if (record.IsStartingItemRegistered && record.IsFirtsSpawn && record.StartingItem is { } starting)
+            {
+                record.IsCOntainItem = true;
+                record.CurrentItem = starting.Name;
+                record.IsStartingItemRegistered = false;
+                record.IsFirtsSpawn = false;
+            }
+            if (!record.IsCOntainItem)
+                return;
+        }
+        if (GiveItem(record.CurrentItem) is { } data)
+            SpawnItem(data).NewBorn(cell);
+    }
+
+    public void RegisterItem(Item item)
+    {
+        ItemsOnGame.Add(item);
+        OnItemListChange?.Invoke();
+    }
+
+    /// <summary>Items removed ahead of their destruction are not removed, nor announced, twice.</summary>
+    public void RemoveItem(Item item)
+    {
+        if (!ItemsOnGame.Remove(item))
+            return;
+        DisableAnimations();
+        OnItemListChange?.Invoke();
+    }
+
+    /// <summary>Counts the merge and removes the pair; the result, of the successor of the item that stood on the cell, is created hidden.</summary>
+    public Item Merge(Item Merge1, Item Merge2)
+    {
+        if (LevelManager.Instance is { } levels)
+            levels.CurrentLevel().MergedItemsCount += 1;
+        GameObject.Destroy(Merge1.GameObject);
+        GameObject.Destroy(Merge2.GameObject);
+        return SpawnItem(Merge1.ItemData.ItemSeriesData.GiveNextItem(Merge1.ItemData));
+    }
+
+    /// <summary>Two items of the level below: the first takes the vacated cell, the second the next nearest empty one.</summary>
+    public void SplitItem(Item item, GridCell cell)
+    {
+        var data = item.ItemData;
+        var lower = data.ItemSeriesData.ItemsOnThisSeries[data.CurrentSeriesNumber() - 1];
+        for (var i = 0; i < 2; i++)
+        {
+            var half = SpawnItem(lower);
+            half.GameObject.SetActive(true);
+            half.Transform.Position = cell.Transform.Position;
+            half.MoveClosestCell(cell);
+        }
+    }
+
+    public void CloseAllItemsBlockRaycast()
+    {
+        foreach (var item in ItemsOnGame)
+            item.BlocksRaycasts = false;
+    }
+
+    /// <summary>Frozen items take touches too, so that they can be tapped.</summary>
+    public void OpenAllItemsBlockRaycast()
+    {
+        foreach (var item in ItemsOnGame)
+        {
+            if (!item.UnAvaible || item.HalfFreeze)
+                item.BlocksRaycasts = true;
+        }
+    }
+
+    public void DeSellectAllItems(Item item)
+    {
+        foreach (var other in ItemsOnGame)
+        {
+            if (other != item)
+                other.Desellect();
+        }
+    }
+
+    /// <summary>Pulses the first open, unselected item of the very same definition, when that definition can still merge.</summary>
+    public void StartAnimationOnPairs(ItemData data)
+    {
+        if (!data.IsMergeAvaible() || data.TypeOfItem == ItemType.LimitedSpawner)
+            return;
+        foreach (var item in ItemsOnGame)
+        {
+            if (ReferenceEquals(item.ItemData, data) && !item.Selected && item.IsItemAvaibleQuest())
+            {
+                item.Pulse(true);
+                return;
+            }
+        }
+    }
+
+    public void DisableAnimations()
+    {
+        foreach (var item in ItemsOnGame)
+            item.Pulse(false);
+    }
+
+    /// <summary>
+    /// The pair the merge tutorial shows: the last candidate, in list order, that is neither frozen nor
+    /// behind a lock, with the first other item of its name on an unlocked cell; two nulls when none.
+    /// </summary>
+    public List<Item?> PairFinder()
+    {
+        Item? first = null;
+        Item? second = null;
+        foreach (var candidate in ItemsOnGame)
+        {
+            if (candidate.HalfFreeze || candidate._parentGridCell is not { } cell || !candidate.GameObject.IsAlive)
+                continue;
+            var record = cell.gridCellDataContainer;
+            if (record.IsDefaultLocked && !record.IsGridUnlocked)
+                continue;
+            var partner = ItemsOnGame.Find(p =>
+                p != candidate && p.GameObject.IsAlive && p._parentGridCell is { IsGridLocked: false } &&
+                p.ItemData.Name == candidate.ItemData.Name);
+            if (partner is not null)
+                (first, second) = (candidate, partner);
+        }
+        return [first, second];
+    }
+}
