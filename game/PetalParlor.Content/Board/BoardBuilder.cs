@@ -32,8 +32,9 @@ public static class BoardBuilder
         grid.Pic1 = Shapes.RoundedRect(CellSize, CellSize, 24, "#FDE7EE");
         grid.Pic2 = Shapes.RoundedRect(CellSize, CellSize, 24, "#FFFFFF");
 
-        // Items sit on their own layer above the cells, so a dragged item passes over every cell.
-        var layer = GameObject.CreateUI("Items", frame.Transform);
+        // Items sit on their own layer after the board, whose cells the grid manager adds as it
+        // wakes: drawn later, a dragged item passes over every cell.
+        var layer = GameObject.CreateUI("Items", canvasRoot);
         layer.RectTransform.Stretch();
         var items = layer.AddComponent<ItemManager>();
         items.Standart = ItemTemplate(art);
@@ -74,7 +75,8 @@ public static class BoardBuilder
         item.MainImage = Layer(template, "MainImage", Vector2.Zero, ItemSize - 18, Palette.White);
         // The picture is what the finger touches.
         item.MainImage.RaycastTarget = true;
-        item.LockedImage = Layer(template, "LockedImage", Vector2.Zero, ItemSize, Palette.White.WithAlpha(0.85f));
+        // Translucent, so the frozen item shows through its ice.
+        item.LockedImage = Layer(template, "LockedImage", Vector2.Zero, ItemSize, Palette.White.WithAlpha(0.55f));
         item.Buble = Layer(template, "Buble", Vector2.Zero, ItemSize + 6, Palette.White.WithAlpha(0.8f));
         item.Buble.Sprite = art.GetSprite("bubbles", PictureSize);
         item.Hammer = Layer(template, "Hammer", new Vector2(ItemSize / 2f - 22, ItemSize / 2f - 22), 48, Palette.White);
