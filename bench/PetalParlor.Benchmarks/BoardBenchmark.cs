@@ -21,8 +21,8 @@ public class BoardBenchmark
     private Vector2 dragFrom;
     private int frame;
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(FrameWhileDragging))]
+    public void StartDragging()
     {
         host = FullBoard();
         host.LoadScene(GameScenes.Board);
@@ -43,12 +43,20 @@ public class BoardBenchmark
         host.Step();
     }
 
+    [GlobalSetup(Target = nameof(RestoreFullBoard))]
+    public void OpenFullBoard()
+    {
+        host = FullBoard();
+        host.LoadScene(GameScenes.Board);
+        host.Step(3);
+    }
+
+    /// <summary>Leaving and entering the board again: the scene is built and every cell restores its item from the store.</summary>
     [Benchmark]
     public int RestoreFullBoard()
     {
-        var fresh = FullBoard();
-        fresh.LoadScene(GameScenes.Board);
-        fresh.Step();
+        host.LoadScene(GameScenes.Board);
+        host.Step();
         return ItemManager.Instance!.ItemsOnGame.Count;
     }
 

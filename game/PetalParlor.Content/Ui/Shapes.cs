@@ -10,6 +10,9 @@ namespace PetalParlor.Content.Ui;
 /// </summary>
 public static class Shapes
 {
+    // Scenes are built again on every visit; a shape is the same picture each time, so it is drawn once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Sprite> drawn = new(StringComparer.Ordinal);
+
     public static Sprite Disc(int pixelSize) => Capsule(pixelSize, pixelSize);
 
     /// <summary>A rectangle with fully rounded ends, drawn at the size it is shown so the ends stay round.</summary>
@@ -27,6 +30,6 @@ public static class Shapes
     {
         var svg = string.Create(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\">") +
             shape.ToString(CultureInfo.InvariantCulture) + "</svg>";
-        return Sprite.Whole(SvgRasterizer.Render(SvgSource.FromText(svg, name), Math.Max(width, height)), name);
+        return drawn.GetOrAdd(svg, text => Sprite.Whole(SvgRasterizer.Render(SvgSource.FromText(text, name), Math.Max(width, height)), name));
     }
 }
