@@ -127,7 +127,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Without_energy_no_spawner_drops()
+    public void A_drop_needs_energy_and_an_empty_cell()
     {
         foreach (var type in new[] { ItemType.Spawner, ItemType.LimitedSpawner })
         {
@@ -140,6 +140,26 @@ public class SpawnerTests
             Assert.Equal(0, DataManager.Energy);
             Assert.Equal(0, rig.Cell(0).gridCellDataContainer.SpawnedItemsCount);
         }
+
+        var full = Rig(layout: [new(0, "Box"), new(1)]).Open();
+        TapSpawner(full, 3);
+        Assert.Equal(1, Drops(full));
+        Assert.Equal(DataManager.MaxEnergy - 1, DataManager.Energy);
+    }
+
+    [Fact]
+    public void A_half_reset_ends_the_cooldown_with_just_over_half_the_supply_used()
+    {
+        var rig = Rig(limit: 10).Open();
+        TapSpawner(rig, 10);
+        var spawner = SpawnerOn(rig);
+        Assert.True(spawner.IsBoxOnCoolDown);
+
+        spawner.ResetBoxHalf();
+
+        var record = rig.Cell(0).gridCellDataContainer;
+        Assert.False(spawner.IsBoxOnCoolDown);
+        Assert.Equal((6, false, "", ""), (record.SpawnedItemsCount, record.IsSpawnerOnCooldown, record.BigRefreshCoolDown, record.NextRefreshCoolDown));
     }
 
     [Theory]
@@ -168,6 +188,24 @@ public class SpawnerTests
         Assert.Equal(left, rig.Cell(0).gridCellDataContainer.SpawnedItemsCount);
         var expected = timer switch { "kept" => StoredTime.Format(started), "restarted" => StoredTime.Format(rig.Host.Clock.Now), _ => "" };
         Assert.Equal(expected, prefs.GetString(Stamp));
+    }
+
+    [Fact]
+    public void A_cooldown_start_that_cannot_be_read_is_dropped_with_one_warning_and_the_cooldown_starts_over()
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("SpawnedItemsCountKeyGrid3_0", 6);
+        prefs.SetInt("IsSpawnerOnCooldownKeyGrid3_0", 1);
+        prefs.SetString("BigRefeshCoolDownKeyGrid3_0", "yesterday-ish");
+        var rig = Rig(prefs: prefs).Open();
+        var spawner = SpawnerOn(rig);
+
+        Wait(rig, 899);
+        Assert.True(spawner.IsBoxOnCoolDown);
+        Wait(rig, 2);
+
+        Assert.False(spawner.IsBoxOnCoolDown);
+        Assert.Single(rig.Problems, l => l.Level == LogLevel.Warning && l.Message.Contains("yesterday-ish", StringComparison.Ordinal));
     }
 
     [Fact]
