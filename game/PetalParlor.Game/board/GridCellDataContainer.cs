@@ -77,6 +77,12 @@ public sealed class GridCellDataContainer
 
     public string NextRefreshCoolDown { get => Prefs.GetString(Key(NextRefreshCoolDownKey), ""); set => Prefs.SetString(Key(NextRefreshCoolDownKey), value); }
 
+    /// <summary>When the spawner's cooldown began; null when it is not running or its stamp cannot be read.</summary>
+    public DateTime? BigRefreshCoolDownStart => StoredTime.Read(Key(BigRefeshCoolDownKey));
+
+    /// <summary>When the spawner's refill timer began; null when it is not running or its stamp cannot be read.</summary>
+    public DateTime? NextRefreshCoolDownStart => StoredTime.Read(Key(NextRefreshCoolDownKey));
+
     private string Key(string prefix) => prefix + GridName + Id.ToString(CultureInfo.InvariantCulture);
 
     public override string ToString() => $"Cell {Id}";

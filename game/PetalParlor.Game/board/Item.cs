@@ -374,7 +374,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
         SetShown(SelectedImage, on);
     }
 
-    private static void SetShown(Image? image, bool on)
+    protected static void SetShown(Image? image, bool on)
     {
         if (image is not null)
             image.Enabled = on;
@@ -405,5 +405,5 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
         RemoveFromBoard();
     }
 
-    private static void Haptic(HapticType type) => HapticManager.Instance?.GenerateHaptic(type);
+    protected static void Haptic(HapticType type) => HapticManager.Instance?.GenerateHaptic(type);
 }

@@ -31,6 +31,9 @@ public sealed class ItemData
     /// <summary>A merge into this definition may also yield a bubble copy.</summary>
     public bool BubleChange { get; init; }
 
+    /// <summary>A spawner's drop table; spawners of <see cref="DisableRandomize"/> need none.</summary>
+    public BoxSpawnCalculation? boxSpawnCalculation;
+
     public int SpawnLimit { get; init; }
 
     public bool FreezeSpawner { get; init; }

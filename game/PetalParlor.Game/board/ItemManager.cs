@@ -1,3 +1,4 @@
+using System.Numerics;
 using PetalEngine;
 
 /// <summary>
@@ -107,6 +108,20 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
         }
         if (GiveItem(record.CurrentItem) is { } data)
             SpawnItem(data).NewBorn(cell);
+    }
+
+    /// <summary>Where a collectible's picture flies: the counter of its currency, or the origin when that counter is absent.</summary>
+    public static Vector2 CollectibleMechanism(ItemData data)
+    {
+        var counter = data.TypeOfCollectible switch
+        {
+            CollectibleType.Star => StarManager.Instance?.StarImage.Transform,
+            CollectibleType.Diamond => DiamondManager.Instance?.DiamondText.Transform,
+            CollectibleType.Callender => ExperianceManager.Instance?.LevelBar.Transform,
+            CollectibleType.Energy => EnergyManager.Instance?.EnergyText.Transform,
+            _ => null,
+        };
+        return counter?.Position ?? Vector2.Zero;
     }
 
     public void RegisterItem(Item item)

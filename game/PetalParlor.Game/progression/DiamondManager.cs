@@ -10,10 +10,16 @@ public sealed class DiamondManager : Component
 
     private CountingNumber counter = null!;
 
+    static DiamondManager() => Engine.RegisterStaticReset(static () => Instance = null);
+
+    public static DiamondManager? Instance { get; private set; }
+
     // The shop opens from here once it exists; until then the button's pressed look is the only answer.
     public void OnClickDiamond()
     {
     }
+
+    protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
@@ -23,7 +29,12 @@ public sealed class DiamondManager : Component
         UpdateDiamonds();
     }
 
-    protected override void OnDestroy() => DataManager.OnDiamondUpdate -= UpdateDiamonds;
+    protected override void OnDestroy()
+    {
+        DataManager.OnDiamondUpdate -= UpdateDiamonds;
+        if (Instance == this)
+            Instance = null;
+    }
 
     private void UpdateDiamonds() => counter.CountTo(DataManager.Diamond);
 }

@@ -10,6 +10,10 @@ public sealed class ExperianceManager : Component
     public Image LevelBar = null!;
     public Button LevelUpButton = null!;
 
+    static ExperianceManager() => Engine.RegisterStaticReset(static () => Instance = null);
+
+    public static ExperianceManager? Instance { get; private set; }
+
     public bool IsLevelUpAvaible { get; private set; }
 
     public void OnClickLevelUpdate()
@@ -23,6 +27,8 @@ public sealed class ExperianceManager : Component
         ShowBar();
     }
 
+    protected override void Awake() => Instance = this;
+
     protected override void Start()
     {
         DataManager.OnExperianceUpdate += ShowBar;
@@ -35,6 +41,8 @@ public sealed class ExperianceManager : Component
     {
         DataManager.OnExperianceUpdate -= ShowBar;
         DataManager.OnLevelUpdate -= ShowLevel;
+        if (Instance == this)
+            Instance = null;
     }
 
     private void ShowBar()

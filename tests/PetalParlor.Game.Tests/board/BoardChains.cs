@@ -1,6 +1,9 @@
 namespace PetalParlor.Game.Tests.Board;
 
-/// <summary>Two short merge chains: flowers (bud, rose, bouquet) and soaps (soap, lather), each with its own picture.</summary>
+/// <summary>
+/// Two short merge chains: flowers (bud, rose, bouquet) and soaps (soap, lather), each with its own picture;
+/// tests add one-item chains of their own, such as spawners, which the board lists too.
+/// </summary>
 internal sealed class BoardChains
 {
     public BoardChains()
@@ -13,8 +16,20 @@ internal sealed class BoardChains
 
     public ItemSeries Soaps { get; }
 
+    public List<ItemSeries> Added { get; } = [];
+
     public ItemData this[string name] =>
-        Flowers.ItemsOnThisSeries.Concat(Soaps.ItemsOnThisSeries).Single(d => d.Name == name);
+        new[] { Flowers, Soaps }.Concat(Added).SelectMany(s => s.ItemsOnThisSeries).Single(d => d.Name == name);
+
+    /// <summary>A definition on a chain of its own, made by <paramref name="define"/> for that chain.</summary>
+    public ItemData Add(Func<ItemSeries, ItemData> define)
+    {
+        var series = new ItemSeries { ItemSerieName = $"Chain{Added.Count}" };
+        var data = define(series);
+        series.ItemsOnThisSeries = [data];
+        Added.Add(series);
+        return data;
+    }
 
     public static Sprite Picture(string name) => Sprite.Whole(new Texture2D(4, 4, name), name);
 

@@ -79,6 +79,13 @@ internal sealed class BoardRig
         Host.RunFor(0.4f);
     }
 
+    /// <summary>Taps the item of a cell through the pointer and waits until the drop's pop and glide have ended.</summary>
+    public void Tap(int id)
+    {
+        Host.Click(ItemOn(id).GameObject);
+        Host.RunFor(0.4f);
+    }
+
     /// <summary>What the player sees and may do on each cell.</summary>
     public List<string> Snapshot() =>
         [.. Grid.Grids.Select(c => c.HeldItem is { } item
@@ -116,7 +123,7 @@ internal sealed class BoardRig
         {
             Level = LevelNumber,
             IsTutorialLevel = tutorial,
-            ItemsSeriesOnThisLevel = Series ?? [Chains.Flowers, Chains.Soaps],
+            ItemsSeriesOnThisLevel = Series ?? [Chains.Flowers, Chains.Soaps, .. Chains.Added],
             GridsOnThisLevel = records,
         };
         new GameObject("Levels").AddComponent<LevelManager>().Levels = [Level];
@@ -135,7 +142,10 @@ internal sealed class BoardRig
         var layer = GameObject.CreateUI("Items", canvas.Transform);
         layer.RectTransform.Stretch();
         var items = layer.AddComponent<ItemManager>();
-        items.Standart = ItemTemplate();
+        items.Standart = ItemTemplate<Item>();
+        items.Spawner = ItemTemplate<Spawner>(SpawnerParts);
+        items.LimitedSpawner = ItemTemplate<LimitedSpawner>(SpawnerParts);
+        items.Collectible = ItemTemplate<Collectible>(CollectibleParts);
         items.LockedItemSprite = LockedSprite;
         items.IceSprite = IceSprite;
         items.SelectedSprite = SelectedSprite;
@@ -161,17 +171,43 @@ internal sealed class BoardRig
         return effect;
     }
 
-    private static GameObject ItemTemplate()
+    private static GameObject ItemTemplate<T>(Action<T>? parts = null) where T : Item, new()
     {
-        var template = GameObject.CreateTemplate("Item", ui: true);
+        var template = GameObject.CreateTemplate(typeof(T).Name, ui: true);
         template.RectTransform.SizeDelta = new Vector2(Spacing - 20);
-        var item = template.AddComponent<Item>();
+        var item = template.AddComponent<T>();
         item.MainImage = Layer(template, "MainImage");
         item.SelectedImage = Layer(template, "SelectedImage");
         item.LockedImage = Layer(template, "LockedImage");
         item.Buble = Layer(template, "Buble");
         item.Hammer = Layer(template, "Hammer");
+        parts?.Invoke(item);
         return template;
+    }
+
+    private static void SpawnerParts(Spawner spawner)
+    {
+        spawner.ClockImage = Layer(spawner.GameObject, "Clock");
+        spawner.ClockRevealImage = Layer(spawner.GameObject, "ClockReveal");
+        spawner.RazorImage = Layer(spawner.GameObject, "Razor");
+        spawner.RewardImage = Layer(spawner.GameObject, "Reward");
+        spawner.TutorialHand = Hint(spawner.GameObject);
+    }
+
+    private static void CollectibleParts(Collectible collectible)
+    {
+        collectible.Star = GameObject.CreateTemplate("FlyingStar", ui: true);
+        collectible.Diamond = GameObject.CreateTemplate("FlyingDiamond", ui: true);
+        collectible.Callender = GameObject.CreateTemplate("FlyingCallender", ui: true);
+        collectible.Energy = GameObject.CreateTemplate("FlyingEnergy", ui: true);
+        collectible.TutorialHand = Hint(collectible.GameObject);
+    }
+
+    private static GameObject Hint(GameObject item)
+    {
+        var hand = GameObject.CreateUI("TutorialHand", item.Transform);
+        hand.SetActive(false);
+        return hand;
     }
 
     private static Image Layer(GameObject item, string name)

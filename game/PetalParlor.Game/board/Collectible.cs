@@ -1,0 +1,90 @@
+using System.Numerics;
+using PetalEngine;
+
+/// <summary>An item that pays its currency when tapped while selected: a picture flies to the counter and the item leaves the board.</summary>
+public sealed class Collectible : Item
+{
+    public const float FlightDuration = 0.6f;
+    public const float ShrinkDuration = 0.2f;
+
+    // The flying pictures, one per kind of payment.
+    public GameObject? Star { get; set; }
+
+    public GameObject? Diamond { get; set; }
+
+    public GameObject? Callender { get; set; }
+
+    public GameObject? Energy { get; set; }
+
+    public GameObject? TutorialHand { get; set; }
+
+    /// <summary>This collectible shows the first-collect hint; one on the board at a time.</summary>
+    public bool TutorialActive { get; private set; }
+
+    protected override void Start()
+    {
+        TutorialActive = !TutorialManager.IsFırstCollectedCollect &&
+            ItemManager.Instance?.ItemsOnGame.Any(i => i is Collectible { TutorialActive: true }) != true;
+        TutorialHand.SetShown(TutorialActive);
+    }
+
+    public override void OnPointerClick(PointerEventData eventData)
+    {
+        if (!Interaction)
+            return;
+        base.OnPointerClick(eventData);
+        Collect();
+    }
+
+    private void Collect()
+    {
+        var items = ItemManager.Instance ?? throw new InvalidOperationException("The board has no item manager.");
+        var target = ItemManager.CollectibleMechanism(ItemData);
+        Haptic(HapticType.LightImpact);
+        TutorialManager.IsFırstCollectedCollect = true;
+        TutorialHand.SetShown(false);
+        if (PictureOf(ItemData.TypeOfCollectible) is { } picture)
+            Fly(GameObject.Instantiate(picture, items.Transform), target);
+        Pay();
+        LeaveParent();
+        GameObject.Destroy(GameObject);
+    }
+
+    private void Fly(GameObject picture, Vector2 target)
+    {
+        picture.Transform.Position = Transform.Position;
+        picture.SetActive(true);
+        Tween.Sequence(picture)
+            .Append(picture.Transform.MoveTo(target, FlightDuration))
+            .Append(picture.Transform.ScaleTo(0, ShrinkDuration))
+            .OnComplete(() => GameObject.Destroy(picture));
+    }
+
+    private void Pay()
+    {
+        switch (ItemData.TypeOfCollectible)
+        {
+            case CollectibleType.Star:
+                DataManager.Star += ItemData.GoldValue;
+                break;
+            case CollectibleType.Diamond:
+                DataManager.Diamond += ItemData.GoldValue;
+                break;
+            case CollectibleType.Callender:
+                DataManager.Experiance += ItemData.ExpValue;
+                break;
+            case CollectibleType.Energy:
+                DataManager.Energy += ItemData.EnergyValue;
+                break;
+        }
+    }
+
+    private GameObject? PictureOf(CollectibleType type) => type switch
+    {
+        CollectibleType.Star => Star,
+        CollectibleType.Diamond => Diamond,
+        CollectibleType.Callender => Callender,
+        CollectibleType.Energy => Energy,
+        _ => null,
+    };
+}
