@@ -37,7 +37,11 @@ public static class BoardBuilder
         var layer = GameObject.CreateUI("Items", canvasRoot);
         layer.RectTransform.Stretch();
         var items = layer.AddComponent<ItemManager>();
-        items.Standart = ItemTemplate(art);
+        items.Standart = ItemTemplate<Item>(art);
+        items.Spawner = ItemTemplate<Spawner>(art, (spawner, template) => DressSpawner(art, spawner, template, "energy"));
+        // A gift box drops for free, so its badge promises a present rather than asking for energy.
+        items.LimitedSpawner = ItemTemplate<LimitedSpawner>(art, (spawner, template) => DressSpawner(art, spawner, template, "sparkles"));
+        items.Collectible = ItemTemplate<Collectible>(art, (collectible, template) => DressCollectible(art, collectible, template));
         items.LockedItemSprite = art.GetSprite("lock", PictureSize);
         items.IceSprite = art.GetSprite("ice", PictureSize);
         items.SelectedSprite = Shapes.Frame(ItemSize, 26, 9);
@@ -66,22 +70,74 @@ public static class BoardBuilder
         return effect.GameObject;
     }
 
-    private static GameObject ItemTemplate(ArtLibrary art)
+    private static GameObject ItemTemplate<T>(ArtLibrary art, Action<T, GameObject>? dress = null) where T : Item, new()
     {
-        var template = GameObject.CreateTemplate("Item", ui: true);
+        var template = GameObject.CreateTemplate(typeof(T).Name, ui: true);
         template.RectTransform.SizeDelta = new Vector2(ItemSize);
-        var item = template.AddComponent<Item>();
+        var item = template.AddComponent<T>();
         item.SelectedImage = Layer(template, "SelectedImage", Vector2.Zero, ItemSize, Palette.Rose);
         item.MainImage = Layer(template, "MainImage", Vector2.Zero, ItemSize - 18, Palette.White);
         // The picture is what the finger touches.
         item.MainImage.RaycastTarget = true;
+        dress?.Invoke(item, template);
         // Translucent, so the frozen item shows through its ice.
         item.LockedImage = Layer(template, "LockedImage", Vector2.Zero, ItemSize, Palette.White.WithAlpha(0.55f));
         item.Buble = Layer(template, "Buble", Vector2.Zero, ItemSize + 6, Palette.White.WithAlpha(0.8f));
         item.Buble.Sprite = art.GetSprite("bubbles", PictureSize);
-        item.Hammer = Layer(template, "Hammer", new Vector2(ItemSize / 2f - 22, ItemSize / 2f - 22), 48, Palette.White);
-        item.Hammer.Sprite = art.GetSprite("hammer", 64);
+        item.Hammer = Badge(template, "Hammer", art.GetSprite("hammer", 64));
         return template;
+    }
+
+    // A spawner wears a small badge while it is ready and a clock that fills while it cools down.
+    private static void DressSpawner(ArtLibrary art, Spawner spawner, GameObject template, string readyBadge)
+    {
+        spawner.RazorImage = Badge(template, "RazorImage", art.GetSprite(readyBadge, 64));
+        spawner.RewardImage = Badge(template, "RewardImage", art.GetSprite("sparkles", 64));
+        spawner.ClockImage = Layer(template, "ClockImage", Vector2.Zero, ItemSize - 30, Palette.White.WithAlpha(0.9f));
+        spawner.ClockImage.Sprite = art.GetSprite("timer", PictureSize);
+        spawner.ClockRevealImage = Layer(template, "ClockRevealImage", Vector2.Zero, ItemSize - 30, Palette.Plum.WithAlpha(0.45f));
+        spawner.ClockRevealImage.Sprite = Shapes.Disc(ItemSize - 30);
+        spawner.ClockRevealImage.Type = ImageType.Filled;
+        spawner.ClockRevealImage.FillMethod = FillMethod.Radial360;
+        spawner.ClockRevealImage.FillOrigin = 2;
+        spawner.TutorialHand = TapHint(template);
+    }
+
+    private static void DressCollectible(ArtLibrary art, Collectible collectible, GameObject template)
+    {
+        collectible.Star = Flyer(art, "star");
+        collectible.Diamond = Flyer(art, "diamond");
+        collectible.Callender = Flyer(art, "calendar");
+        collectible.Energy = Flyer(art, "energy");
+        collectible.TutorialHand = TapHint(template);
+    }
+
+    // The picture that flies from a collected item to its counter.
+    private static GameObject Flyer(ArtLibrary art, string emoji)
+    {
+        var template = GameObject.CreateTemplate($"Flying-{emoji}", ui: true);
+        template.RectTransform.SizeDelta = new Vector2(96);
+        var image = template.AddComponent<Image>();
+        image.Sprite = art.GetSprite(emoji, PictureSize);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return template;
+    }
+
+    private static GameObject TapHint(GameObject item)
+    {
+        var hint = UiFactory.Panel("TutorialHand", item.Transform, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(96, 44), Palette.Plum.WithAlpha(0.85f), 22);
+        UiFactory.Label("Tap", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 44), "TAP", 30, Palette.White, bold: true);
+        Pulse.AddTo(hint.GameObject, "Show").SetBool("Show", true);
+        hint.GameObject.SetActive(false);
+        return hint.GameObject;
+    }
+
+    private static Image Badge(GameObject item, string name, Sprite sprite)
+    {
+        var badge = Layer(item, name, new Vector2(ItemSize / 2f - 22, ItemSize / 2f - 22), 48, Palette.White);
+        badge.Sprite = sprite;
+        return badge;
     }
 
     private static Image Layer(GameObject item, string name, Vector2 position, float size, Color colour)

@@ -33,6 +33,7 @@ internal static class ItemChain
             BubleChange = row.Bubble,
             SpawnLimit = row.SpawnLimit,
             IncludedItems = row.Drops,
+            boxSpawnCalculation = row.Type is ItemType.Spawner or ItemType.LimitedSpawner ? DropTables.CommonestFirst : null,
             TypeOfCollectible = row.Pays,
             GoldValue = row.Pays is CollectibleType.Star or CollectibleType.Diamond ? row.Amount : 0,
             ExpValue = row.Pays == CollectibleType.Callender ? row.Amount : 0,

@@ -26,4 +26,25 @@ public class BoardSceneTests
             Assert.True(System.Numerics.Vector2.Distance(Host.ScreenPointOf(item.GameObject), Host.ScreenPointOf(cell.GameObject)) < 2, $"{item.ItemData.Name} is off its cell");
         });
     }
+
+    [Fact]
+    public void A_second_tap_on_a_spawner_spends_one_energy_and_drops_an_item_beside_it()
+    {
+        Host.Prefs.SetInt("PlayerLevel", 1);
+        Host.LoadScene(GameScenes.Board);
+        Host.Step(3);
+        var spawner = ItemManager.Instance!.ItemsOnGame.OfType<Spawner>().First(s => s.IsDraggable);
+        var before = ItemManager.Instance.ItemsOnGame.Count;
+
+        Host.Click(spawner.MainImage!.GameObject);
+        Host.Step(2);
+        Host.Click(spawner.MainImage.GameObject);
+        Host.RunFor(0.5f);
+
+        Assert.Equal(99, DataManager.Energy);
+        Assert.Equal(before + 1, ItemManager.Instance.ItemsOnGame.Count);
+        var dropped = ItemManager.Instance.ItemsOnGame[^1];
+        Assert.Contains(dropped.ItemData, spawner.ItemData.IncludedItems);
+        Assert.True(System.Numerics.Vector2.Distance(Host.ScreenPointOf(dropped.GameObject), Host.ScreenPointOf(dropped._parentGridCell!.GameObject)) < 2);
+    }
 }

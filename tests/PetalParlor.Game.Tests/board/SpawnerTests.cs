@@ -5,11 +5,11 @@ public class SpawnerTests
     private const string Stamp = "NextRefreshCoolDownKeyGrid3_0";
 
     // The spawner on cell 0 of an otherwise empty 4 x 3 board.
-    private static readonly CellSpec[] Layout = [new(0, "Box"), .. Enumerable.Range(1, 11).Select(id => new CellSpec(id))];
+    private static readonly CellPlan[] Layout = [new(0, "Box"), .. Enumerable.Range(1, 11).Select(id => new CellPlan(id))];
 
     private static BoardRig Rig(
         int limit = 6, ItemType type = ItemType.Spawner, bool freeze = false, bool inOrder = false, BoxSpawnCalculation? table = null,
-        string[]? drops = null, MemoryPrefsStore? prefs = null, bool tutorial = false, CellSpec[]? layout = null)
+        string[]? drops = null, MemoryPrefsStore? prefs = null, bool tutorial = false, CellPlan[]? layout = null)
     {
         var chains = new BoardChains();
         chains.Add(s => new ItemData
@@ -242,7 +242,7 @@ public class SpawnerTests
     [MemberData(nameof(BrokenTables))]
     public void A_tap_whose_table_yields_nothing_spends_nothing_and_the_table_is_reported_once(BoxSpawnCalculation? table)
     {
-        CellSpec[] twoBoxes = [new(0, "Box"), new(1, "Box"), .. Enumerable.Range(2, 10).Select(id => new CellSpec(id))];
+        CellPlan[] twoBoxes = [new(0, "Box"), new(1, "Box"), .. Enumerable.Range(2, 10).Select(id => new CellPlan(id))];
         var rig = Rig(table: table, drops: ["Bud", "Soap"], layout: twoBoxes).Open();
         var energy = DataManager.Energy;
 
