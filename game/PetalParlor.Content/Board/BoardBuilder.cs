@@ -101,6 +101,10 @@ public static class BoardBuilder
         spawner.ClockRevealImage.FillMethod = FillMethod.Radial360;
         spawner.ClockRevealImage.FillOrigin = 2;
         spawner.TutorialHand = TapHint(template);
+        // The clock shows only while a cooldown runs, and nothing here hands out a reward yet.
+        spawner.ClockImage.Enabled = false;
+        spawner.ClockRevealImage.Enabled = false;
+        spawner.RewardImage.Enabled = false;
     }
 
     private static void DressCollectible(ArtLibrary art, Collectible collectible, GameObject template)

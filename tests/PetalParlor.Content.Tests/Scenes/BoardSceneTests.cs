@@ -15,6 +15,7 @@ public class BoardSceneTests
         Host.LoadScene(GameScenes.Board);
         Host.Step(3);
 
+        Assert.DoesNotContain(Host.Log.Lines, l => l.Level == LogLevel.Error);
         var items = ItemManager.Instance!.ItemsOnGame;
         var held = GridManager.Instance!.Grids.Where(c => c.HeldItem is not null).ToList();
         Assert.NotEmpty(items);
