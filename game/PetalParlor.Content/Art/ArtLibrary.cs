@@ -12,6 +12,7 @@ public sealed partial class ArtLibrary
 {
     private readonly Dictionary<(string Path, int PixelSize), Sprite> sprites = [];
     private readonly Dictionary<(string Path, string GroupId, int PixelSize), LayerSprite> layers = [];
+    private readonly Dictionary<string, LayerTree> trees = [];
     private readonly Lazy<EmojiManifest> emoji;
 
     public ArtLibrary(ArtCache cache)
@@ -72,8 +73,17 @@ public sealed partial class ArtLibrary
         return layer;
     }
 
-    /// <summary>The layers of a drawing and its canvas, read from the file each time.</summary>
-    public LayerTree GetLayerTree(string svgName) => LayerTree.Read(SvgSource.FromFile(DrawingPath(svgName)));
+    /// <summary>The layers of a drawing and its canvas, read once: reading parses the whole document.</summary>
+    public LayerTree GetLayerTree(string svgName)
+    {
+        var path = DrawingPath(svgName);
+        if (!trees.TryGetValue(path, out var tree))
+        {
+            tree = LayerTree.Read(SvgSource.FromFile(path));
+            trees.Add(path, tree);
+        }
+        return tree;
+    }
 
     private string DrawingPath(string svgName)
     {

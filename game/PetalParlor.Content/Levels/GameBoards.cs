@@ -24,7 +24,8 @@ public static class GameBoards
         return positions;
     }
 
-    // Two seedlings side by side make the first merge, and the herb beside them the second.
+    // Two seedlings side by side make the first merge, and the herb beside them the second; the quest's
+    // reward waits on the gift cell in the corner.
     public static IReadOnlyList<GridCellDataContainer> Tutorial(GameItems items) => BoardMap.Parse(
         """
         .. .. .. .. .. .. ..
@@ -35,7 +36,7 @@ public static class GameBoards
         .. .. .. .G .. .. ..
         .. .. .. .. .. .. ..
         .. .. .. .. .. .. ..
-        .. .. .. .. .. .. ..
+        .. .. .. .. .. .. ?.
         """,
         new Dictionary<char, ItemData>
         {

@@ -26,7 +26,8 @@ public class GameBoardsTests
         var cells = Levels[0].GridsOnThisLevel;
         var starts = cells.Where(c => c.IsSarting).ToList();
 
-        Assert.DoesNotContain(cells, c => c.IsDefaultLocked || c.HiddenGrid);
+        Assert.DoesNotContain(cells, c => c.IsDefaultLocked);
+        Assert.Equal([62], cells.Where(c => c.HiddenGrid).Select(c => c.Id));
         Assert.InRange(starts.Count, 2, 6);
         Assert.Single(starts, c => c.StartingItem!.TypeOfItem == ItemType.Spawner);
         Assert.Contains(starts, c => c.Id % 7 < 6 && starts.Any(n => n.Id == c.Id + 1 && n.StartingItem == c.StartingItem));
