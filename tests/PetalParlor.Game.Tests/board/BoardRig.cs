@@ -42,6 +42,9 @@ internal sealed class BoardRig
 
     public LevelBase Level { get; private set; } = null!;
 
+    /// <summary>Adds objects of the test to the scene's canvas after the board is built.</summary>
+    public Action<Transform>? Dress { get; init; }
+
     public GridManager Grid => GridManager.Instance!;
 
     public ItemManager Items => ItemManager.Instance!;
@@ -150,6 +153,7 @@ internal sealed class BoardRig
         items.IceSprite = IceSprite;
         items.SelectedSprite = SelectedSprite;
         items.ItemAnimation = PulseController();
+        Dress?.Invoke(canvas.Transform);
     }
 
     private static GridCell CellTemplate()
