@@ -20,6 +20,7 @@ public static class BoardScene
 
         var canvas = UiFactory.Canvas("BoardCanvas");
         BoardBuilder.Build(canvas.Transform, art, level);
+        TutorialHints.Build(canvas.Transform, art);
         var changer = SceneChangeControl.Build(canvas.Transform, art, GameScenes.Makeover, "lipstick", new Vector2(1, 0), new Vector2(-140, 150));
         var checker = changer.GameObject.AddComponent<TaskGoldChecker>();
         checker._animator = changer.GetComponent<Animator>();

@@ -48,4 +48,20 @@ public class BoardSceneTests
         Assert.Contains(dropped.ItemData, spawner.ItemData.IncludedItems);
         Assert.True(System.Numerics.Vector2.Distance(Host.ScreenPointOf(dropped.GameObject), Host.ScreenPointOf(dropped._parentGridCell!.GameObject)) < 2);
     }
+
+    [Fact]
+    public void The_tutorial_board_points_at_its_first_pair_and_can_be_skipped_to_the_first_guest()
+    {
+        scene.Launch();
+        Host.RunFor(1);
+        Assert.Equal(GameScenes.Board, Host.Engine.Scenes.ActiveSceneName);
+        var hint = Host.GetObject<MergeTutorialHand>();
+        Assert.Equal(2, hint.ItemsOnTutorial.Count(i => i is not null));
+        Assert.All(hint.ItemsOnTutorial, i => Assert.Equal("Flower1", i!.ItemData.Name));
+
+        Host.Click(PetalParlor.Content.Board.TutorialHints.SkipButtonName);
+        Host.Step(3);
+
+        Assert.Equal((1, GameScenes.Makeover), (DataManager.CurrentLevel, Host.Engine.Scenes.ActiveSceneName));
+    }
 }

@@ -1,0 +1,26 @@
+using System.Numerics;
+using PetalEngine;
+using PetalParlor.Content.Art;
+using PetalParlor.Content.Ui;
+
+namespace PetalParlor.Content.Board;
+
+/// <summary>The tutorial board's helpers: the hint that glides between a matching pair, and the way to skip ahead.</summary>
+public static class TutorialHints
+{
+    public const string SkipButtonName = "SkipTutorial";
+
+    public static void Build(Transform canvasRoot, ArtLibrary art)
+    {
+        // A soft glow with a wand in it, drawn above the items it points between.
+        var glow = UiFactory.Box("MergeTutorialHand", canvasRoot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120)).GameObject;
+        var halo = glow.AddComponent<Image>();
+        halo.Sprite = Shapes.Disc(120);
+        halo.Color = Palette.White.WithAlpha(0.55f);
+        var wand = UiFactory.Picture("Wand", glow.Transform, new Vector2(0.5f, 0.5f), new Vector2(30, -30), 96, art.GetSprite("wand", 128));
+        glow.AddComponent<MergeTutorialHand>().hand = wand;
+
+        var skip = UiFactory.Button(SkipButtonName, canvasRoot, new Vector2(0, 1), new Vector2(190, -270), new Vector2(300, 90), "Skip tutorial", Palette.Plum.WithAlpha(0.85f), 40);
+        skip.GameObject.AddComponent<TutorialSkipper>();
+    }
+}
