@@ -1,3 +1,4 @@
+using System.Globalization;
 using PetalEngine;
 using Tessarin.HyperCasual;
 
@@ -38,7 +39,7 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
         ItemImage.Sprite = item.ItemData.ItemSprite;
         SetupUnfreeze();
         RemoveFreezeWithDiamondButton.Interactable = DataManager.Diamond >= UnfreezePrice;
-        DiamondText.Value = UnfreezePrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DiamondText.Value = UnfreezePrice.ToString(CultureInfo.InvariantCulture);
         if (TutorialManager.HammerTutorialDone)
             return;
         DiamondText.Value = FreeText;
