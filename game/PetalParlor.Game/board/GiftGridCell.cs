@@ -1,12 +1,38 @@
 using PetalEngine;
 
-/// <summary>The cell that hands out stored gifts: tapping its item sends it onto the board, and nothing can be dropped on it.</summary>
+/// <summary>
+/// The cell that hands out stored gifts: tapping its item sends it onto the board, and nothing can be
+/// dropped on it. Its record is hidden, so its item is restored from the stored name alone.
+/// </summary>
 public sealed class GiftGridCell : GridCell
 {
     public bool IsGiftGrid { get; set; }
 
+    // Replaces the cell's start-up: a gift cell is never locked or frozen.
+    protected override void Start()
+    {
+        var record = gridCellDataContainer;
+        if (LevelManager.Instance is { } levels)
+            record.SetGridNameByLevel(levels.CurrentLevel().Level);
+        record.IsSpawnerOnCooldown = false;
+        if (record.IsCOntainItem && HeldItem is null)
+            ItemManager.Instance?.SpawnOnTheGrid(this);
+    }
+
     public override void OnDrop(PointerEventData eventData)
     {
+    }
+
+    public void SpawnOnThisGrid(string item)
+    {
+        gridCellDataContainer.CurrentItem = item;
+        ItemManager.Instance?.SpawnOnTheGrid(this);
+    }
+
+    public void SaveItem(ItemData data)
+    {
+        gridCellDataContainer.CurrentItem = data.Name;
+        gridCellDataContainer.IsCOntainItem = true;
     }
 
     /// <summary>The gift has gone onto the board: the cell's record is empty again.</summary>

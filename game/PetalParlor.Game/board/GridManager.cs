@@ -20,6 +20,9 @@ public sealed class GridManager : SceneSingleton<GridManager>
     /// <summary>The cell template.</summary>
     public GridCell? GridCell { get; set; }
 
+    /// <summary>The template of the cell whose record is hidden, which hands out stored gifts.</summary>
+    public GiftGridCell? GiftGridCell { get; set; }
+
     public Sprite? Pic1 { get; set; }
 
     public Sprite? Pic2 { get; set; }
@@ -37,7 +40,7 @@ public sealed class GridManager : SceneSingleton<GridManager>
         for (var i = 0; i < GridCelss.Count; i++)
         {
             var record = GridCelss[i];
-            var cell = GameObject.Instantiate(template, Transform);
+            var cell = GameObject.Instantiate(record.HiddenGrid && GiftGridCell is { } gift ? gift : template, Transform);
             Grids.Add(cell);
             record.SetGridNameByLevel(level.Level);
             cell.gridCellDataContainer = record;
@@ -47,7 +50,10 @@ public sealed class GridManager : SceneSingleton<GridManager>
         }
     }
 
-    /// <summary>The empty cell nearest to <paramref name="cell"/>, itself included; the earlier cell wins a tie; null on a full board.</summary>
+    /// <summary>
+    /// The empty cell nearest to <paramref name="cell"/>, itself included; the earlier cell wins a tie; null on a full board.
+    /// The gift cell is never a target: only stored gifts go there.
+    /// </summary>
     public GridCell? ClosestEmptyGrid(GridCell cell)
     {
         var from = cell.Transform.Position;
@@ -55,7 +61,7 @@ public sealed class GridManager : SceneSingleton<GridManager>
         var best = float.PositiveInfinity;
         foreach (var candidate in Grids)
         {
-            if (candidate.gridCellDataContainer.IsCOntainItem)
+            if (candidate.gridCellDataContainer is { IsCOntainItem: true } or { HiddenGrid: true })
                 continue;
             var distance = Vector2.Distance(from, candidate.Transform.Position);
             if (distance < best)
@@ -71,7 +77,7 @@ public sealed class GridManager : SceneSingleton<GridManager>
     {
         foreach (var record in GridCelss)
         {
-            if (!record.IsCOntainItem)
+            if (!record.IsCOntainItem && !record.HiddenGrid)
                 return true;
         }
         return false;

@@ -118,6 +118,8 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
         items.DeSellectAllItems(this);
         if (HalfFreeze)
             ShowSelectionFrame(true);
+        if (IsHammerActive)
+            UnfreezePopup.Instance?.SetupPopUP(this);
         if (UnAvaible)
             return;
         if (Selected)
@@ -324,6 +326,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
             return;
         MoveClosestCell(gift);
         gift.RemoveItem();
+        GiftGridCellManager.Instance?.CheckMajorCell();
         Haptic(HapticType.LightImpact);
     }
 

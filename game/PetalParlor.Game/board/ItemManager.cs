@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using PetalEngine;
 
@@ -9,6 +10,14 @@ using PetalEngine;
 public sealed class ItemManager : SceneSingleton<ItemManager>
 {
     public const string MissingItemError = "Itemi listeye koymayı unuttun !!!!!! ";
+
+    public const int HammerMergesNeeded = 20;
+    public const int MaxHammers = 2;
+    public const float HammerRetrySeconds = 20f;
+    public const float HammerPlaceDelay = 5f;
+    public const float HammerHoldSeconds = 15f;
+
+    private int hammerCount;
 
     public List<Item> ItemsOnGame { get; } = [];
 
@@ -32,8 +41,10 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
     /// <summary>Given to every item; its bool "Activate" makes the item pulse.</summary>
     public AnimatorController? ItemAnimation { get; set; }
 
+    /// <summary>The board is offering unfreezes: a hammer schedule run is placing or holding badges.</summary>
     public bool IsInTheHammerFunction { get; set; }
 
+    /// <summary>The unfreeze popup has opened on its own in this scene.</summary>
     public bool IsFirstTutorialOpened { get; set; }
 
     /// <summary>Raised whenever an item joins or leaves <see cref="ItemsOnGame"/>.</summary>
@@ -161,6 +172,59 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
             half.Transform.Position = cell.Transform.Position;
             half.MoveClosestCell(cell);
         }
+    }
+
+    /// <summary>
+    /// Once the level has seen enough merges, or the player has skipped a timer, keeps up to two hammer
+    /// badges on frozen items; badges are run-time only, so each scene places them anew.
+    /// </summary>
+    public void SetupHammerHalfFreezeItems()
+    {
+        if (IsInTheHammerFunction)
+            return;
+        var merges = LevelManager.Instance?.CurrentLevel().MergedItemsCount ?? 0;
+        if (merges < HammerMergesNeeded && !TutorialManager.IsFırstTimeSkipDone)
+        {
+            StartCoroutine(RunHammersLater(HammerRetrySeconds));
+            return;
+        }
+        IsInTheHammerFunction = true;
+        hammerCount = ItemsOnGame.Count(i => i.IsHammerActive);
+        StartCoroutine(hammerCount < MaxHammers ? PlaceHammers() : RunHammersLater(HammerHoldSeconds));
+    }
+
+    // With fewer than two badge-free frozen items the picking simply goes on, one try a frame.
+    private IEnumerator PlaceHammers()
+    {
+        yield return new WaitForSeconds(HammerPlaceDelay);
+        while (hammerCount < MaxHammers)
+        {
+            if (ItemsOnGame.Count > 0)
+                TryHammer(ItemsOnGame[GameRandom.Range(0, ItemsOnGame.Count)]);
+            yield return null;
+        }
+        yield return new WaitForSeconds(HammerHoldSeconds);
+        IsInTheHammerFunction = false;
+        SetupHammerHalfFreezeItems();
+    }
+
+    private void TryHammer(Item item)
+    {
+        if (item.IsHammerActive || item._parentGridCell is not { IsGridHalfFreeze: true })
+            return;
+        item.ActivateUnfreezeHammer();
+        hammerCount += 1;
+        if (IsFirstTutorialOpened || TutorialManager.HammerTutorialDone)
+            return;
+        IsFirstTutorialOpened = true;
+        UnfreezePopup.Instance?.SetupPopUP(item);
+    }
+
+    private IEnumerator RunHammersLater(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        IsInTheHammerFunction = false;
+        SetupHammerHalfFreezeItems();
     }
 
     public void CloseAllItemsBlockRaycast()

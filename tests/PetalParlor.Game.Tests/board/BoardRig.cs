@@ -1,12 +1,15 @@
+using Tessarin.HyperCasual;
+
 namespace PetalParlor.Game.Tests.Board;
 
 /// <summary>One cell record of a test board: its id (which also gives its place) and how it starts.</summary>
-internal sealed record CellPlan(int Id, string? Start = null, bool Locked = false, bool HalfFreeze = false);
+internal sealed record CellPlan(int Id, string? Start = null, bool Locked = false, bool HalfFreeze = false, bool Gift = false);
 
 /// <summary>
 /// A board scene on a headless host at half the reference resolution: a level manager, haptics, a
 /// 4 x 3 board of cells 150 units apart (id = row * 4 + column, row 0 on top) and the item manager
-/// with its templates. Hosts made on the same prefs store see the same saved board.
+/// with its templates. A plan with a gift cell also gets gift storage; <see cref="Unfreeze"/> adds the
+/// unfreeze popup, whose start runs the hammer schedule. Hosts made on the same prefs store see the same saved board.
 /// </summary>
 internal sealed class BoardRig
 {
@@ -40,6 +43,8 @@ internal sealed class BoardRig
     /// <summary>The chains the level lists; both by default.</summary>
     public IReadOnlyList<ItemSeries>? Series { get; init; }
 
+    public bool Unfreeze { get; init; }
+
     public LevelBase Level { get; private set; } = null!;
 
     /// <summary>Adds objects of the test to the scene's canvas after the board is built.</summary>
@@ -48,6 +53,10 @@ internal sealed class BoardRig
     public GridManager Grid => GridManager.Instance!;
 
     public ItemManager Items => ItemManager.Instance!;
+
+    public GiftGridCellManager Gifts => GiftGridCellManager.Instance!;
+
+    public UnfreezePopup Popup => UnfreezePopup.Instance!;
 
     public static Sprite LockedSprite { get; } = BoardChains.Picture("Locked");
 
@@ -121,6 +130,7 @@ internal sealed class BoardRig
             StartingItem = c.Start is null ? null : Chains[c.Start],
             IsDefaultLocked = c.Locked,
             HalfFreeze = c.HalfFreeze,
+            HiddenGrid = c.Gift,
         }).ToList();
         Level = new LevelBase
         {
@@ -137,7 +147,8 @@ internal sealed class BoardRig
         var board = GameObject.CreateUI("Board", canvas.Transform);
         board.RectTransform.SizeDelta = new Vector2(Columns * Spacing, 3 * Spacing);
         var grid = board.AddComponent<GridManager>();
-        grid.GridCell = CellTemplate();
+        grid.GridCell = CellTemplate<GridCell>();
+        grid.GiftGridCell = CellTemplate<GiftGridCell>();
         grid.FakeGrids = [.. records.Select(r => PlaceOf(r.Id))];
         grid.Pic1 = BoardChains.Picture("Light");
         grid.Pic2 = BoardChains.Picture("Dark");
@@ -153,15 +164,49 @@ internal sealed class BoardRig
         items.IceSprite = IceSprite;
         items.SelectedSprite = SelectedSprite;
         items.ItemAnimation = PulseController();
+
+        if (cells.Any(c => c.Gift))
+            new GameObject("Gifts").AddComponent<GiftGridCellManager>();
+        if (Unfreeze)
+            BuildPopup(canvas.Transform);
         Dress?.Invoke(canvas.Transform);
     }
 
-    private static GridCell CellTemplate()
+    private static void BuildPopup(Transform canvas)
     {
-        var template = GameObject.CreateTemplate("Cell", ui: true);
+        new GameObject("SDK").AddComponent<SDKWrapper>();
+        var popup = GameObject.CreateUI("Unfreeze", canvas).AddComponent<UnfreezePopup>();
+        // Below the board, so that its buttons never cover a cell.
+        var panel = GameObject.CreateUI("Panel", popup.Transform);
+        panel.RectTransform.AnchoredPosition = new Vector2(0, -400);
+        panel.SetActive(false);
+        popup.Panel = panel;
+        popup.ItemImage = GameObject.CreateUI("ItemImage", panel.Transform).AddComponent<Image>();
+        popup.RemoveFreezeWithDiamondButton = PopupButton(panel, "Diamond", -120, popup.OnClickRemoveFreezeWithDiamond);
+        popup.RemoveFreezeButtonAdButton = PopupButton(panel, "Advert", 120, popup.OnClickUnfreezeAdButton);
+        popup.DiamondText = GameObject.CreateUI("DiamondText", popup.RemoveFreezeWithDiamondButton.Transform).AddComponent<Text>();
+        popup.TutorialHand = GameObject.CreateUI("TutorialHand", panel.Transform);
+        popup.TutorialHand.SetActive(false);
+    }
+
+    private static Button PopupButton(GameObject panel, string name, float x, Action onClick)
+    {
+        var place = GameObject.CreateUI(name, panel.Transform);
+        place.RectTransform.SizeDelta = new Vector2(200, 80);
+        place.RectTransform.AnchoredPosition = new Vector2(x, 0);
+        place.AddComponent<Image>();
+        var button = place.AddComponent<Button>();
+        button.OnClick += onClick;
+        place.SetActive(false);
+        return button;
+    }
+
+    private static T CellTemplate<T>() where T : GridCell, new()
+    {
+        var template = GameObject.CreateTemplate(typeof(T).Name, ui: true);
         template.RectTransform.SizeDelta = new Vector2(Spacing - 10);
         template.AddComponent<Image>();
-        var cell = template.AddComponent<GridCell>();
+        var cell = template.AddComponent<T>();
         cell.MergeParticle = Effect(template, "Merge");
         cell.IceFirstExplodeParticle = Effect(template, "IceFirst");
         cell.IceSecondExplodeParticle = Effect(template, "IceSecond");
