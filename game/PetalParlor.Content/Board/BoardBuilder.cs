@@ -27,7 +27,8 @@ public static class BoardBuilder
         var size = new Vector2(GameBoards.Columns * GameBoards.CellPitch + 40, GameBoards.Rows * GameBoards.CellPitch + 40);
         var frame = UiFactory.Panel("Board", canvasRoot, new Vector2(0.5f, 0.5f), new Vector2(0, -20), size, Palette.Cream.WithAlpha(0.92f), 48);
         var grid = frame.GameObject.AddComponent<GridManager>();
-        grid.GridCell = CellTemplate();
+        grid.GridCell = CellTemplate<GridCell>();
+        grid.GiftGridCell = CellTemplate<GiftGridCell>();
         grid.FakeGrids = GameBoards.FakeGrids();
         grid.Pic1 = Shapes.RoundedRect(CellSize, CellSize, 24, "#FDE7EE");
         grid.Pic2 = Shapes.RoundedRect(CellSize, CellSize, 24, "#FFFFFF");
@@ -47,14 +48,15 @@ public static class BoardBuilder
         items.SelectedSprite = Shapes.Frame(ItemSize, 26, 9);
         // The pair hint: the partner of a touched item breathes while "Activate" is on.
         items.ItemAnimation = Pulse.Controller("Activate");
+        new GameObject("GiftStorage").AddComponent<GiftGridCellManager>();
     }
 
-    private static GridCell CellTemplate()
+    private static T CellTemplate<T>() where T : GridCell, new()
     {
-        var template = GameObject.CreateTemplate("Cell", ui: true);
+        var template = GameObject.CreateTemplate(typeof(T).Name, ui: true);
         template.RectTransform.SizeDelta = new Vector2(CellSize);
         template.AddComponent<Image>();
-        var cell = template.AddComponent<GridCell>();
+        var cell = template.AddComponent<T>();
         cell.MergeParticle = Effect(template, "MergeParticle", Palette.Petal);
         cell.IceFirstExplodeParticle = Effect(template, "IceFirstExplodeParticle", Palette.White);
         cell.IceSecondExplodeParticle = Effect(template, "IceSecondExplodeParticle", Palette.White);

@@ -64,4 +64,45 @@ public class BoardSceneTests
 
         Assert.Equal((1, GameScenes.Makeover), (DataManager.CurrentLevel, Host.Engine.Scenes.ActiveSceneName));
     }
+
+    [Fact]
+    public void After_twenty_merges_a_frozen_item_gets_the_hammer_and_its_first_unfreeze_is_free()
+    {
+        Host.Prefs.SetInt("PlayerLevel", 1);
+        Host.Prefs.SetInt("MergedItemsCountKey1", 20);
+        Host.LoadScene(GameScenes.Board);
+        Host.Step(3);
+        var popup = UnfreezePopup.Instance!;
+        Host.RunUntil(() => popup.Panel.ActiveSelf || ItemManager.Instance!.ItemsOnGame.Any(i => i.IsHammerActive), 60 * 60, "a hammer badge");
+        if (!popup.Panel.ActiveSelf)
+            Host.Click(ItemManager.Instance!.ItemsOnGame.First(i => i.IsHammerActive).MainImage!.GameObject);
+        Host.Step(2);
+        var frozen = popup.CurrentItem!;
+
+        Host.Click(PetalParlor.Content.Board.UnfreezePanel.DiamondButtonName);
+        Host.Step(3);
+
+        Assert.False(frozen.HalfFreeze);
+        Assert.True(TutorialManager.HammerTutorialDone);
+        Assert.Equal(30, DataManager.Diamond);
+    }
+
+    [Fact]
+    public void A_stored_gift_waits_on_the_gift_cell_and_a_tap_sends_it_onto_the_board()
+    {
+        Host.Prefs.SetInt("PlayerLevel", 1);
+        Host.LoadScene(GameScenes.Board);
+        Host.Step(3);
+        var gifts = GiftGridCellManager.Instance!;
+        gifts.SendSingleItem(ItemManager.Instance!.GiveItem("Flower2")!);
+        Host.RunFor(2.5f);
+        var cell = Assert.IsType<GiftGridCell>(GridManager.Instance!.Grids.Single(c => c.gridCellDataContainer.HiddenGrid));
+        Assert.Equal("Flower2", cell.HeldItem?.ItemData.Name);
+
+        Host.Click(cell.HeldItem!.MainImage!.GameObject);
+        Host.RunFor(0.5f);
+
+        Assert.Null(cell.HeldItem);
+        Assert.Contains(GridManager.Instance.Grids, c => c != cell && c.HeldItem?.ItemData.Name == "Flower2");
+    }
 }
