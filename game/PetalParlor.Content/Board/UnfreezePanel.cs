@@ -37,7 +37,7 @@ public static class UnfreezePanel
         var close = UiFactory.Button("Close", card.Transform, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(90, 90), "X", Palette.Plum, 48);
 
         var hint = UiFactory.Panel("TutorialHand", diamonds.Transform, new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(150, 52), Palette.Plum.WithAlpha(0.9f), 26);
-        UiFactory.Label("Hint", hint.Transform, Centre, Vector2.Zero, new Vector2(150, 52), "FREE", 34, Palette.White, bold: true);
+        UiFactory.Label("Hint", hint.Transform, Centre, Vector2.Zero, new Vector2(150, 52), "TAP", 34, Palette.White, bold: true);
         Pulse.AddTo(hint.GameObject, "Show").SetBool("Show", true);
         hint.GameObject.SetActive(false);
 
