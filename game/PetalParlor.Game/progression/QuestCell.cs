@@ -38,7 +38,7 @@ public class QuestCell : Component
 
     public bool AdWatched { get; set; }
 
-    protected GameObject? RewardTile { get; private set; }
+    private GameObject? rewardTile;
 
     public void Setup(Quest quest)
     {
@@ -51,8 +51,8 @@ public class QuestCell : Component
             QuestItems.Add(tile);
             count += 1;
         }
-        RewardTile = CreateTile(RewardItemCell, RewardCase);
-        if (RewardTile.GetComponentInChildren<Image>() is { } picture)
+        rewardTile = CreateTile(RewardItemCell, RewardCase);
+        if (rewardTile.GetComponentInChildren<Image>() is { } picture)
             picture.Sprite = quest.Reward?.ItemSprite;
         StartCoroutine(SubscribeNextFrame());
     }
@@ -108,7 +108,7 @@ public class QuestCell : Component
         quest.IsRewardWatchEd = IsAdWatched;
         foreach (var tile in QuestItems)
             tile.OnClickDone();
-        RewardTile?.SetActive(false);
+        rewardTile?.SetActive(false);
     }
 
     private IEnumerator RemoveLater()

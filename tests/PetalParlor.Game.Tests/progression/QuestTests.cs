@@ -4,25 +4,25 @@ namespace PetalParlor.Game.Tests.Progression;
 
 public sealed class QuestTests
 {
-    private static readonly CellPlan[] Mixed =
+    private static readonly CellPlan[] mixed =
     [
         new(0, "Bud"), new(1, "Bud"), new(2, "Rose"), new(3, "Soap", Locked: true, HalfFreeze: true),
         new(4, "Soap", Locked: true), new(5), new(6), new(7), new(8),
     ];
 
-    private static readonly CellPlan[] FiveRoses =
+    private static readonly CellPlan[] fiveRoses =
         [new(0, "Rose"), new(1, "Rose"), new(2, "Rose"), new(3, "Rose"), new(4, "Rose"), new(5, "Bud"), new(6, "Soap")];
 
-    private static readonly CellPlan[] Empty = [new(0), new(1)];
+    private static readonly CellPlan[] emptyCells = [new(0), new(1)];
 
     private static QuestRig SoapQuests(int count, Func<IReadOnlyList<Quest>, IReadOnlyList<Quest>>? loops = null) =>
-        new QuestRig(Empty, c => [.. Enumerable.Range(1, count).Select(id => QuestRig.Quest(id, (c["Soap"], 1)))], loops).Open();
+        new QuestRig(emptyCells, c => [.. Enumerable.Range(1, count).Select(id => QuestRig.Quest(id, (c["Soap"], 1)))], loops).Open();
 
     [Fact]
     public void TilesCountOpenItemsByAssetNameOneFrameAfterEachChange()
     {
         ItemData twin = null!;
-        var rig = new QuestRig(Mixed, c =>
+        var rig = new QuestRig(mixed, c =>
         {
             twin = c.Add(s => new ItemData { ItemSeriesData = s, Name = "RoseTwin", RealName = "Rose", AssetName = "Rose" });
             return [QuestRig.Quest(1, (c["Rose"], 3), (c["Soap"], 2))];
@@ -61,7 +61,7 @@ public sealed class QuestTests
     [InlineData(true, 1)]
     public void TheClaimTakesExactlyTheRequiredItemsAndLeavesTheBoard(bool tutorial, int levelIndexAfter)
     {
-        var rig = new QuestRig(FiveRoses, c =>
+        var rig = new QuestRig(fiveRoses, c =>
             [QuestRig.Quest(1, (c["Rose"], 3), (c["Bud"], 1)), QuestRig.Quest(2, (c["Soap"], 1))], tutorial: tutorial).Open();
         Assert.Equal(["3/3", "1/1"], rig.Tiles);
         Assert.True(rig.Bar.IsCalled);
