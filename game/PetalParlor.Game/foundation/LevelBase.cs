@@ -14,6 +14,12 @@ public sealed class LevelBase
     /// <summary>The level's board cells.</summary>
     public IReadOnlyList<GridCellDataContainer> GridsOnThisLevel { get; init; } = [];
 
+    /// <summary>The level's quests, shown one at a time in this order.</summary>
+    public IReadOnlyList<Quest> QuestsOnThisLevel { get; init; } = [];
+
+    /// <summary>Quests of <see cref="QuestsOnThisLevel"/> opened again once every quest is completed.</summary>
+    public IReadOnlyList<Quest> LoopQuests { get; init; } = [];
+
     /// <summary>Merges made on this level's board.</summary>
     public int MergedItemsCount
     {

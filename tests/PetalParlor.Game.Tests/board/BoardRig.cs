@@ -45,6 +45,10 @@ internal sealed class BoardRig
 
     public bool Unfreeze { get; init; }
 
+    public IReadOnlyList<Quest> Quests { get; init; } = [];
+
+    public IReadOnlyList<Quest> LoopQuests { get; init; } = [];
+
     public LevelBase Level { get; private set; } = null!;
 
     /// <summary>Adds objects of the test to the scene's canvas after the board is built.</summary>
@@ -138,6 +142,8 @@ internal sealed class BoardRig
             IsTutorialLevel = tutorial,
             ItemsSeriesOnThisLevel = Series ?? [Chains.Flowers, Chains.Soaps, .. Chains.Added],
             GridsOnThisLevel = records,
+            QuestsOnThisLevel = Quests,
+            LoopQuests = LoopQuests,
         };
         new GameObject("Levels").AddComponent<LevelManager>().Levels = [Level];
         new GameObject("Haptics").AddComponent<HapticManager>();

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+/// <summary>
+/// One quest of the game data: items to gather on the board and the reward for handing them in. Its
+/// state is keyed by the level current when it is read, so one quest keeps separate state per level.
+/// </summary>
+public sealed class Quest
+{
+    public const string IsQuesCompletedKey = "IsQuestDoneKey";
+    public const string IsRewardWatchEdKey = "IsRewardWatchEdKey";
+    public const string IsClaimedKey = "IsClaimedKey";
+
+    public IReadOnlyList<ItemData> QuestItems { get; init; } = [];
+
+    /// <summary>The count of each entry of <see cref="QuestItems"/>, same index.</summary>
+    public IReadOnlyList<int> Requrequirement { get; init; } = [];
+
+    public ItemData? Reward { get; init; }
+
+    /// <summary>Unique among the quests of a level.</summary>
+    public required int Id { get; init; }
+
+    public bool IsQuesCompleted { get => StoredFlag.Get(FlagKey(IsQuesCompletedKey)); set => StoredFlag.Set(FlagKey(IsQuesCompletedKey), value); }
+
+    /// <summary>The claim was made with the advert upgrade.</summary>
+    public bool IsRewardWatchEd { get => StoredFlag.Get(FlagKey(IsRewardWatchEdKey)); set => StoredFlag.Set(FlagKey(IsRewardWatchEdKey), value); }
+
+    /// <summary>The quest's star reward has been paid.</summary>
+    public bool IsClaimed { get => StoredFlag.Get(FlagKey(IsClaimedKey)); set => StoredFlag.Set(FlagKey(IsClaimedKey), value); }
+
+    public int RandomStarRewardValue
+    {
+        get => PetalEngine.Prefs.GetInt(RandomStarRewardKey, 0);
+        set => PetalEngine.Prefs.SetInt(RandomStarRewardKey, value);
+    }
+
+    private static string Level => LevelManager.CurrentLevelNumber.ToString(CultureInfo.InvariantCulture);
+
+    private string IdText => Id.ToString(CultureInfo.InvariantCulture);
+
+    private string FlagKey(string prefix) => Level + prefix + IdText;
+
+    private string RandomStarRewardKey => "RandomStarRewardValue" + Level + IdText;
+
+    public override string ToString() => $"Quest {Id}";
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using System.Globalization;
+using PetalEngine;
+
+/// <summary>The board's quest view. Its claim leaves the board: the next quest is set up at the next board start.</summary>
+public sealed class QuestBar : QuestCell
+{
+    public Text? LevelText { get; set; }
+
+    protected override void Start()
+    {
+        if (LevelText is { } title)
+            title.Value = "Level " + DataManager.QuestLevel.ToString(CultureInfo.InvariantCulture) + " Tasks";
+    }
+
+    public override void CheckItems() => StartCoroutine(RecountNextFrame());
+
+    private IEnumerator RecountNextFrame()
+    {
+        yield return null;
+        IsQuestsFinish();
+    }
+
+    public override void ReturnFromClaimPart(bool IsAdWatched)
+    {
+        Unsubscribe();
+        DataManager.QuestLevel += 1;
+        HandIn(IsAdWatched);
+        var level = LevelManager.Instance?.CurrentLevel();
+        if (level is not null)
+            level.CompletedQuestsCount += 1;
+        if (UIManager.Instance?.UIGamePlay?.GetComponent<CanvasGroup>() is { } playScreen)
+            playScreen.BlocksRaycasts = false;
+        if (level?.IsTutorialLevel == true)
+            LevelCompletePanel.Instance?.GiveReward();
+        else
+            SceneChanger.Instance?.ChangeScene();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Collections;
+using PetalEngine;
+
+/// <summary>
+/// A quest view: one requirement tile per required definition, recounted one frame after every change
+/// of the board's item list, so that items placed or removed in that change have settled on their cells.
+/// </summary>
+public class QuestCell : Component
+{
+    public const float RemoveDelay = 0.7f;
+    public const float DestroyDelay = 0.1f;
+
+    public Quest? _quest;
+
+    public List<QuestItemCell> QuestItems { get; } = [];
+
+    /// <summary>The requirement tile template.</summary>
+    public GameObject? QuestItemCell { get; set; }
+
+    /// <summary>The reward tile template; its image shows the reward.</summary>
+    public GameObject? RewardItemCell { get; set; }
+
+    public Transform? ItemsCase { get; set; }
+
+    public Transform? RewardCase { get; set; }
+
+    public Button? CompleteButton { get; set; }
+
+    public bool Completed { get; set; }
+
+    /// <summary>Points at the claim button until the first quest is claimed.</summary>
+    public GameObject? TutorialHand { get; set; }
+
+    public int count;
+
+    /// <summary>The claim has been offered for this view; it is offered once per view.</summary>
+    public bool IsCalled { get; set; }
+
+    public bool AdWatched { get; set; }
+
+    private GameObject? rewardTile;
+
+    public void Setup(Quest quest)
+    {
+        _quest = quest;
+        foreach (var data in quest.QuestItems)
+        {
+            var tile = CreateTile(QuestItemCell, ItemsCase).GetComponent<QuestItemCell>()
+                ?? throw new InvalidOperationException("The requirement tile template has no tile.");
+            tile.Setup(data, quest.Requrequirement[count]);
+            QuestItems.Add(tile);
+            count += 1;
+        }
+        rewardTile = CreateTile(RewardItemCell, RewardCase);
+        if (rewardTile.GetComponentInChildren<Image>() is { } picture)
+            picture.Sprite = quest.Reward?.ItemSprite;
+        StartCoroutine(SubscribeNextFrame());
+    }
+
+    private GameObject CreateTile(GameObject? template, Transform? parent) =>
+        GameObject.Instantiate(template ?? throw new InvalidOperationException($"The quest view {GameObject.Name} lacks a tile template."), parent);
+
+    private IEnumerator SubscribeNextFrame()
+    {
+        yield return null;
+        if (ItemManager.Instance is { } items)
+            items.OnItemListChange += CheckItems;
+        CheckItems();
+    }
+
+    public virtual void CheckItems() => StartCoroutine(RecountNextFrame());
+
+    private IEnumerator RecountNextFrame()
+    {
+        yield return null;
+        Completed = IsQuestsFinish();
+        if (CompleteButton is { } button)
+            button.Interactable = Completed;
+        TutorialHand?.SetActive(Completed && !TutorialManager.IsFırstQuestDone);
+    }
+
+    public bool IsQuestsFinish()
+    {
+        var satisfied = QuestItems.Count(tile => tile.CheckItem());
+        if (satisfied != QuestItems.Count)
+            return false;
+        IsCalled = true;
+        return true;
+    }
+
+    public void OnClickDone() => QuestManager.Instance?.OnclickQuestQuit();
+
+    public virtual void ReturnFromClaimPart(bool IsAdWatched)
+    {
+        if (CompleteButton is { } button)
+            button.Interactable = false;
+        HandIn(IsAdWatched);
+        StartCoroutine(RemoveLater());
+    }
+
+    /// <summary>The part of a claim every view shares: flags, the quest's state and the tiles' items.</summary>
+    protected void HandIn(bool IsAdWatched)
+    {
+        var quest = _quest ?? throw new InvalidOperationException($"The quest view {GameObject.Name} shows no quest.");
+        AdWatched = IsAdWatched;
+        TutorialManager.IsFırstQuestDone = true;
+        quest.IsQuesCompleted = true;
+        quest.IsRewardWatchEd = IsAdWatched;
+        foreach (var tile in QuestItems)
+            tile.OnClickDone();
+        rewardTile?.SetActive(false);
+    }
+
+    private IEnumerator RemoveLater()
+    {
+        yield return new WaitForSeconds(RemoveDelay);
+        if (QuestManager.Instance is { } manager)
+        {
+            manager.CreatedQuests.Remove(this);
+            manager.WaitToRefreshQuest();
+        }
+        yield return new WaitForSeconds(DestroyDelay);
+        GameObject.Destroy(GameObject);
+    }
+
+    protected void Unsubscribe()
+    {
+        if (ItemManager.Instance is { } items)
+            items.OnItemListChange -= CheckItems;
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+}

@@ -1,0 +1,96 @@
+using PetalParlor.Game.Tests.Board;
+
+namespace PetalParlor.Game.Tests.Progression;
+
+/// <summary>
+/// A board with the quest manager, its quest bar (tile and reward templates), the quest panel, the scene
+/// change control and the level completion panel; the makeover scene it leaves to is an empty one.
+/// </summary>
+internal sealed class QuestRig
+{
+    public QuestRig(IReadOnlyList<CellPlan> cells, Func<BoardChains, IReadOnlyList<Quest>> quests,
+        Func<IReadOnlyList<Quest>, IReadOnlyList<Quest>>? loops = null, bool tutorial = false)
+    {
+        var chains = new BoardChains();
+        Quests = quests(chains);
+        Board = new BoardRig(cells, tutorial: tutorial, chains: chains)
+        {
+            Quests = Quests,
+            LoopQuests = loops?.Invoke(Quests) ?? [],
+            Dress = Build,
+        };
+        Board.Host.Engine.Scenes.Register(GamePlayManager.MakeoverScene, () => { });
+    }
+
+    public BoardRig Board { get; }
+
+    public IReadOnlyList<Quest> Quests { get; }
+
+    public QuestManager Manager => QuestManager.Instance!;
+
+    public QuestBar Bar => Manager.questBar!;
+
+    public bool OnBoard => SceneLoader.ActiveSceneName == BoardRig.SceneName;
+
+    /// <summary>Each tile's text, in tile order.</summary>
+    public List<string> Tiles => [.. Bar.QuestItems.Select(t => t.AmountText!.Value)];
+
+    public static Quest Quest(int id, params (ItemData Data, int Amount)[] wanted) => new()
+    {
+        Id = id,
+        QuestItems = [.. wanted.Select(w => w.Data)],
+        Requrequirement = [.. wanted.Select(w => w.Amount)],
+    };
+
+    /// <summary>Opens the board and steps until the quest bar has subscribed and made its first recount.</summary>
+    public QuestRig Open()
+    {
+        Board.Open();
+        Board.Host.Step(2);
+        return this;
+    }
+
+    /// <summary>A new item of <paramref name="data"/> on a cell, the way a drop or merge result arrives.</summary>
+    public Item Place(ItemData data, int cell)
+    {
+        var item = Board.Items.SpawnItem(data);
+        item.GameObject.SetActive(true);
+        item.Transform.Position = Board.Cell(cell).Transform.Position;
+        item.MoveClosestCell(Board.Cell(cell));
+        return item;
+    }
+
+    private static void Build(Transform canvas)
+    {
+        var manager = new GameObject("Quests").AddComponent<QuestManager>();
+        var panel = GameObject.CreateUI("QuestPanel", canvas);
+        panel.AddComponent<Image>();
+        panel.AddComponent<CanvasGroup>();
+        manager.QuestPanel = panel;
+
+        var bar = GameObject.CreateUI("QuestBar", canvas).AddComponent<QuestBar>();
+        // Above the board, so that no tile covers a cell.
+        bar.GameObject.RectTransform.AnchoredPosition = new Vector2(0, 500);
+        bar.ItemsCase = GameObject.CreateUI("ItemsCase", bar.Transform).Transform;
+        bar.RewardCase = GameObject.CreateUI("RewardCase", bar.Transform).Transform;
+        bar.LevelText = GameObject.CreateUI("LevelText", bar.Transform).AddComponent<Text>();
+        bar.QuestItemCell = TileTemplate();
+        bar.RewardItemCell = GameObject.CreateTemplate("RewardTile", ui: true);
+        bar.RewardItemCell.AddComponent<Image>();
+        manager.questBar = bar;
+
+        var changer = new GameObject("SceneChanger").AddComponent<SceneChanger>();
+        changer.NextScene = GamePlayManager.MakeoverScene;
+        new GameObject("LevelComplete").AddComponent<LevelCompletePanel>();
+    }
+
+    private static GameObject TileTemplate()
+    {
+        var template = GameObject.CreateTemplate("QuestItemCell", ui: true);
+        var tile = template.AddComponent<QuestItemCell>();
+        tile.ItemImage = GameObject.CreateUI("ItemImage", template.Transform).AddComponent<Image>();
+        tile.AmountText = GameObject.CreateUI("AmountText", template.Transform).AddComponent<Text>();
+        tile.Tick = GameObject.CreateUI("Tick", template.Transform);
+        return template;
+    }
+}
