@@ -48,15 +48,13 @@ public static class CharacterOne
         nails.CompletedNailObjects = [stage["nails-painted"]];
 
         var lipTexture = Lips.Texture(art);
-        var lipstick = stage.Add<LipstickMechanic>(LipstickClip(stage), stage.Pose("LipsClose", Mouth(stage), 0.9f));
+        var lipstick = stage.Add<LipstickMechanic>(LipstickClip(stage), stage.Pose("LipsClose", stage.Mouth, 0.9f));
         lipstick.LipTexture = lipTexture;
         lipstick.Body = Lips.Build(stage, lipTexture, firstLip: 0);
         lipstick.Lipstick = stage["tool-lipstick"];
 
         return stage.Finish();
     }
-
-    private static Vector2 Mouth(CharacterStage stage) => stage.LocalOfDrawing(stage.Profile.UpperLip.Union(stage.Profile.LowerLip).Center);
 
     // The bullet sweeps each lip from its right end to its left while the colour follows it in.
     private static AnimationClip LipstickClip(CharacterStage stage)

@@ -59,6 +59,9 @@ public sealed class CharacterStage
     /// <summary>The ids of a layer's numbered parts: "acne-1", "acne-2" and so on.</summary>
     public static string[] Numbered(string group, int count) => [.. Enumerable.Range(1, count).Select(i => $"{group}-{i}")];
 
+    /// <summary>The middle of the lips, relative to the character's root.</summary>
+    public Vector2 Mouth => LocalOfDrawing(Profile.UpperLip.Union(Profile.LowerLip).Center);
+
     /// <summary>Where a tool's working tip rests, relative to the character's root.</summary>
     public Vector2 TipOf(string tool) => LocalOfDrawing(Profile.ToolTips[tool]);
 

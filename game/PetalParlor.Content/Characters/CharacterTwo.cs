@@ -66,8 +66,7 @@ public static class CharacterTwo
         hairBlend.BlendHair2 = smoothHair;
 
         var lipTexture = Lips.Texture(art);
-        var mouth = stage.LocalOfDrawing(stage.Profile.UpperLip.Union(stage.Profile.LowerLip).Center);
-        var lipstick = stage.Add<LipstickMechanicOld>(ClipRecipes.Still("Lipstick"), stage.Pose("LipsClose", mouth, 0.9f));
+        var lipstick = stage.Add<LipstickMechanicOld>(ClipRecipes.Still("Lipstick"), stage.Pose("LipsClose", stage.Mouth, 0.9f));
         lipstick.LipTexture = lipTexture;
         lipstick.Body = Lips.Build(stage, lipTexture, firstLip: 1);
         lipstick.Lipstick = stage["tool-lipstick"];

@@ -51,9 +51,7 @@ public class GridCell : Component, IDropHandler
     {
         var record = gridCellDataContainer;
         IsGameStarting = true;
-        // The gift cell is filled by its gift storage; an empty one has nothing to look up.
-        if (!record.HiddenGrid || record.IsCOntainItem)
-            ItemManager.Instance?.SpawnOnTheGrid(this);
+        ItemManager.Instance?.SpawnOnTheGrid(this);
         // A default-locked cell with nothing on it is simply an empty cell; marking it unlocked keeps
         // an item dropped here later from coming back locked after a restart.
         if (!record.IsLockedManually || !record.IsCOntainItem)
