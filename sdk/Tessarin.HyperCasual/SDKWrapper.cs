@@ -4,7 +4,7 @@ namespace Tessarin.HyperCasual;
 
 /// <summary>
 /// The game's only way to ask for adverts. Every request ends in exactly one of its callbacks; while
-/// no advert service runs, a rewarded request fails and an interstitial request closes, both inside
+/// no advert service is set, a rewarded request fails and an interstitial request closes, both inside
 /// the call, so the game always goes on.
 /// </summary>
 public sealed class SDKWrapper : Component
@@ -27,9 +27,17 @@ public sealed class SDKWrapper : Component
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
+    /// <summary>The advert service requests go to; none while no advert network runs.</summary>
+    public IAdvertService? Adverts { get; set; }
+
     public void ShowRewarded(string placementName, Action? finishedAction, Action? skippedAction, Action? failedAction)
     {
         ArgumentException.ThrowIfNullOrEmpty(placementName);
+        if (Adverts is { } adverts)
+        {
+            adverts.ShowRewarded(placementName, () => finishedAction?.Invoke(), () => skippedAction?.Invoke(), () => failedAction?.Invoke());
+            return;
+        }
         Debug.Log($"No rewarded video for {placementName}: no advert service is running.");
         failedAction?.Invoke();
     }
@@ -37,6 +45,11 @@ public sealed class SDKWrapper : Component
     public void ShowInterstitial(string placementName, Action? closeAction, Action? failedAction)
     {
         ArgumentException.ThrowIfNullOrEmpty(placementName);
+        if (Adverts is { } adverts)
+        {
+            adverts.ShowInterstitial(placementName, () => closeAction?.Invoke(), () => failedAction?.Invoke());
+            return;
+        }
         Debug.Log($"No interstitial for {placementName}: no advert service is running.");
         closeAction?.Invoke();
     }

@@ -25,6 +25,27 @@ public class AdvertSurfaceTests
         Assert.Equal(["failed", "closed"], calls);
     }
 
+    private sealed class SkippingAdverts : IAdvertService
+    {
+        public void ShowRewarded(string placementName, Action finished, Action skipped, Action failed) => skipped();
+
+        public void ShowInterstitial(string placementName, Action close, Action failed) => failed();
+    }
+
+    [Fact]
+    public void With_an_advert_service_the_service_decides_which_callback_ends_the_request()
+    {
+        var wrapper = NewWrapper();
+        wrapper.Adverts = new SkippingAdverts();
+        var calls = new List<string>();
+
+        wrapper.ShowRewarded("spin_reward", () => calls.Add("finished"), () => calls.Add("skipped"), () => calls.Add("failed"));
+        wrapper.ShowInterstitial("level_complete", () => calls.Add("closed"), null);
+
+        Assert.Equal(["skipped"], calls);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Message.StartsWith("No ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_first_wrapper_outlives_scene_loads_and_a_later_one_removes_itself()
     {

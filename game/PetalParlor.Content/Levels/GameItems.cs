@@ -58,19 +58,19 @@ public sealed class GameItems
             Normal("Kimono", "kimono", sellCost: 30));
 
         Stars = ItemChain.Build("Stars", "Star",
-            Collectible(CollectibleType.Star, "Star Coin", "coin", 2),
-            Collectible(CollectibleType.Star, "Star", "star", 5),
-            Collectible(CollectibleType.Star, "Shining Star", "glowing-star", 12));
+            Collectible(CollectibleType.Star, "Star Coin", "coin", 2, questStars: 15),
+            Collectible(CollectibleType.Star, "Star", "star", 5, questStars: 35),
+            Collectible(CollectibleType.Star, "Shining Star", "glowing-star", 12, questStars: 60));
 
         Diamonds = ItemChain.Build("Diamonds", "Diamond",
-            Collectible(CollectibleType.Diamond, "Diamond Dust", "sparkles", 1),
-            Collectible(CollectibleType.Diamond, "Diamond", "diamond", 3));
+            Collectible(CollectibleType.Diamond, "Diamond Dust", "sparkles", 1, questStars: 20),
+            Collectible(CollectibleType.Diamond, "Diamond", "diamond", 3, questStars: 40));
 
         Energy = ItemChain.Build("Energy", "Energy",
-            Collectible(CollectibleType.Energy, "Energy Bolt", "energy", 5));
+            Collectible(CollectibleType.Energy, "Energy Bolt", "energy", 5, questStars: 20));
 
         Experience = ItemChain.Build("Experience", "Calendar",
-            Collectible(CollectibleType.Callender, "Calendar", "calendar", 10));
+            Collectible(CollectibleType.Callender, "Calendar", "calendar", 10, questStars: 25));
 
         var (flower, cosmetic, care, jewel, fashion) =
             (Flowers.ItemsOnThisSeries, Cosmetics.ItemsOnThisSeries, Care.ItemsOnThisSeries, Jewellery.ItemsOnThisSeries, Fashion.ItemsOnThisSeries);

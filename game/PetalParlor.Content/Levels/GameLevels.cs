@@ -3,7 +3,7 @@ namespace PetalParlor.Content.Levels;
 /// <summary>
 /// The game's levels in play order. Index 0 is the tutorial, played on the board only; each later
 /// level brings its own character and tasks in tiers, each tier opening once the one before is done.
-/// Every level names the merge chains of its board; the tutorial keeps to flowers.
+/// Every level names the merge chains of its board and its quests; the tutorial keeps to flowers.
 /// Prices are in stars and will be tuned against the board's payouts.
 /// </summary>
 public static class GameLevels
@@ -11,6 +11,7 @@ public static class GameLevels
     public static IReadOnlyList<LevelBase> Create()
     {
         var items = new GameItems();
+        var quests = new GameQuests(items);
         ItemSeries[] currencies = [items.Stars, items.Diamonds, items.Energy, items.Experience];
         return
         [
@@ -20,12 +21,16 @@ public static class GameLevels
                 IsTutorialLevel = true,
                 ItemsSeriesOnThisLevel = [items.Flowers, items.Garden, items.Stars],
                 GridsOnThisLevel = GameBoards.Tutorial(items),
+                QuestsOnThisLevel = quests.Tutorial,
+                LoopQuests = quests.Tutorial,
             },
             new LevelBase
             {
                 Level = 1,
                 ItemsSeriesOnThisLevel = [items.Flowers, items.Cosmetics, items.Care, items.Garden, items.Vanity, items.SalonGifts, .. currencies],
                 GridsOnThisLevel = GameBoards.Salon(items),
+                QuestsOnThisLevel = quests.Salon,
+                LoopQuests = GameQuests.LoopFrom(quests.Salon, 5),
                 MetaTasksOnThisLevel =
                 [
                     Task(MechanicState.Acne, "Acne", 40, tier: 1, isDefault: true),
@@ -40,6 +45,8 @@ public static class GameLevels
                 Level = 2,
                 ItemsSeriesOnThisLevel = [items.Flowers, items.Jewellery, items.Fashion, items.Garden, items.Boutique, items.BoutiqueGifts, .. currencies],
                 GridsOnThisLevel = GameBoards.Boutique(items),
+                QuestsOnThisLevel = quests.Boutique,
+                LoopQuests = GameQuests.LoopFrom(quests.Boutique, 8),
                 MetaTasksOnThisLevel =
                 [
                     Task(MechanicState.Bruise, "Bruise", 60, tier: 1, isDefault: true),

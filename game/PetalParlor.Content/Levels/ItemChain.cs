@@ -19,6 +19,16 @@ internal static class ItemChain
         return series;
     }
 
+    // What a quest with this reward pays in stars. Items grow in worth with their level; a spawner
+    // keeps paying on the board, so it is worth twice an item of its level.
+    private static int QuestStars(ItemRow row, int level) => row.Type switch
+    {
+        ItemType.Normal => 10 * level,
+        ItemType.Spawner => 20 * level,
+        ItemType.LimitedSpawner => 30,
+        _ => row.QuestStars,
+    };
+
     private static ItemData Definition(ItemSeries series, string name, string assetName, int level, ItemRow row) =>
         new()
         {
@@ -38,7 +48,6 @@ internal static class ItemChain
             GoldValue = row.Pays is CollectibleType.Star or CollectibleType.Diamond ? row.Amount : 0,
             ExpValue = row.Pays == CollectibleType.Callender ? row.Amount : 0,
             EnergyValue = row.Pays == CollectibleType.Energy ? row.Amount : 0,
-            // Two items make the next, so a quest asking for one level up is worth twice as much.
-            StarQuestRewardValue = 2 << (level - 1),
+            StarQuestRewardValue = QuestStars(row, level),
         };
 }

@@ -19,6 +19,9 @@ internal sealed record ItemRow(ItemType Type, string RealName, string Emoji)
     /// <summary>What a collectible pays: stars, diamonds, experience or energy, as <see cref="Pays"/> says.</summary>
     public int Amount { get; init; }
 
+    /// <summary>The stars a collectible is worth as a quest reward.</summary>
+    public int QuestStars { get; init; }
+
     public static ItemRow Normal(string realName, string emoji, int sellCost = 0, bool bubble = false) =>
         new(ItemType.Normal, realName, emoji) { SellCost = sellCost, Bubble = bubble };
 
@@ -29,6 +32,6 @@ internal sealed record ItemRow(ItemType Type, string RealName, string Emoji)
     public static ItemRow Gift(string realName, string emoji, int spawnLimit, params ItemData[] drops) =>
         new(ItemType.LimitedSpawner, realName, emoji) { SpawnLimit = spawnLimit, Drops = drops };
 
-    public static ItemRow Collectible(CollectibleType pays, string realName, string emoji, int amount) =>
-        new(ItemType.Collectible, realName, emoji) { Pays = pays, Amount = amount };
+    public static ItemRow Collectible(CollectibleType pays, string realName, string emoji, int amount, int questStars) =>
+        new(ItemType.Collectible, realName, emoji) { Pays = pays, Amount = amount, QuestStars = questStars };
 }

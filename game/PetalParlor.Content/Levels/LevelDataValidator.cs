@@ -28,6 +28,7 @@ public static class LevelDataValidator
                 problems.Add($"level index {index} repeats level number {level.Level}");
             CheckTasks(level, mechanicsOfCharacter, problems);
             BoardDataCheck.Check(level, problems);
+            QuestDataCheck.Check(level, problems);
         }
         if (problems.Count > 0)
             throw new LevelDataException(problems);

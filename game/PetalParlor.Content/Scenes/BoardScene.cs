@@ -27,5 +27,6 @@ public static class BoardScene
         TopBar.Build(canvas.Transform, art);
         UnfreezePanel.Build(canvas.Transform, art);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: true);
+        RewardLayers.Build(canvas.Transform, art);
     }
 }

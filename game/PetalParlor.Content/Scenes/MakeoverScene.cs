@@ -38,6 +38,7 @@ public static class MakeoverScene
         screens.UIGamePlay = PlayScreen(canvas.Transform, art);
         screens.UIGameEnd = TemplateScreens.End(canvas.Transform);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
+        RewardLayers.Build(canvas.Transform, art);
     }
 
     private static UIGamePlay PlayScreen(Transform canvasRoot, ArtLibrary art)

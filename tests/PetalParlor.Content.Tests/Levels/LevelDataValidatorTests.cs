@@ -88,6 +88,39 @@ public class LevelDataValidatorTests
         Assert.Equal([problem], error.Problems);
     }
 
+    public static TheoryData<string, LevelBase> BrokenQuests()
+    {
+        var flowers = Chain("Flower", "Flower1", "Flower2");
+        var (seed, herb) = (flowers.ItemsOnThisSeries[0], flowers.ItemsOnThisSeries[1]);
+        var shell = Chain("Shell", "Shell1").ItemsOnThisSeries[0];
+        Quest Ask(int id, ItemData reward, ItemData[] items, int[] counts) => new() { Id = id, Reward = reward, QuestItems = items, Requrequirement = counts };
+        var good = Ask(1, herb, [seed], [2]);
+        LevelBase With(params Quest[] quests) => new() { Level = 1, ItemsSeriesOnThisLevel = [flowers], QuestsOnThisLevel = [good, .. quests], LoopQuests = [good] };
+        return new()
+        {
+            { "level 1: quest 1 repeats an id", With(Ask(1, herb, [seed], [1])) },
+            { "level 1: quest 2 asks for nothing", With(Ask(2, herb, [], [])) },
+            { "level 1: quest 2 lists 2 items but 1 counts", With(Ask(2, herb, [seed, herb], [1])) },
+            { "level 1: quest 2 asks for fewer than one of an item", With(Ask(2, herb, [seed], [0])) },
+            { "level 1: quest 2 asks for 'Shell1', whose chain is not on the level", With(Ask(2, herb, [shell], [1])) },
+            { "level 1: quest 2 rewards 'Shell1', whose chain is not on the level", With(Ask(2, shell, [seed], [1])) },
+            { "level 1: quest 2 has no reward", With(new Quest { Id = 2, QuestItems = [seed], Requrequirement = [1] }) },
+            { "level 1 has no loop quest among its quests, so its board would run out of quests", new LevelBase { Level = 1, ItemsSeriesOnThisLevel = [flowers], QuestsOnThisLevel = [good] } },
+            { "level 1: loop quest 3 is not among the level's quests", new LevelBase { Level = 1, ItemsSeriesOnThisLevel = [flowers], QuestsOnThisLevel = [good], LoopQuests = [good, Ask(3, herb, [seed], [1])] } },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenQuests))]
+    public void A_quest_the_level_cannot_meet_or_keep_going_is_refused(string problem, LevelBase level)
+    {
+        LevelBase[] levels = [new LevelBase { Level = 0 }, level, new LevelBase { Level = 2 }];
+
+        var error = Assert.Throws<LevelDataException>(() => LevelDataValidator.Validate(levels, _ => null));
+
+        Assert.Equal([problem], error.Problems);
+    }
+
     private static ItemSeries Chain(string serieName, params string[] names)
     {
         var chain = new ItemSeries { ItemSerieName = serieName };

@@ -1,0 +1,65 @@
+namespace PetalParlor.Content.Levels;
+
+/// <summary>
+/// The quests of each level, easiest first. Each asks for items the level's spawners and merges can
+/// make, and its reward's worth in stars (<see cref="ItemData.StarQuestRewardValue"/>) is what pays
+/// for the salon's tasks. The last few quests of a level loop, so the board never runs out.
+/// </summary>
+public sealed class GameQuests
+{
+    public GameQuests(GameItems items)
+    {
+        var (flower, cosmetic, care) = (items.Flowers.ItemsOnThisSeries, items.Cosmetics.ItemsOnThisSeries, items.Care.ItemsOnThisSeries);
+        var (jewel, fashion) = (items.Jewellery.ItemsOnThisSeries, items.Fashion.ItemsOnThisSeries);
+        var (stars, diamonds) = (items.Stars.ItemsOnThisSeries, items.Diamonds.ItemsOnThisSeries);
+
+        // A herb and a clover: one merge of the two seedlings, one of the herbs, and a seed box drop.
+        // Its id is that of the salon's first quest, whose extra stars the first payment adds to the
+        // tutorial's fixed amount.
+        Tutorial = [Quest(1, stars[1], (flower[2], 1), (flower[1], 1))];
+
+        Salon =
+        [
+            Quest(1, cosmetic[1], (flower[1], 2)),
+            Quest(2, stars[1], (flower[2], 1), (cosmetic[0], 2)),
+            Quest(3, items.SalonGifts.ItemsOnThisSeries[0], (care[0], 2), (cosmetic[1], 1)),
+            Quest(4, care[2], (cosmetic[2], 1), (flower[2], 2)),
+            Quest(5, stars[2], (flower[3], 1), (care[1], 2)),
+            Quest(6, items.Garden.ItemsOnThisSeries[1], (care[2], 2), (cosmetic[2], 1)),
+            Quest(7, diamonds[1], (flower[4], 1), (cosmetic[3], 1)),
+            Quest(8, cosmetic[5], (care[3], 1), (cosmetic[4], 1), (flower[3], 1)),
+        ];
+
+        Boutique =
+        [
+            Quest(1, jewel[1], (jewel[0], 2)),
+            Quest(2, stars[1], (fashion[0], 2), (flower[1], 1)),
+            Quest(3, items.BoutiqueGifts.ItemsOnThisSeries[0], (jewel[1], 1), (fashion[1], 2)),
+            Quest(4, fashion[2], (flower[2], 1), (jewel[2], 1)),
+            Quest(5, stars[2], (fashion[2], 1), (jewel[1], 2)),
+            Quest(6, items.Boutique.ItemsOnThisSeries[1], (jewel[2], 2), (flower[3], 1)),
+            Quest(7, jewel[4], (fashion[3], 1), (jewel[3], 1)),
+            Quest(8, diamonds[1], (flower[4], 1), (fashion[4], 1)),
+            Quest(9, stars[2], (jewel[4], 1), (fashion[3], 2)),
+            Quest(10, fashion[6], (fashion[5], 1), (jewel[5], 1), (flower[4], 1)),
+        ];
+    }
+
+    public IReadOnlyList<Quest> Tutorial { get; }
+
+    public IReadOnlyList<Quest> Salon { get; }
+
+    public IReadOnlyList<Quest> Boutique { get; }
+
+    /// <summary>The quests of a level from the <paramref name="first"/>-th (1-based) on, which reopen once all are claimed.</summary>
+    public static IReadOnlyList<Quest> LoopFrom(IReadOnlyList<Quest> quests, int first) => quests.Skip(first - 1).ToList();
+
+    private static Quest Quest(int id, ItemData reward, params (ItemData Item, int Count)[] wanted) =>
+        new()
+        {
+            Id = id,
+            Reward = reward,
+            QuestItems = wanted.Select(w => w.Item).ToList(),
+            Requrequirement = wanted.Select(w => w.Count).ToList(),
+        };
+}

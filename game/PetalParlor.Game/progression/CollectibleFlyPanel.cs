@@ -1,0 +1,2 @@
+/// <summary>The screen layer, above every panel, that carries flying reward pictures.</summary>
+public sealed class CollectibleFlyPanel : SceneSingleton<CollectibleFlyPanel>;
