@@ -14,16 +14,11 @@ public static class BoardBuilder
 {
     private const int CellSize = (int)GameBoards.CellPitch - 10;
     private const int ItemSize = CellSize - 14;
-    private const int PictureSize = 128;
+    private const int PictureSize = ItemArt.PictureSize;
 
     public static void Build(Transform canvasRoot, ArtLibrary art, LevelBase level)
     {
-        foreach (var chain in level.ItemsSeriesOnThisLevel)
-        {
-            foreach (var item in chain.ItemsOnThisSeries)
-                item.ItemSprite = art.GetSprite(ItemArt.EmojiOf(item), PictureSize);
-        }
-
+        ItemArt.Dress(art, level);
         var size = new Vector2(GameBoards.Columns * GameBoards.CellPitch + 40, GameBoards.Rows * GameBoards.CellPitch + 40);
         var frame = UiFactory.Panel("Board", canvasRoot, new Vector2(0.5f, 0.5f), new Vector2(0, -20), size, Palette.Cream.WithAlpha(0.92f), 48);
         var grid = frame.GameObject.AddComponent<GridManager>();

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using PetalParlor.Content.Art;
 
 namespace PetalParlor.Content.Levels;
 
@@ -8,10 +9,22 @@ namespace PetalParlor.Content.Levels;
 /// </summary>
 public static class ItemArt
 {
+    public const int PictureSize = 128;
+
     private static readonly ConditionalWeakTable<ItemData, string> Emoji = [];
 
     public static string EmojiOf(ItemData item) =>
         Emoji.TryGetValue(item, out var emoji) ? emoji : throw new ArgumentException($"'{item.Name}' has no emoji.", nameof(item));
+
+    /// <summary>Gives every definition of the level its picture, so any scene can show the level's items.</summary>
+    public static void Dress(ArtLibrary art, LevelBase level)
+    {
+        foreach (var chain in level.ItemsSeriesOnThisLevel)
+        {
+            foreach (var item in chain.ItemsOnThisSeries)
+                item.ItemSprite = art.GetSprite(EmojiOf(item), PictureSize);
+        }
+    }
 
     internal static void Assign(ItemData item, string emoji) => Emoji.AddOrUpdate(item, emoji);
 }

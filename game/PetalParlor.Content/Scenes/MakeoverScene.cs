@@ -2,6 +2,7 @@ using System.Numerics;
 using PetalEngine;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Characters;
+using PetalParlor.Content.Levels;
 using PetalParlor.Content.Ui;
 
 namespace PetalParlor.Content.Scenes;
@@ -22,6 +23,8 @@ public static class MakeoverScene
         // before the level manager's start may send a tutorial level on to the board.
         var screens = new GameObject("UIManager").AddComponent<UIManager>();
         var level = SceneBasics.Add(levels, isMetaScene: true).CurrentLevel();
+        // The quest hint shows the board's items.
+        ItemArt.Dress(art, level);
 
         var world = new GameObject("World");
         Backdrop.Build(art, "salon", world.Transform, BackdropScale);
@@ -47,7 +50,9 @@ public static class MakeoverScene
         screen.RectTransform.Stretch();
         var tasks = TaskRow.Build(screen.Transform, art);
         tasks.Adam = HintBubble.Build(screen.Transform, art).Image2;
-        var changer = SceneChangeControl.Build(screen.Transform, art, GameScenes.Board, "tulip", new Vector2(1, 0), new Vector2(-140, 120 + TaskRow.Height + 60));
+        var changerPosition = new Vector2(-140, 120 + TaskRow.Height + 60);
+        var changer = SceneChangeControl.Build(screen.Transform, art, GameScenes.Board, "tulip", new Vector2(1, 0), changerPosition);
+        QuestHint.Build(screen.Transform, art, changer, new Vector2(-340, changerPosition.Y + 330));
         var topBar = TopBar.Build(screen.Transform, art).GameObject.AddComponent<UIMoveable>();
         topBar.MoveDirection = MoveDirection.Up;
         var sideButton = changer.GameObject.AddComponent<UIMoveable>();

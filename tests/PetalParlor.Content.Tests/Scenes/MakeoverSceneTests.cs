@@ -149,4 +149,26 @@ public class MakeoverSceneTests
         Assert.NotEmpty(subscribers);
         Assert.All(subscribers, s => Assert.True(s.Target is Component { GameObject.IsAlive: true }, $"{s.Method.Name} of {s.Target} outlived its scene"));
     }
+
+    [Fact]
+    public void The_bulb_opens_the_quest_hint_with_what_the_boards_open_quest_asks_for()
+    {
+        OpenLevel(1);
+        Host.Prefs.SetString("Grid1_10", "Flower2");
+        Host.Step(2);
+
+        Host.Click(QuestHint.OpenButtonName);
+        Host.Step(2);
+
+        var hint = Host.GetObject<TaskShowCaseWithSceneChange>();
+        Assert.True(hint.GameObject.ActiveInHierarchy);
+        Assert.Equal("LEVEL 1", hint.LevelText!.Value);
+        var entry = hint.GridPanel!.GetChild(0);
+        Assert.Equal("1/2", entry.GetChild(1).GetComponent<Text>()!.Value);
+        Assert.NotNull(entry.GetChild(0).GetComponent<Image>()!.Sprite);
+
+        Host.Click(QuestHint.GoButtonName);
+        Host.Step(2);
+        Assert.Equal(GameScenes.Board, Host.Engine.Scenes.ActiveSceneName);
+    }
 }
