@@ -14,10 +14,7 @@ public sealed class DiamondManager : Component
 
     public static DiamondManager? Instance { get; private set; }
 
-    // The shop opens from here once it exists; until then the button's pressed look is the only answer.
-    public void OnClickDiamond()
-    {
-    }
+    public void OnClickDiamond() => ShopManager.Instance?.OpenShop();
 
     protected override void Awake() => Instance = this;
 

@@ -15,10 +15,7 @@ public sealed class StarManager : Component
 
     public static StarManager? Instance { get; private set; }
 
-    // The shop opens from here once it exists; until then the button's pressed look is the only answer.
-    public void OnclikStarButton()
-    {
-    }
+    public void OnclikStarButton() => ShopManager.Instance?.OpenShop();
 
     protected override void Awake() => Instance = this;
 
