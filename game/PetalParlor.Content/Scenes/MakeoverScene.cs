@@ -41,6 +41,7 @@ public static class MakeoverScene
         screens.UIGamePlay = PlayScreen(canvas.Transform, art);
         screens.UIGameEnd = TemplateScreens.End(canvas.Transform);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
+        ShopPanel.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
     }
 

@@ -79,9 +79,11 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
             FinishTutorial();
             return;
         }
-        // Short of diamonds the shop would open here; until it exists the tap does nothing.
         if (DataManager.Diamond < UnfreezePrice)
+        {
+            ShopManager.Instance?.OpenShop();
             return;
+        }
         DataManager.Diamond -= UnfreezePrice;
         UnFreezeCurrentItem();
     }
@@ -112,6 +114,7 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
     private void AdvertMissed()
     {
         RemoveFreezeButtonAdButton.Interactable = true;
+        NoRewardAwaiblePanel.Instance?.CreateNoRw();
         IsRewardAvaible();
     }
 

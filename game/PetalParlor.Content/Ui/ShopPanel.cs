@@ -1,0 +1,83 @@
+using System.Numerics;
+using PetalEngine;
+using PetalParlor.Content.Art;
+
+namespace PetalParlor.Content.Ui;
+
+/// <summary>The shop: four star packs on a card, each bought with diamonds. Bigger packs give more stars per diamond.</summary>
+public static class ShopPanel
+{
+    public const string PanelName = "Shop";
+
+    /// <summary>Diamonds asked and stars given, cheapest first.</summary>
+    public static readonly (int Diamonds, int Stars)[] Packs = [(10, 40), (20, 90), (50, 250), (100, 550)];
+
+    private const float TileWidth = 380;
+    private const float TileHeight = 440;
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static ShopManager Build(Transform canvasRoot, ArtLibrary art)
+    {
+        // The manager stays awake on its holder; only the panel is shown and hidden.
+        var holder = GameObject.CreateUI("ShopManager", canvasRoot);
+        holder.RectTransform.Stretch();
+        var shop = holder.AddComponent<ShopManager>();
+
+        var dim = UiFactory.Fill(PanelName, holder.Transform, Palette.Plum.WithAlpha(0.55f));
+        dim.RaycastTarget = true;
+        var card = UiFactory.Panel("Card", dim.Transform, Centre, new Vector2(0, -20), new Vector2(900, 1260), Palette.Cream, 64);
+        card.GameObject.AddComponent<PopIn>();
+        UiFactory.Picture("TitleStar", card.Transform, new Vector2(0.5f, 1), new Vector2(-170, -100), 100, art.GetSprite("glowing-star", 128));
+        UiFactory.Label("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(40, -100), new Vector2(400, 110), "Shop", 88, Palette.DeepRose, bold: true);
+        UiFactory.Label("Line", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(760, 60), "Trade your diamonds for stars", 42, Palette.Plum);
+        var close = UiFactory.Button("Close", card.Transform, new Vector2(1, 1), new Vector2(-64, -64), new Vector2(96, 96), "", Palette.Plum, 40);
+        UiFactory.Picture("Cross", close.Transform, Centre, Vector2.Zero, 48, art.GetSprite("cross", 64));
+        close.OnClick += shop.CloseShop;
+
+        for (var i = 0; i < Packs.Length; i++)
+        {
+            var place = new Vector2((i % 2 - 0.5f) * (TileWidth + 40), 160 - i / 2 * (TileHeight + 40));
+            shop.StarButtons.Add(Pack(card.Transform, art, place, Packs[i], starSize: 120 + 20 * i));
+        }
+
+        shop.Panel = dim.GameObject;
+        shop.ShopReward = GameObject.CreateUI("ShopReward", holder.Transform).RectTransform;
+        shop.RewardedItemPrefab = FlyingIcon();
+        shop.Star = art.GetSprite("star", 128);
+        shop.Diamond = art.GetSprite("diamond", 128);
+        dim.GameObject.SetActive(false);
+        return shop;
+    }
+
+    private static StarBuyButton Pack(Transform card, ArtLibrary art, Vector2 place, (int Diamonds, int Stars) pack, float starSize)
+    {
+        var tile = UiFactory.Panel($"Pack{pack.Diamonds}", card, Centre, place, new Vector2(TileWidth, TileHeight), Palette.Blush, 44);
+        UiFactory.Panel("Glow", tile.Transform, Centre, new Vector2(0, 70), new Vector2(220), Palette.White.WithAlpha(0.7f), 110);
+        UiFactory.Picture("Stars", tile.Transform, Centre, new Vector2(0, 70), starSize, art.GetSprite("star", 256));
+        var amount = UiFactory.Label("StarAmount", tile.Transform, Centre, new Vector2(0, -70), new Vector2(TileWidth, 80), "", 64, Palette.DeepRose, bold: true);
+
+        var buy = UiFactory.Button("Buy", tile.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(280, 100), "", Palette.Rose, 52);
+        UiFactory.Picture("Diamond", buy.Transform, new Vector2(0, 0.5f), new Vector2(66, 0), 64, art.GetSprite("diamond", 128));
+        var price = UiFactory.Label("DiamondAmount", buy.Transform, Centre, new Vector2(30, 0), new Vector2(160, 90), "", 52, Palette.White, bold: true);
+
+        var button = tile.GameObject.AddComponent<StarBuyButton>();
+        button.DiamondAmount = pack.Diamonds;
+        button.StarAmount = pack.Stars;
+        button.StarAmountText = amount;
+        button.DıamondAmountText = price;
+        button.DiamondButton = buy;
+        buy.OnClick += button.OnClickBuy;
+        return button;
+    }
+
+    private static GameObject FlyingIcon()
+    {
+        var icon = GameObject.CreateTemplate("ShopCollectible", ui: true);
+        icon.RectTransform.SizeDelta = new Vector2(90);
+        var image = icon.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        icon.AddComponent<ShopCollectible>().MyImage = image;
+        return icon;
+    }
+}
