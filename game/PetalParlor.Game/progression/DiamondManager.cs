@@ -14,10 +14,8 @@ public sealed class DiamondManager : Component
 
     public static DiamondManager? Instance { get; private set; }
 
-    // The shop opens from here once it exists; until then the button's pressed look is the only answer.
-    public void OnClickDiamond()
-    {
-    }
+    // The shop takes this tap over once it exists; until then the diamond panel gives diamonds here.
+    public void OnClickDiamond() => RewardedPanelManager.Instance?.diamondRewardPanel.OpenPanel();
 
     protected override void Awake() => Instance = this;
 

@@ -15,10 +15,8 @@ public sealed class StarManager : Component
 
     public static StarManager? Instance { get; private set; }
 
-    // The shop opens from here once it exists; until then the button's pressed look is the only answer.
-    public void OnclikStarButton()
-    {
-    }
+    // The shop takes this tap over once it exists; until then the star panel sells stars here.
+    public void OnclikStarButton() => RewardedPanelManager.Instance?.starRewardPanel.OpenPanel();
 
     protected override void Awake() => Instance = this;
 
