@@ -66,8 +66,8 @@ public static class RewardCard
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
 
-        UiFactory.Picture("CurrencyIcon", face.Transform, Centre, new Vector2(-80, 50), 90, art.GetSprite(currencyIcon, IconPixels));
-        var amount = UiFactory.Label("Amount", face.Transform, Centre, new Vector2(45, 50), new Vector2(180, 100), "", 70, Palette.White, bold: true);
+        UiFactory.Picture("CurrencyIcon", face.Transform, Centre, new Vector2(-88, 50), 84, art.GetSprite(currencyIcon, IconPixels));
+        var amount = UiFactory.Label("Amount", face.Transform, Centre, new Vector2(62, 50), new Vector2(180, 100), "", 70, Palette.White, bold: true);
         amount.WordWrap = false;
         amount.Alignment = Alignment.MiddleLeft;
 
