@@ -26,6 +26,7 @@ public static class BoardScene
         checker._animator = changer.GetComponent<Animator>();
         TopBar.Build(canvas.Transform, art);
         UnfreezePanel.Build(canvas.Transform, art);
+        RewardPanels.Build(canvas.Transform, art);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: true);
         ShopPanel.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);

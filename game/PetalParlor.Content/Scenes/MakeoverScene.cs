@@ -40,6 +40,7 @@ public static class MakeoverScene
         screens.UIGameStart = TemplateScreens.Start(canvas.Transform);
         screens.UIGamePlay = PlayScreen(canvas.Transform, art);
         screens.UIGameEnd = TemplateScreens.End(canvas.Transform);
+        RewardPanels.Build(canvas.Transform, art);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
         ShopPanel.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);

@@ -4,10 +4,15 @@ using PetalParlor.Content.Art;
 
 namespace PetalParlor.Content.Ui;
 
-/// <summary>The shop: four star packs on a card, each bought with diamonds. Bigger packs give more stars per diamond.</summary>
+/// <summary>
+/// The shop: four star packs on a card, each bought with diamonds, bigger packs giving more stars per
+/// diamond; below them, the way to the video offers for stars and diamonds.
+/// </summary>
 public static class ShopPanel
 {
     public const string PanelName = "Shop";
+    public const string StarOffersName = "StarOffers";
+    public const string DiamondOffersName = "DiamondOffers";
 
     /// <summary>Diamonds asked and stars given, cheapest first.</summary>
     public static readonly (int Diamonds, int Stars)[] Packs = [(10, 40), (20, 90), (50, 250), (100, 550)];
@@ -25,7 +30,7 @@ public static class ShopPanel
 
         var dim = UiFactory.Fill(PanelName, holder.Transform, Palette.Plum.WithAlpha(0.55f));
         dim.RaycastTarget = true;
-        var card = UiFactory.Panel("Card", dim.Transform, Centre, new Vector2(0, -20), new Vector2(900, 1260), Palette.Cream, 64);
+        var card = UiFactory.Panel("Card", dim.Transform, Centre, new Vector2(0, -20), new Vector2(900, 1440), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>();
         UiFactory.Picture("TitleStar", card.Transform, new Vector2(0.5f, 1), new Vector2(-170, -100), 100, art.GetSprite("glowing-star", 128));
         UiFactory.Label("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(40, -100), new Vector2(400, 110), "Shop", 88, Palette.DeepRose, bold: true);
@@ -36,9 +41,13 @@ public static class ShopPanel
 
         for (var i = 0; i < Packs.Length; i++)
         {
-            var place = new Vector2((i % 2 - 0.5f) * (TileWidth + 40), 160 - i / 2 * (TileHeight + 40));
+            var place = new Vector2((i % 2 - 0.5f) * (TileWidth + 40), 250 - i / 2 * (TileHeight + 40));
             shop.StarButtons.Add(Pack(card.Transform, art, place, Packs[i], starSize: 120 + 20 * i));
         }
+
+        // Videos and diamond buys live on their own panels; the shop hands over to them.
+        Offer(StarOffersName, card.Transform, art, "star", "More stars", -210, shop, () => RewardedPanelManager.Instance?.starRewardPanel.OpenPanel());
+        Offer(DiamondOffersName, card.Transform, art, "diamond", "Free diamonds", 210, shop, () => RewardedPanelManager.Instance?.diamondRewardPanel.OpenPanel());
 
         shop.Panel = dim.GameObject;
         shop.ShopReward = GameObject.CreateUI("ShopReward", holder.Transform).RectTransform;
@@ -68,6 +77,18 @@ public static class ShopPanel
         button.DiamondButton = buy;
         buy.OnClick += button.OnClickBuy;
         return button;
+    }
+
+    private static void Offer(string name, Transform card, ArtLibrary art, string icon, string label, float x, ShopManager shop, Action open)
+    {
+        var button = UiFactory.Button(name, card, new Vector2(0.5f, 0), new Vector2(x, 100), new Vector2(390, 100), "", Palette.Lilac, 42);
+        UiFactory.Picture("Icon", button.Transform, new Vector2(0, 0.5f), new Vector2(60, 0), 60, art.GetSprite(icon, 128));
+        UiFactory.Label("Text", button.Transform, Centre, new Vector2(30, 0), new Vector2(280, 90), label, 42, Palette.Plum, bold: true);
+        button.OnClick += () =>
+        {
+            shop.CloseShop();
+            open();
+        };
     }
 
     private static GameObject FlyingIcon()

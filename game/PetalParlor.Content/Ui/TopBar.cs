@@ -138,6 +138,7 @@ public static class TopBar
     private static float Stars(RectTransform bar, ArtLibrary art, float left)
     {
         var (slot, button, icon, count) = Counter("Stars", "StarText", bar, art, "star", left, 120);
+        PlusBadge(slot);
         var stars = slot.GameObject.AddComponent<StarManager>();
         stars.StarText = count;
         stars.StarImage = icon;
@@ -148,6 +149,7 @@ public static class TopBar
     private static float Diamonds(RectTransform bar, ArtLibrary art, float left)
     {
         var (slot, button, _, count) = Counter("Diamonds", "DiamondText", bar, art, "diamond", left, 108);
+        PlusBadge(slot);
         var diamonds = slot.GameObject.AddComponent<DiamondManager>();
         diamonds.DiamondText = count;
         button.OnClick += diamonds.OnClickDiamond;
@@ -164,6 +166,14 @@ public static class TopBar
         var picture = UiFactory.Picture(name + "Icon", slot, Left, new Vector2(IconSize / 2, 0), IconSize, art.GetSprite(icon, IconPixels));
         var count = FittedLine(countName, slot, IconSize + 2 + countWidth / 2, countWidth, Palette.Plum);
         return (slot, button, picture, count);
+    }
+
+    // A small round "+" on the pill's right end: the counter sells more of its currency when tapped.
+    private static void PlusBadge(RectTransform slot)
+    {
+        const float size = 46;
+        var badge = UiFactory.Panel("PlusBadge", slot, new Vector2(1, 0.5f), new Vector2(-size / 2 + 8, PillHeight / 2 - 22), new Vector2(size), Palette.Rose, size / 2);
+        UiFactory.Label("Plus", badge.Transform, Middle, new Vector2(0, 2), new Vector2(size), "+", 44, Palette.White, bold: true);
     }
 
     // An invisible rectangle that catches the pointer for everything drawn inside it.

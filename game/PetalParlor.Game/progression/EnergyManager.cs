@@ -61,15 +61,7 @@ public sealed class EnergyManager : Component
         return available;
     }
 
-    // The energy reward panel opens from here once it exists.
-    public void OpenEnergyPanel()
-    {
-    }
-
-    /// <summary>The energy reward panel reports a rewarded refill; the store already holds the energy.</summary>
-    public void EnergyRewardUsed()
-    {
-    }
+    public void OpenEnergyPanel() => RewardedPanelManager.Instance?.energyRewardPanel.OpenPanel();
 
     /// <summary>Seconds to the next point, in plain digits; also moves <see cref="FullHour"/> to the minute's progress.</summary>
     public string ReturnTime()
@@ -157,8 +149,6 @@ public sealed class EnergyManager : Component
     // A lock whose end cannot be read has no end to wait for, so it counts as over.
     private bool LockHasEnded() => StoredTime.Read(Energy6hHourCooldownKey) is not { } end || WallClock.Now > end;
 
-    // The energy reward panel rechecks its reward button from here once it exists.
-    private static void RecheckEnergyReward()
-    {
-    }
+    // The lock blocked the rewarded refill, so its end may turn the panel's advert button on.
+    private static void RecheckEnergyReward() => RewardedPanelManager.Instance?.energyRewardPanel.IsRewardAvaible();
 }

@@ -1,0 +1,37 @@
+using System.Numerics;
+using PetalEngine;
+using PetalParlor.Content.Art;
+
+namespace PetalParlor.Content.Ui;
+
+/// <summary>The energy panel: energy out of the cap, a refill for a video and a refill for diamonds.</summary>
+public static class EnergyPanel
+{
+    public const int EnergyPerPurchase = 100;
+    public const int PurchaseCost = 30;
+
+    public static EnergyRewardPanel Build(Transform canvasRoot, ArtLibrary art)
+    {
+        var (holder, screen, card) = RewardCard.Build("EnergyRewardPanel", canvasRoot, "Energy", "Refill to keep on merging!");
+        var panel = holder.AddComponent<EnergyRewardPanel>();
+        panel.Panel = screen;
+        panel.EnergyText = RewardCard.Balance(card, art, "energy");
+        var video = RewardCard.Tile("EnergyRewardButton", card, art, -190, Palette.Rose, "energy", "play", "Watch");
+        var purchase = RewardCard.Tile("BuyEnergyWithDiamondButton", card, art, 190, Palette.DeepRose, "energy", "diamond", "");
+        panel.RewardButton = video.Button;
+        panel.RewardAnmountAd = video.Amount;
+        panel.RwImage = video.PriceIcon;
+        // Kept for a wait on the video offer; nothing shows it yet.
+        panel.TimerText = UiFactory.Label("TimerText", video.PriceIcon.Transform.Parent!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 86), "", 48, Palette.White, bold: true);
+        panel.TimerText.GameObject.SetActive(false);
+        panel.DiamondButton = purchase.Button;
+        panel.DiamondReward = purchase.Amount;
+        panel.DiamondCost = purchase.Price;
+        panel.DiamondRewardAmount = EnergyPerPurchase;
+        panel.DiamondCostValue = PurchaseCost;
+        video.Button.OnClick += panel.OnClickRewardButton;
+        purchase.Button.OnClick += panel.OnClickBuyEnergyWithDiamond;
+        RewardCard.Close(card).OnClick += panel.OnClickCloseButton;
+        return panel;
+    }
+}

@@ -1,0 +1,34 @@
+using PetalEngine;
+using PetalParlor.Content.Art;
+
+namespace PetalParlor.Content.Ui;
+
+/// <summary>The star panel: the star balance, stars for a video and stars for diamonds.</summary>
+public static class StarPanel
+{
+    public const int StarsPerVideo = 25;
+    public const int StarsPerPurchase = 60;
+    public const int PurchaseCost = 20;
+
+    public static StarRewardPanel Build(Transform canvasRoot, ArtLibrary art)
+    {
+        var (holder, screen, card) = RewardCard.Build("StarRewardPanel", canvasRoot, "Stars", "Watch a video or trade diamonds.");
+        var panel = holder.AddComponent<StarRewardPanel>();
+        panel.Panel = screen;
+        panel.StarAmount = RewardCard.Balance(card, art, "star");
+        var video = RewardCard.Tile("StarRewardButton", card, art, -190, Palette.Rose, "star", "play", "Watch");
+        var purchase = RewardCard.Tile("BuyStarWithDiamondButton", card, art, 190, Palette.DeepRose, "star", "diamond", "");
+        panel.RewardButton = video.Button;
+        panel.RewardAnmountAd = video.Amount;
+        panel.BuyWithDiamondButton = purchase.Button;
+        panel.DiamondReward = purchase.Amount;
+        panel.DiamondCost = purchase.Price;
+        panel.RewardAmountWithAd = StarsPerVideo;
+        panel.DiamondRewardAmount = StarsPerPurchase;
+        panel.DiamondCostValue = PurchaseCost;
+        video.Button.OnClick += panel.OnClickRewardButton;
+        purchase.Button.OnClick += panel.OnClickBuyStarWithDiamond;
+        RewardCard.Close(card).OnClick += panel.OnClickCloseButton;
+        return panel;
+    }
+}
