@@ -2,6 +2,7 @@ using System.Numerics;
 using PetalEngine;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Characters;
+using PetalParlor.Content.Levels;
 using PetalParlor.Content.Ui;
 
 namespace PetalParlor.Content.Scenes;
@@ -22,6 +23,7 @@ public static class MakeoverScene
         // before the level manager's start may send a tutorial level on to the board.
         var screens = new GameObject("UIManager").AddComponent<UIManager>();
         var level = SceneBasics.Add(levels, isMetaScene: true).CurrentLevel();
+        QuestStarExtras.Add();
 
         var world = new GameObject("World");
         Backdrop.Build(art, "salon", world.Transform, BackdropScale);
@@ -37,6 +39,7 @@ public static class MakeoverScene
         screens.UIGameStart = TemplateScreens.Start(canvas.Transform);
         screens.UIGamePlay = PlayScreen(canvas.Transform, art);
         screens.UIGameEnd = TemplateScreens.End(canvas.Transform);
+        StarBanner.Build(canvas.Transform, art, levels);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
         RewardLayers.Build(canvas.Transform, art);
     }

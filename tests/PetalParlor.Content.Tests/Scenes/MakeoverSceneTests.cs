@@ -24,6 +24,8 @@ public class MakeoverSceneTests
     {
         Host.Prefs.SetInt("PlayerLevel", index);
         Host.Prefs.SetInt("Currency", stars);
+        // The tutorial's star payment is behind the player, so the stars are only the task money.
+        Host.Prefs.SetInt(QuestStarRewardChecker.IsTutorialClaimDoneKey, 1);
         scene.Launch();
     }
 
