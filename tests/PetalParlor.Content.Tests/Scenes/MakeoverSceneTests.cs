@@ -112,6 +112,7 @@ public class MakeoverSceneTests
         var first = new SceneHost(prefs);
         prefs.SetInt("PlayerLevel", 1);
         prefs.SetInt("Currency", 500);
+        prefs.SetInt(QuestStarRewardChecker.IsTutorialClaimDoneKey, 1);
         first.Launch();
         foreach (var state in new[] { MechanicState.Acne, MechanicState.Eyebrows })
         {
