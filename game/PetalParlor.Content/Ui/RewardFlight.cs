@@ -7,8 +7,8 @@ namespace PetalParlor.Content.Ui;
 /// <summary>The flying reward picture: the reward itself over a soft sparkle that lights up as it sets off.</summary>
 public static class RewardFlight
 {
-    public const float PictureSize = 130;
-    private const float SparkleSize = 210;
+    public const float PictureSize = 96;
+    private const float SparkleSize = 150;
 
     public static GameObject Template(ArtLibrary art)
     {
