@@ -26,7 +26,7 @@ public static class StarBanner
         var star = UiFactory.Picture("Star", banner.Transform, new Vector2(0, 0.5f), new Vector2(Size.Y / 2 + 10, 0), 130, sprite);
         UiFactory.Picture("Sparkles", banner.Transform, new Vector2(0, 0.5f), new Vector2(Size.Y - 20, 60), 70, art.GetSprite("sparkles", 128));
         var amount = UiFactory.Label("StarText", banner.Transform, new Vector2(0, 0.5f), new Vector2(470, 22), new Vector2(420, 110), "+0", 90, Palette.DeepRose, bold: true);
-        UiFactory.Label("Caption", banner.Transform, new Vector2(0, 0.5f), new Vector2(470, -60), new Vector2(420, 60), Caption, 44, Palette.Plum);
+        UiFactory.Label("QuestRewardCaption", banner.Transform, new Vector2(0, 0.5f), new Vector2(470, -60), new Vector2(420, 60), Caption, 44, Palette.Plum);
 
         var checker = shadow.GameObject.AddComponent<QuestStarRewardChecker>();
         checker.RwPanel = shadow.RectTransform;

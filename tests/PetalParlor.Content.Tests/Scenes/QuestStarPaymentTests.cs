@@ -110,7 +110,7 @@ public class QuestStarPaymentTests
 
         Assert.Equal($"+{paid}", Banner);
         RunUntilPaid(Stars + paid);
-        Assert.Equal(StarBanner.Caption, Host.Get("Caption").GetComponent<Text>()!.Value);
+        Assert.Equal(StarBanner.Caption, Host.Get("QuestRewardCaption").GetComponent<Text>()!.Value);
     }
 
     [Fact]
