@@ -30,6 +30,7 @@ public static class BoardScene
         TopBar.Build(canvas.Transform, art);
         UnfreezePanel.Build(canvas.Transform, art);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: true);
+        QuestRevealPanel.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
     }
 }
