@@ -2,6 +2,7 @@ using System.Numerics;
 using PetalEngine;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Board;
+using PetalParlor.Content.Levels;
 using PetalParlor.Content.Ui;
 
 namespace PetalParlor.Content.Scenes;
@@ -12,6 +13,7 @@ public static class BoardScene
     public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels)
     {
         var level = SceneBasics.Add(levels, isMetaScene: false).CurrentLevel();
+        QuestStarExtras.Add();
         var camera = new GameObject("MainCamera").AddComponent<Camera2D>();
         camera.IsMain = true;
         // The garden is drawn for the full 1080 x 1920 view; a rig stands 100 drawing units to the world unit.
@@ -20,6 +22,7 @@ public static class BoardScene
 
         var canvas = UiFactory.Canvas("BoardCanvas");
         BoardBuilder.Build(canvas.Transform, art, level);
+        new GameObject("RewardActivator").AddComponent<RewardActivator>();
         TutorialHints.Build(canvas.Transform, art);
         var changer = SceneChangeControl.Build(canvas.Transform, art, GameScenes.Makeover, "lipstick", new Vector2(1, 0), new Vector2(-140, 150));
         var checker = changer.GameObject.AddComponent<TaskGoldChecker>();
@@ -28,6 +31,7 @@ public static class BoardScene
         UnfreezePanel.Build(canvas.Transform, art);
         RewardPanels.Build(canvas.Transform, art);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: true);
+        QuestRevealPanel.Build(canvas.Transform, art);
         ShopPanel.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
     }

@@ -25,6 +25,7 @@ public static class MakeoverScene
         var level = SceneBasics.Add(levels, isMetaScene: true).CurrentLevel();
         // The quest hint shows the board's items.
         ItemArt.Dress(art, level);
+        QuestStarExtras.Add();
 
         var world = new GameObject("World");
         Backdrop.Build(art, "salon", world.Transform, BackdropScale);
@@ -40,6 +41,7 @@ public static class MakeoverScene
         screens.UIGameStart = TemplateScreens.Start(canvas.Transform);
         screens.UIGamePlay = PlayScreen(canvas.Transform, art);
         screens.UIGameEnd = TemplateScreens.End(canvas.Transform);
+        StarBanner.Build(canvas.Transform, art, levels);
         RewardPanels.Build(canvas.Transform, art);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
         ShopPanel.Build(canvas.Transform, art);

@@ -44,6 +44,15 @@ public sealed class GiftGridCellManager : SceneSingleton<GiftGridCellManager>
         StartCoroutine(RefreshLater());
     }
 
+    /// <summary>Stores every drop of the package in order and shows the newest at once; the package is then spent.</summary>
+    public void SendQuest(Rewards package)
+    {
+        foreach (var drop in package.QuestDrops)
+            Push(drop);
+        CheckMajorCell();
+        package.IsQuestClaimable = false;
+    }
+
     public void CheckMajorCell()
     {
         if (MajorGridCell is not { } cell)

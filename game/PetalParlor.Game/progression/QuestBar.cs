@@ -26,12 +26,10 @@ public sealed class QuestBar : QuestCell
         Unsubscribe();
         DataManager.QuestLevel += 1;
         HandIn(IsAdWatched);
-        var level = LevelManager.Instance?.CurrentLevel();
-        if (level is not null)
-            level.CompletedQuestsCount += 1;
         if (UIManager.Instance?.UIGamePlay?.GetComponent<CanvasGroup>() is { } playScreen)
             playScreen.BlocksRaycasts = false;
-        if (level?.IsTutorialLevel == true)
+        ClaimReward();
+        if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true)
             LevelCompletePanel.Instance?.GiveReward();
         else
             SceneChanger.Instance?.ChangeScene();

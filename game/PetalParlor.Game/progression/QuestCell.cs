@@ -9,6 +9,9 @@ public class QuestCell : Component
 {
     public const float RemoveDelay = 0.7f;
     public const float DestroyDelay = 0.1f;
+    public const float FirstRewardDelay = 0.1f;
+    public const float RewardDelayStep = 0.6f;
+    public const int AdvertStarFactor = 3;
 
     public Quest? _quest;
 
@@ -37,6 +40,12 @@ public class QuestCell : Component
     public bool IsCalled { get; set; }
 
     public bool AdWatched { get; set; }
+
+    /// <summary>The reward flight template.</summary>
+    public GameObject? RewardedItemPreab { get; set; }
+
+    /// <summary>When the next reward flight sets off; each delivery that leaves a gap pushes it on.</summary>
+    public float waittime = FirstRewardDelay;
 
     private GameObject? rewardTile;
 
@@ -95,6 +104,7 @@ public class QuestCell : Component
         if (CompleteButton is { } button)
             button.Interactable = false;
         HandIn(IsAdWatched);
+        ClaimReward();
         StartCoroutine(RemoveLater());
     }
 
@@ -108,7 +118,59 @@ public class QuestCell : Component
         quest.IsRewardWatchEd = IsAdWatched;
         foreach (var tile in QuestItems)
             tile.OnClickDone();
+    }
+
+    /// <summary>The claim's delivery step: the reward goes out from the reward tile, which then hides.</summary>
+    protected void ClaimReward()
+    {
+        var quest = _quest ?? throw new InvalidOperationException($"The quest view {GameObject.Name} shows no quest.");
+        GiveRewards(quest.Reward ?? throw new InvalidOperationException($"{quest} has no reward."));
         rewardTile?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Items go to gift storage, one level up with the advert; a limited spawner goes once, twice with
+    /// the advert; stars are paid in the salon, and the advert only triples what that payment will be.
+    /// </summary>
+    public void GiveRewards(ItemData reward)
+    {
+        if (LevelManager.Instance?.CurrentLevel() is { } level)
+            level.CompletedQuestsCount += 1;
+        switch (reward.TypeOfItem)
+        {
+            case ItemType.Collectible:
+                if (AdWatched)
+                    TutorialManager.TutorialStarReward = reward.StarQuestRewardValue * AdvertStarFactor;
+                break;
+            case ItemType.LimitedSpawner:
+                Deliver(reward);
+                waittime += RewardDelayStep;
+                if (AdWatched)
+                    Deliver(reward);
+                break;
+            default:
+                if (AdWatched)
+                {
+                    Deliver(Upgraded(reward));
+                }
+                else
+                {
+                    Deliver(reward);
+                    waittime += RewardDelayStep;
+                }
+                break;
+        }
+    }
+
+    // The top of a chain has nothing to upgrade to, so the advert earns the reward itself.
+    private static ItemData Upgraded(ItemData reward) => reward.IsMergeAvaible() ? reward.GetNextLevelItem() : reward;
+
+    private void Deliver(ItemData data)
+    {
+        var gifts = GiftGridCellManager.Instance ?? throw new InvalidOperationException("Quest rewards need gift storage.");
+        gifts.SendSingleItem(data);
+        if (RewardedItemPreab is { } template)
+            QuestRewardFlyObject.Launch(template, (rewardTile ?? GameObject).Transform.Position, data, waittime);
     }
 
     private IEnumerator RemoveLater()

@@ -24,6 +24,8 @@ public class MakeoverSceneTests
     {
         Host.Prefs.SetInt("PlayerLevel", index);
         Host.Prefs.SetInt("Currency", stars);
+        // The tutorial's star payment is behind the player, so the stars are only the task money.
+        Host.Prefs.SetInt(QuestStarRewardChecker.IsTutorialClaimDoneKey, 1);
         scene.Launch();
     }
 
@@ -110,6 +112,7 @@ public class MakeoverSceneTests
         var first = new SceneHost(prefs);
         prefs.SetInt("PlayerLevel", 1);
         prefs.SetInt("Currency", 500);
+        prefs.SetInt(QuestStarRewardChecker.IsTutorialClaimDoneKey, 1);
         first.Launch();
         foreach (var state in new[] { MechanicState.Acne, MechanicState.Eyebrows })
         {

@@ -4,7 +4,8 @@ namespace PetalParlor.Game.Tests.Progression;
 
 /// <summary>
 /// A board with the quest manager, its quest bar (tile and reward templates), the quest panel, the scene
-/// change control and the level completion panel; the makeover scene it leaves to is an empty one.
+/// change control, the level completion panel and the fly layer; the makeover scene it leaves to is an
+/// empty one. Quests reward stars unless a test names another reward.
 /// </summary>
 internal sealed class QuestRig
 {
@@ -35,9 +36,21 @@ internal sealed class QuestRig
     /// <summary>Each tile's text, in tile order.</summary>
     public List<string> Tiles => [.. Bar.QuestItems.Select(t => t.AmountText!.Value)];
 
-    public static Quest Quest(int id, params (ItemData Data, int Amount)[] wanted) => new()
+    public const int StarRewardValue = 20;
+
+    /// <summary>A star collectible on a chain of its own, paid in the salon.</summary>
+    public static ItemData Stars { get; } = StarChain().ItemsOnThisSeries[0];
+
+    /// <summary>The flights on the fly layer, oldest first.</summary>
+    public List<QuestRewardFlyObject> Flights =>
+        [.. CollectibleFlyPanel.Instance!.GameObject.GetComponentsInChildren<QuestRewardFlyObject>()];
+
+    public static Quest Quest(int id, params (ItemData Data, int Amount)[] wanted) => Quest(id, Stars, wanted);
+
+    public static Quest Quest(int id, ItemData reward, params (ItemData Data, int Amount)[] wanted) => new()
     {
         Id = id,
+        Reward = reward,
         QuestItems = [.. wanted.Select(w => w.Data)],
         Requrequirement = [.. wanted.Select(w => w.Amount)],
     };
@@ -77,11 +90,38 @@ internal sealed class QuestRig
         bar.QuestItemCell = TileTemplate();
         bar.RewardItemCell = GameObject.CreateTemplate("RewardTile", ui: true);
         bar.RewardItemCell.AddComponent<Image>();
+        bar.RewardedItemPreab = FlightTemplate();
         manager.questBar = bar;
 
         var changer = new GameObject("SceneChanger").AddComponent<SceneChanger>();
         changer.NextScene = GamePlayManager.MakeoverScene;
         new GameObject("LevelComplete").AddComponent<LevelCompletePanel>();
+        var layer = GameObject.CreateUI("FlyLayer", canvas);
+        layer.RectTransform.Stretch();
+        layer.AddComponent<CollectibleFlyPanel>();
+    }
+
+    private static GameObject FlightTemplate()
+    {
+        var template = GameObject.CreateTemplate("RewardFlight", ui: true);
+        var flight = template.AddComponent<QuestRewardFlyObject>();
+        flight.MyImage = GameObject.CreateUI("MyImage", template.Transform).AddComponent<Image>();
+        flight.Particle = GameObject.CreateUI("Particle", template.Transform);
+        return template;
+    }
+
+    private static ItemSeries StarChain()
+    {
+        var series = new ItemSeries { ItemSerieName = "Stars" };
+        series.ItemsOnThisSeries =
+        [
+            new ItemData
+            {
+                ItemSeriesData = series, Name = "Star", RealName = "Star", AssetName = "Star",
+                TypeOfItem = ItemType.Collectible, TypeOfCollectible = CollectibleType.Star, StarQuestRewardValue = StarRewardValue,
+            },
+        ];
+        return series;
     }
 
     private static GameObject TileTemplate()
