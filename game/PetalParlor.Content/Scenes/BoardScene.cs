@@ -21,12 +21,15 @@ public static class BoardScene
         var canvas = UiFactory.Canvas("BoardCanvas");
         BoardBuilder.Build(canvas.Transform, art, level);
         TutorialHints.Build(canvas.Transform, art);
+        var quests = QuestBarView.Build(canvas.Transform, art);
         var changer = SceneChangeControl.Build(canvas.Transform, art, GameScenes.Makeover, "lipstick", new Vector2(1, 0), new Vector2(-140, 150));
         var checker = changer.GameObject.AddComponent<TaskGoldChecker>();
         checker._animator = changer.GetComponent<Animator>();
         TopBar.Build(canvas.Transform, art);
         UnfreezePanel.Build(canvas.Transform, art);
-        CompletionViews.Build(canvas.Transform, art, withTutorialView: true);
+        var claim = ClaimPanel.Build(canvas.Transform, art);
+        TutorialBackdrops.Build(art, level, canvas.Transform.Find("Board")!.GameObject.RectTransform, quests.questBar!.GameObject.RectTransform, claim);
+        CompletionViews.Build(canvas.Transform, art, withTutorialView: true).QuestPanel = quests.QuestPanel;
         RewardLayers.Build(canvas.Transform, art);
     }
 }
