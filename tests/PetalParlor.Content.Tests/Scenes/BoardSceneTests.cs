@@ -8,6 +8,9 @@ public class BoardSceneTests
 
     private HeadlessHost Host => scene.Host;
 
+    // The salon's first quest is ready on arrival, and its claim would cover the board.
+    private void ClaimFirstQuest() => Host.Prefs.SetInt("1IsQuestDoneKey1", 1);
+
     [Fact]
     public void The_first_levels_board_starts_with_its_items_on_their_cells()
     {
@@ -32,6 +35,7 @@ public class BoardSceneTests
     public void A_second_tap_on_a_spawner_spends_one_energy_and_drops_an_item_beside_it()
     {
         Host.Prefs.SetInt("PlayerLevel", 1);
+        ClaimFirstQuest();
         Host.LoadScene(GameScenes.Board);
         Host.Step(3);
         var spawner = ItemManager.Instance!.ItemsOnGame.OfType<Spawner>().First(s => s.IsDraggable);
@@ -69,6 +73,7 @@ public class BoardSceneTests
     public void After_twenty_merges_a_frozen_item_gets_the_hammer_and_its_first_unfreeze_is_free()
     {
         Host.Prefs.SetInt("PlayerLevel", 1);
+        ClaimFirstQuest();
         Host.Prefs.SetInt("MergedItemsCountKey1", 20);
         Host.LoadScene(GameScenes.Board);
         Host.Step(3);
@@ -91,6 +96,7 @@ public class BoardSceneTests
     public void A_stored_gift_waits_on_the_gift_cell_and_a_tap_sends_it_onto_the_board()
     {
         Host.Prefs.SetInt("PlayerLevel", 1);
+        ClaimFirstQuest();
         Host.LoadScene(GameScenes.Board);
         Host.Step(3);
         var gifts = GiftGridCellManager.Instance!;
