@@ -18,7 +18,7 @@ public static class ClaimPanel
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1);
-    private static readonly Vector2 CardSize = new(900, 1320);
+    private static readonly Vector2 CardSize = new(900, 1250);
     private static readonly Vector2 RewardTileSize = new(240, 270);
     private const float RequiredTileSize = 160;
     private const int PictureSize = 128;
@@ -64,7 +64,7 @@ public static class ClaimPanel
         claim.GetExtra = VideoButton(upgrades, art, GetExtraName, "Get Extra", Palette.Rose, claim);
         claim.LevelUpButton = VideoButton(upgrades, art, LevelUpName, "Level Up", Palette.DeepRose, claim);
 
-        claim.NoThanks = UiFactory.Button(NoThanksName, card.Transform, Top, new Vector2(0, -1180), new Vector2(360, 100), "No thanks", Palette.Plum.WithAlpha(0.55f), 44);
+        claim.NoThanks = UiFactory.Button(NoThanksName, card.Transform, Top, new Vector2(0, -1125), new Vector2(360, 100), "No thanks", Palette.Plum.WithAlpha(0.55f), 44);
         claim.NoThanks.OnClick += claim.OnclickNoThanks;
 
         claim.BgPanel = dim.GameObject;
@@ -118,10 +118,10 @@ public static class ClaimPanel
     private static GameObject RewardTile(ArtLibrary art, Sprite background)
     {
         var tile = Template("RewardItem", RewardTileSize, background);
-        UiFactory.Panel("Halo", tile.Transform, Top, new Vector2(0, -100), new Vector2(150, 150), Palette.White.WithAlpha(0.6f), 75);
-        UiFactory.Picture("Picture", tile.Transform, Top, new Vector2(0, -100), 124, art.GetSprite("gift", PictureSize));
-        UiFactory.Label("Amount", tile.Transform, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(220, 64), "", 56, Palette.DeepRose, bold: true);
-        var name = UiFactory.Label("Name", tile.Transform, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(220, 50), "", 40, Palette.Plum);
+        UiFactory.Panel("Halo", tile.Transform, Top, new Vector2(0, -88), new Vector2(140, 140), Palette.White.WithAlpha(0.6f), 70);
+        UiFactory.Picture("Picture", tile.Transform, Top, new Vector2(0, -88), 112, art.GetSprite("gift", PictureSize));
+        UiFactory.Label("Amount", tile.Transform, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(220, 60), "", 54, Palette.DeepRose, bold: true);
+        var name = UiFactory.Label("Name", tile.Transform, new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(220, 46), "", 40, Palette.Plum);
         name.AutoFit = true;
         name.MinFontSize = 32;
         name.MaxFontSize = 40;

@@ -18,37 +18,40 @@ public static class TutorialBackdrops
         // Built before the scene wakes, so the manager is found rather than asked for its instance.
         if (GameObject.FindObjectOfType<TutorialManager>() is not { } tutorial)
             return;
-        tutorial.GameSceneBg = GlowBehind("GameSceneBg", board, 36, Palette.White.WithAlpha(0.45f));
-        tutorial.QuestBg = GlowBehind("QuestBg", questBar, 22, Palette.Rose.WithAlpha(0.45f));
+        tutorial.GameSceneBg = GlowBehind("GameSceneBg", board, 40, Palette.White.WithAlpha(0.6f));
+        tutorial.QuestBg = GlowBehind("QuestBg", questBar, 30, Palette.Rose.WithAlpha(0.6f));
         tutorial.QuestClaimBg = Spotlight(art, claim);
         // Only the quest bar's glow is on from the start; the tutorial shows the board's as it starts.
         tutorial.QuestBg.SetActive(level.IsTutorialLevel);
     }
 
-    // A rounded halo a little larger than its target, placed right under it.
+    private const int GlowLayers = 3;
+
+    // Rounded halos a little larger than the target, stacked so the light fades outwards, placed right under it.
     private static GameObject GlowBehind(string name, RectTransform target, float margin, Color colour)
     {
         var parent = target.Parent ?? throw new InvalidOperationException($"{target.GameObject.Name} has no parent to glow on.");
-        var size = target.SizeDelta + new Vector2(2 * margin);
-        var glow = UiFactory.Panel(name, parent, target.AnchorMin, target.AnchoredPosition, size, colour, size.Y > 600 ? 80 : 60 + margin);
-        glow.Transform.SetSiblingIndex(target.GetSiblingIndex());
+        var glow = UiFactory.Box(name, parent, target.AnchorMin, target.AnchoredPosition, target.SizeDelta);
+        for (var layer = GlowLayers; layer >= 1; layer--)
+        {
+            var spread = margin * layer / GlowLayers;
+            var size = target.SizeDelta + new Vector2(2 * spread);
+            UiFactory.Panel($"Halo{layer}", glow, Centre, Vector2.Zero, size, colour.WithAlpha(colour.A / GlowLayers), 56 + spread);
+        }
+        glow.SetSiblingIndex(target.GetSiblingIndex());
         glow.GameObject.SetActive(false);
         return glow.GameObject;
     }
 
-    // Between the claim's dim and its card: a soft round light with a few sparkles around the card.
+    // Between the claim's dim and its card: a warm light around the card with a few sparkles.
     private static GameObject Spotlight(ArtLibrary art, RewardClaimPanel claim)
     {
-        var card = claim.Panel?.Transform ?? throw new InvalidOperationException("The claim panel has no card.");
-        var light = GameObject.CreateUI("QuestClaimBg", card.Parent);
-        light.RectTransform.Stretch();
-        UiFactory.Panel("Light", light.Transform, Centre, new Vector2(0, 30), new Vector2(1060, 1500), Palette.Petal.WithAlpha(0.35f), 300);
+        var card = claim.Panel?.RectTransform ?? throw new InvalidOperationException("The claim panel has no card.");
+        var light = GlowBehind("QuestClaimBg", card, 70, Palette.Petal.WithAlpha(0.75f));
         var sparkle = art.GetSprite("sparkles", 128);
-        UiFactory.Picture("SparkleTopLeft", light.Transform, Centre, new Vector2(-440, 740), 110, sparkle);
-        UiFactory.Picture("SparkleTopRight", light.Transform, Centre, new Vector2(430, 700), 90, sparkle);
-        UiFactory.Picture("SparkleBottom", light.Transform, Centre, new Vector2(-400, -700), 90, sparkle);
-        light.Transform.SetSiblingIndex(card.GetSiblingIndex());
-        light.SetActive(false);
+        UiFactory.Picture("SparkleTopLeft", light.Transform, Centre, new Vector2(-440, 650), 110, sparkle);
+        UiFactory.Picture("SparkleTopRight", light.Transform, Centre, new Vector2(430, 610), 90, sparkle);
+        UiFactory.Picture("SparkleBottom", light.Transform, Centre, new Vector2(-410, -620), 90, sparkle);
         return light;
     }
 }

@@ -62,8 +62,8 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
 
     public string PlacementV2 { get; set; } = "inter_claim_no_thanks";
 
-    // An advert is out or the quest is claimed: further presses must not claim a second time.
-    private bool awaitingAdvert;
+    // While an advert is out, or once the quest is claimed, further presses must not claim a second time.
+    private bool requestPending;
     private bool claimed;
 
     public void SetupReward(QuestCell cell)
@@ -71,7 +71,7 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
         var quest = cell._quest ?? throw new InvalidOperationException($"The quest view {cell.GameObject.Name} shows no quest.");
         _questcell = cell;
         IsActive = true;
-        (awaitingAdvert, claimed) = (false, false);
+        (requestPending, claimed) = (false, false);
         if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true && TutorialManager.Instance is { } tutorial)
         {
             tutorial.QuestClaimBg?.SetActive(true);
@@ -139,9 +139,9 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
 
     public void OnClickRewardButton()
     {
-        if (awaitingAdvert || claimed)
+        if (requestPending || claimed)
             return;
-        awaitingAdvert = true;
+        requestPending = true;
         if (SDKWrapper.Instance is { } sdk)
             sdk.ShowRewarded(Placement, OnUpgradeEarned, OnUpgradeMissed, OnUpgradeMissed);
         else
@@ -156,16 +156,16 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
 
     private void OnUpgradeMissed()
     {
-        awaitingAdvert = false;
+        requestPending = false;
         NoRewardAwaiblePanel.Instance?.CreateNoRw();
         Get3x?.GameObject.SetActive(true);
     }
 
     public void OnclickNoThanks()
     {
-        if (awaitingAdvert || claimed)
+        if (requestPending || claimed)
             return;
-        awaitingAdvert = true;
+        requestPending = true;
         if (SDKWrapper.Instance is { } sdk)
             sdk.ShowInterstitial(PlacementV2, () => Claim(false), () => Claim(false));
         else
@@ -177,7 +177,7 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
         if (claimed)
             return;
         claimed = true;
-        awaitingAdvert = false;
+        requestPending = false;
         _questcell?.ReturnFromClaimPart(IsAdWatched);
         if (Panel is { IsDestroyed: false } panel)
             panel.SetActive(false);

@@ -173,4 +173,32 @@ public class QuestBoardTests
         Assert.Equal(["Star"], Texts(Claim.RewardGridPanel!, 3));
         Assert.Equal((true, false, false), (Claim.Get3x!.GameObject.ActiveSelf, Claim.GetExtra!.GameObject.ActiveSelf, Claim.LevelUpButton!.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void While_the_upgrade_video_plays_no_thanks_cannot_claim_a_second_time()
+    {
+        OpenLevelOne();
+        var adverts = new HeldAdverts();
+        SDKWrapper.Instance!.Adverts = adverts;
+        var questLevel = DataManager.QuestLevel;
+        Host.RunFor(3.4f);
+
+        Host.Click(ClaimPanel.LevelUpName);
+        Host.Click(ClaimPanel.NoThanksName);
+        Assert.Equal(questLevel, DataManager.QuestLevel);
+
+        adverts.Finish!();
+        Assert.Equal(questLevel + 1, DataManager.QuestLevel);
+        Assert.Equal(1, Host.Prefs.GetInt("1IsRewardWatchEdKey1"));
+    }
+
+    // A rewarded video that is still playing until the test ends it.
+    private sealed class HeldAdverts : IAdvertService
+    {
+        public Action? Finish { get; private set; }
+
+        public void ShowRewarded(string placementName, Action finished, Action skipped, Action failed) => Finish = finished;
+
+        public void ShowInterstitial(string placementName, Action close, Action failed) => close();
+    }
 }
