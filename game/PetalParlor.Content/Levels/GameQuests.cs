@@ -3,7 +3,8 @@ namespace PetalParlor.Content.Levels;
 /// <summary>
 /// The quests of each level, easiest first. Each asks for items the level's spawners and merges can
 /// make, and its reward's worth in stars (<see cref="ItemData.StarQuestRewardValue"/>) is what pays
-/// for the salon's tasks. The last few quests of a level loop, so the board never runs out.
+/// for the salon's tasks. None is met by a board as it starts: each first quest takes a merge. The
+/// last few quests of a level loop, so the board never runs out.
 /// </summary>
 public sealed class GameQuests
 {
@@ -20,10 +21,10 @@ public sealed class GameQuests
 
         Salon =
         [
-            Quest(1, cosmetic[1], (flower[1], 2)),
+            Quest(1, cosmetic[1], (flower[2], 1)),
             Quest(2, stars[1], (flower[2], 1), (cosmetic[0], 2)),
-            Quest(3, items.SalonGifts.ItemsOnThisSeries[0], (care[0], 2), (cosmetic[1], 1)),
-            Quest(4, care[2], (cosmetic[2], 1), (flower[2], 2)),
+            Quest(3, items.SalonGifts.ItemsOnThisSeries[0], (cosmetic[2], 1), (care[1], 2)),
+            Quest(4, cosmetic[2], (care[2], 1), (flower[2], 2)),
             Quest(5, stars[2], (flower[3], 1), (care[1], 2)),
             Quest(6, items.Garden.ItemsOnThisSeries[1], (care[2], 2), (cosmetic[2], 1)),
             Quest(7, diamonds[1], (flower[4], 1), (cosmetic[3], 1)),
@@ -32,8 +33,8 @@ public sealed class GameQuests
 
         Boutique =
         [
-            Quest(1, jewel[1], (jewel[0], 2)),
-            Quest(2, stars[1], (fashion[0], 2), (flower[1], 1)),
+            Quest(1, jewel[2], (jewel[1], 2)),
+            Quest(2, stars[1], (fashion[1], 2), (flower[2], 1)),
             Quest(3, items.BoutiqueGifts.ItemsOnThisSeries[0], (jewel[1], 1), (fashion[1], 2)),
             Quest(4, fashion[2], (flower[2], 1), (jewel[2], 1)),
             Quest(5, stars[2], (fashion[2], 1), (jewel[1], 2)),

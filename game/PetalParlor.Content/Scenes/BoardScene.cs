@@ -24,14 +24,18 @@ public static class BoardScene
         BoardBuilder.Build(canvas.Transform, art, level);
         new GameObject("RewardActivator").AddComponent<RewardActivator>();
         TutorialHints.Build(canvas.Transform, art);
+        var quests = QuestBarView.Build(canvas.Transform, art);
+        quests.questBar!.RewardedItemPreab = RewardFlight.Template(art);
         var changer = SceneChangeControl.Build(canvas.Transform, art, GameScenes.Makeover, "lipstick", new Vector2(1, 0), new Vector2(-140, 150));
         var checker = changer.GameObject.AddComponent<TaskGoldChecker>();
         checker._animator = changer.GetComponent<Animator>();
         TopBar.Build(canvas.Transform, art);
         UnfreezePanel.Build(canvas.Transform, art);
+        var claim = ClaimPanel.Build(canvas.Transform, art);
+        TutorialBackdrops.Build(art, level, canvas.Transform.Find("Board")!.GameObject.RectTransform, quests.questBar!.GameObject.RectTransform, claim);
         RewardPanels.Build(canvas.Transform, art);
-        CompletionViews.Build(canvas.Transform, art, withTutorialView: true);
-        QuestRevealPanel.Build(canvas.Transform, art);
+        CompletionViews.Build(canvas.Transform, art, withTutorialView: true).QuestPanel = quests.QuestPanel;
+        QuestRevealPanel.Build(canvas.Transform, art).OpenClaimPanel = claim.SetupReward;
         ShopPanel.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
     }

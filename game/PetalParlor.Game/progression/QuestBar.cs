@@ -18,7 +18,8 @@ public sealed class QuestBar : QuestCell
     private IEnumerator RecountNextFrame()
     {
         yield return null;
-        IsQuestsFinish();
+        if (IsQuestsFinish() && LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true)
+            GameObject.FindObjectOfType<TutorialSkipper>()?.GameObject.SetActive(false);
     }
 
     public override void ReturnFromClaimPart(bool IsAdWatched)

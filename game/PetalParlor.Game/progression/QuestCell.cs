@@ -93,11 +93,19 @@ public class QuestCell : Component
         var satisfied = QuestItems.Count(tile => tile.CheckItem());
         if (satisfied != QuestItems.Count)
             return false;
-        IsCalled = true;
+        if (!IsCalled)
+        {
+            IsCalled = true;
+            RewardClaimPanel.Instance?.SetupReward(this);
+        }
         return true;
     }
 
-    public void OnClickDone() => QuestManager.Instance?.OnclickQuestQuit();
+    public void OnClickDone()
+    {
+        QuestManager.Instance?.OnclickQuestQuit();
+        RewardClaimPanel.Instance?.SetupReward(this);
+    }
 
     public virtual void ReturnFromClaimPart(bool IsAdWatched)
     {

@@ -53,4 +53,19 @@ public class GameBoardsTests
         Assert.False(gift.IsSarting);
         Assert.Equal(62, gift.Id);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void No_level_opens_with_its_first_quest_already_met(int index)
+    {
+        var level = Levels[index];
+        var open = level.GridsOnThisLevel.Where(c => c.IsSarting && !c.IsDefaultLocked).Select(c => c.StartingItem!.AssetName).ToList();
+        var first = level.QuestsOnThisLevel[0];
+
+        var met = first.QuestItems.Select((item, k) => open.Count(a => a == item.AssetName) >= first.Requrequirement[k]);
+
+        Assert.Contains(false, met);
+    }
 }

@@ -157,7 +157,7 @@ public class MakeoverSceneTests
     public void The_bulb_opens_the_quest_hint_with_what_the_boards_open_quest_asks_for()
     {
         OpenLevel(1);
-        Host.Prefs.SetString("Grid1_10", "Flower2");
+        Host.Prefs.SetString("Grid1_10", "Flower3");
         Host.Step(2);
 
         Host.Click(QuestHint.OpenButtonName);
@@ -167,7 +167,7 @@ public class MakeoverSceneTests
         Assert.True(hint.GameObject.ActiveInHierarchy);
         Assert.Equal("LEVEL 1", hint.LevelText!.Value);
         var entry = hint.GridPanel!.GetChild(0);
-        Assert.Equal("1/2", entry.GetChild(1).GetComponent<Text>()!.Value);
+        Assert.Equal("1/1", entry.GetChild(1).GetComponent<Text>()!.Value);
         Assert.NotNull(entry.GetChild(0).GetComponent<Image>()!.Sprite);
 
         Host.Click(QuestHint.GoButtonName);
