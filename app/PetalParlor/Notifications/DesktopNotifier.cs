@@ -16,18 +16,6 @@ public sealed class DesktopNotifier(ConsoleLog log, Func<ProcessStartInfo, IDisp
     private readonly Func<ProcessStartInfo, IDisposable?> start = start ?? Process.Start;
     private volatile bool unavailable;
 
-    public static ProcessStartInfo StartInfo(LocalNotification notification, NotificationImportance importance)
-    {
-        var info = new ProcessStartInfo(Program) { UseShellExecute = false, CreateNoWindow = true };
-        info.ArgumentList.Add($"--app-name={AppName}");
-        info.ArgumentList.Add($"--urgency={Urgency(importance)}");
-        // Ends the options, so a title that starts with a dash is shown rather than parsed.
-        info.ArgumentList.Add("--");
-        info.ArgumentList.Add(notification.Title);
-        info.ArgumentList.Add(notification.Text);
-        return info;
-    }
-
     public void Show(LocalNotification notification, NotificationImportance importance)
     {
         if (unavailable)
@@ -42,6 +30,18 @@ public sealed class DesktopNotifier(ConsoleLog log, Func<ProcessStartInfo, IDisp
             unavailable = true;
             log.Warning($"Notifications cannot be shown on this desktop ({Program} could not be started: {e.Message}).");
         }
+    }
+
+    private static ProcessStartInfo StartInfo(LocalNotification notification, NotificationImportance importance)
+    {
+        var info = new ProcessStartInfo(Program) { UseShellExecute = false };
+        info.ArgumentList.Add($"--app-name={AppName}");
+        info.ArgumentList.Add($"--urgency={Urgency(importance)}");
+        // Ends the options, so a title that starts with a dash is shown rather than parsed.
+        info.ArgumentList.Add("--");
+        info.ArgumentList.Add(notification.Title);
+        info.ArgumentList.Add(notification.Text);
+        return info;
     }
 
     // "critical" would stay on screen until dismissed, more than any game reminder deserves.
