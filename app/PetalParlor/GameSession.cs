@@ -2,6 +2,7 @@ using PetalEngine;
 using PetalEngine.Desktop;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
+using PetalParlor.Notifications;
 
 namespace PetalParlor;
 
@@ -24,7 +25,7 @@ public static class GameSession
         using var prefs = SqlitePrefsStore.Open(dataFolder, log);
         return options.Headless
             ? RunHeadless(options, app, prefs, log, art)
-            : RunWindowed(options, app, prefs, log, art, fontSet);
+            : RunWindowed(options, app, prefs, log, art, fontSet, dataFolder);
     }
 
     private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art)
@@ -49,7 +50,7 @@ public static class GameSession
         return new Result(host.Engine, host.FrameCount);
     }
 
-    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, FontSet fonts)
+    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, FontSet fonts, string dataFolder)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -60,6 +61,10 @@ public static class GameSession
             ScreenWidth = ViewWidth,
             ScreenHeight = ViewHeight,
         });
+        // Headless runs keep the recording stand-in: a simulated clock must not pop up real notifications.
+        using var notifications = DesktopNotifications.Open(dataFolder, engine.Clock, log);
+        engine.Platform.Notifications = notifications;
+        notifications.StartPolling();
         Start(engine, art);
         var host = new DesktopHost(engine, new DesktopHostOptions
         {

@@ -8,9 +8,10 @@ public static class SceneBasics
 {
     public static LevelManager Add(IReadOnlyList<LevelBase> levels, bool isMetaScene)
     {
-        // Both are made once for the whole run; the copies a later load makes remove themselves.
+        // These are made once for the whole run; the copies a later load makes remove themselves.
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("SDKWrapper").AddComponent<SDKWrapper>();
+        new GameObject("NotificationManager").AddComponent<NotificationManager>();
 
         var managers = new GameObject("Managers");
         var levelManager = managers.AddComponent<LevelManager>();

@@ -1,0 +1,60 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using PetalEngine;
+
+namespace PetalParlor.Notifications;
+
+/// <summary>
+/// The schedule as a small JSON file in the data folder. A file that cannot be read costs only
+/// what was scheduled, so it is reported once and replaced by an empty schedule.
+/// </summary>
+public sealed class NotificationScheduleFile(string path, ConsoleLog log)
+{
+    public const string FileName = "notifications.json";
+
+    private static readonly JsonSerializerOptions json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public string Path { get; } = path;
+
+    public static NotificationScheduleFile InFolder(string dataFolder, ConsoleLog log) =>
+        new(System.IO.Path.Combine(dataFolder, FileName), log);
+
+    public NotificationSchedule Load()
+    {
+        if (!File.Exists(Path))
+            return NotificationSchedule.Empty;
+        try
+        {
+            using var stream = File.OpenRead(Path);
+            return JsonSerializer.Deserialize<NotificationSchedule>(stream, json)
+                ?? throw new JsonException("The file holds null.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The notification schedule {Path} could not be read, so nothing is scheduled: {e.Message}");
+            return NotificationSchedule.Empty;
+        }
+    }
+
+    /// <summary>Writes beside the file and moves it into place, so a crash mid-write leaves the old schedule whole.</summary>
+    public void Save(NotificationSchedule schedule)
+    {
+        var temporary = Path + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, JsonSerializer.Serialize(schedule, json));
+            File.Move(temporary, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The notification schedule {Path} could not be saved; it is kept for this run only: {e.Message}");
+        }
+    }
+}
