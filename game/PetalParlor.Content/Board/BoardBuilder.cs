@@ -58,11 +58,11 @@ public static class BoardBuilder
         return cell;
     }
 
-    // A soft flash behind the cell's item, shown for a moment by the cell.
+    // A soft flash behind the cell's item; it fades and hides itself after a moment.
     private static GameObject Effect(GameObject cell, string name, Color colour)
     {
         var effect = UiFactory.Panel(name, cell.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CellSize + 16), colour.WithAlpha(0.7f), (CellSize + 16) / 2f);
-        effect.GameObject.AddComponent<PopIn>();
+        effect.GameObject.AddComponent<Flash>();
         effect.GameObject.SetActive(false);
         return effect.GameObject;
     }

@@ -105,4 +105,23 @@ public class BoardSceneTests
         Assert.Null(cell.HeldItem);
         Assert.Contains(GridManager.Instance.Grids, c => c != cell && c.HeldItem?.ItemData.Name == "Flower2");
     }
+
+    [Fact]
+    public void A_merge_flashes_its_cell_once_and_the_flash_goes_away()
+    {
+        Host.Prefs.SetInt("PlayerLevel", 1);
+        Host.LoadScene(GameScenes.Board);
+        Host.Step(3);
+        var (from, onto) = (Cell(23), Cell(25));
+
+        Host.Drag(Host.ScreenPointOf(from.HeldItem!.MainImage!.GameObject), Host.ScreenPointOf(onto.HeldItem!.MainImage!.GameObject));
+        Host.Step(2);
+        Assert.True(onto.MergeParticle!.ActiveSelf);
+
+        Host.RunFor(1);
+        Assert.Equal("Flower3", onto.HeldItem!.ItemData.Name);
+        Assert.DoesNotContain(GridManager.Instance!.Grids, c => c.MergeParticle!.ActiveSelf);
+    }
+
+    private static GridCell Cell(int id) => GridManager.Instance!.Grids.Single(c => c.gridCellDataContainer.Id == id);
 }
