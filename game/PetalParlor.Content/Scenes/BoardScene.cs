@@ -25,6 +25,7 @@ public static class BoardScene
         var checker = changer.GameObject.AddComponent<TaskGoldChecker>();
         checker._animator = changer.GetComponent<Animator>();
         TopBar.Build(canvas.Transform, art);
+        InfoBar.Build(canvas.Transform, art);
         UnfreezePanel.Build(canvas.Transform, art);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: true);
         RewardLayers.Build(canvas.Transform, art);
