@@ -27,13 +27,20 @@ public static class CollectionPanel
         </svg>
         """;
 
+    private const string ArrowSvg =
+        """
+        <svg xmlns="http://www.w3.org/2000/svg" width="64" height="64" viewBox="0 0 64 64">
+          <path d="M22 12 L44 32 L22 52" fill="none" stroke="#AD1457" stroke-width="12" stroke-linecap="round" stroke-linejoin="round"/>
+        </svg>
+        """;
+
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly float GridWidth = Columns * TileSize + (Columns - 1) * TileGap;
 
-    // Drawn once: every board scene's panel shows the same question mark.
-    private static readonly Lazy<Sprite> placeholder = new(() =>
-        Sprite.Whole(SvgRasterizer.Render(SvgSource.FromText(PlaceholderSvg, "unknown item"), (int)PictureBox), "unknown item"));
+    // Drawn once: every board scene's panel shows the same question mark and arrow.
+    private static readonly Lazy<Sprite> placeholder = new(() => Drawing(PlaceholderSvg, "unknown item", (int)PictureBox));
+    private static readonly Lazy<Sprite> arrow = new(() => Drawing(ArrowSvg, "next in chain", 64));
 
     public static OpenedInfoPanel Build(Transform canvasRoot, ArtLibrary art)
     {
@@ -44,7 +51,7 @@ public static class CollectionPanel
 
         var dim = UiFactory.Fill("Panel", holder.Transform, Palette.Plum.WithAlpha(0.55f));
         dim.RaycastTarget = true;
-        var card = UiFactory.Panel("Card", dim.Transform, Middle, new Vector2(0, 20), new Vector2(960, 1280), Palette.Cream, 64);
+        var card = UiFactory.Panel("Card", dim.Transform, Middle, new Vector2(0, 40), new Vector2(960, 1140), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>();
         panel.SeriesName = UiFactory.Label("SeriesName", card.Transform, Top, new Vector2(0, -90), new Vector2(760, 110), "", 80, Palette.DeepRose, bold: true);
         panel.MainObjectName = UiFactory.Label("MainObjectName", card.Transform, Top, new Vector2(0, -185), new Vector2(800, 80), "", 54, Palette.Plum);
@@ -104,9 +111,10 @@ public static class CollectionPanel
 
         cell.Number = UiFactory.Label("Number", template.Transform, new Vector2(0, 1), new Vector2(30, -30), new Vector2(52), "", 40, Palette.DeepRose, bold: true);
 
-        var arrow = UiFactory.Picture("Arrow", template.Transform, new Vector2(1, 0.5f), new Vector2(TileGap / 2, 0), 44, art.GetSprite("arrow-left", 64));
-        arrow.Transform.LocalRotation = 180;
-        cell.Arrow = arrow.GameObject;
+        cell.Arrow = UiFactory.Picture("Arrow", template.Transform, new Vector2(1, 0.5f), new Vector2(TileGap / 2, 0), 40, arrow.Value).GameObject;
         return cell;
     }
+
+    private static Sprite Drawing(string svg, string name, int pixelSize) =>
+        Sprite.Whole(SvgRasterizer.Render(SvgSource.FromText(svg, name), pixelSize), name);
 }
