@@ -33,9 +33,9 @@ public static class InfoBar
 
     public static InfoPanelManager Build(Transform canvasRoot, ArtLibrary art)
     {
+        UiFactory.Panel("InfoBarShadow", canvasRoot, Vector2.Zero, CardCentre + new Vector2(0, -6), CardSize, Palette.Plum.WithAlpha(0.18f), CardRadius);
         var card = UiFactory.Panel("InfoBar", canvasRoot, Vector2.Zero, CardCentre, CardSize, Palette.Cream, CardRadius);
         card.RaycastTarget = true;
-        UiFactory.Panel("Rim", card.Transform, Middle, new Vector2(0, -6), CardSize, Palette.Petal, CardRadius).Transform.SetAsFirstSibling();
         var bar = card.GameObject.AddComponent<InfoPanelManager>();
 
         var info = UiFactory.Button("InfoButton", card.Transform, Left, new Vector2(20 + InfoButtonSize / 2, 0), new Vector2(InfoButtonSize), "", Palette.Lilac);

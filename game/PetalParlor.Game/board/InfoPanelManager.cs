@@ -14,6 +14,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     public const string LevelSeparator = "  Level ";
     public const float TutorialPulseScale = 1.34f;
     public const float TutorialPulseSeconds = 1f;
+    public const string SkipTimePlacement = "skip_time_reward";
 
     private Transform? resetButtonHome;
     private int resetButtonSibling;
@@ -70,10 +71,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
 
     public OpenedInfoPanel? _OpenedInfoPanel { get; set; }
 
-    public string SkipTimePlacement { get; set; } = "skip_time_reward";
-
-    /// <summary>The timer-skip tutorial has lifted the free reset in front of its backdrop.</summary>
-    public bool IsSkipTutorialShown => tutorialPulse is not null;
+    private bool IsSkipTutorialShown => tutorialPulse is not null;
 
     protected override void Start()
     {
@@ -197,7 +195,6 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         }
         DataManager.Diamond -= SkipTimePrice;
-        EndSkipTutorial();
         spawner.ResetTime();
         TutorialManager.IsFırstTimeSkipWithAdOrDiamondDone = true;
         TutorialManager.IsFırstTimeSkipDone = true;
@@ -228,7 +225,6 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
         SkipTimeWithAd.Interactable = false;
         TutorialManager.IsFırstTimeSkipDone = true;
         TutorialManager.IsFırstTimeSkipWithAdOrDiamondDone = true;
-        EndSkipTutorial();
         // The spawner may have left the board while the video played; there is no cooldown left to end then.
         if (spawner.GameObject.IsAlive)
             spawner.ResetBoxHalf();
@@ -252,7 +248,8 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
         if (spawner._parentGridCell?.gridCellDataContainer.IsSpawnerOnCooldown != true)
             return;
         ResetTimeButton.GameObject.SetActive(true);
-        if (!TutorialManager.IsFırstTimeSkipDone)
+        // Without a free reset left the backdrop would leave nothing to tap, so the lesson waits.
+        if (!TutorialManager.IsFırstTimeSkipDone && DataManager.Reset > 0)
             StartSkipTutorial();
         ResetTimeButton.Interactable = DataManager.Reset > 0;
         SkipTimeWithAd.GameObject.SetActive(true);

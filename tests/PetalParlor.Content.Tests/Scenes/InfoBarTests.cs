@@ -182,6 +182,19 @@ public class InfoBarTests
     }
 
     [Fact]
+    public void Without_free_resets_the_cooldown_offers_only_the_paid_skips_and_no_lesson()
+    {
+        Open(() =>
+        {
+            StoreCoolingDown(SeedBox);
+            Host.Prefs.SetInt("Reset", 0);
+        });
+        Touch(SeedBox);
+        Assert.Equal(["reset (disabled)", "diamond skip", "advert skip (disabled)"], Offers());
+        Assert.False(Bar.SkipTimeTutorialBg!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_diamond_skip_ends_the_cooldown_for_thirty_diamonds_and_opens_the_shop_when_short()
     {
         Open(() =>
@@ -222,8 +235,8 @@ public class InfoBarTests
         RemoteData.Values = new SwitchesOn();
         var events = new List<string>();
         Analytics.Sink = events.Add;
-        if (outcome is { } scripted)
-            SDKWrapper.Instance!.Adverts = new ScriptedAdverts { Rewarded = scripted };
+        var adverts = outcome is { } scripted ? new ScriptedAdverts { Rewarded = scripted } : null;
+        SDKWrapper.Instance!.Adverts = adverts;
         var spawner = (Spawner)Touch(SeedBox);
         Assert.Contains("advert skip", Offers());
 
@@ -231,6 +244,10 @@ public class InfoBarTests
         Host.Step(2);
 
         var record = spawner._parentGridCell!.gridCellDataContainer;
+        if (adverts is null)
+            Assert.Contains(Host.Log.Lines, l => l.Message == "No rewarded video for skip_time_reward: no advert service is running.");
+        else
+            Assert.Equal(["skip_time_reward"], adverts.Requests);
         if (outcome == ScriptedAdverts.Outcome.Finished)
         {
             Assert.Equal((false, 7), (record.IsSpawnerOnCooldown, record.SpawnedItemsCount));
@@ -259,6 +276,16 @@ public class InfoBarTests
         Host.RunFor(0.5f);
 
         Assert.Equal(["reset", "diamond skip", "advert skip (disabled)"], Offers());
+    }
+
+    [Fact]
+    public void A_merge_shows_its_result()
+    {
+        Open();
+        Host.Drag(Host.ScreenPointOf(Cell(Herb).GameObject), Host.ScreenPointOf(Cell(Herb + 2).GameObject));
+        Host.RunFor(0.5f);
+        Assert.Equal("Clover  Level 3", Bar.InfoText.Value);
+        Assert.Same(Cell(Herb + 2).HeldItem, Bar.CurrentItem);
     }
 
     [Fact]
