@@ -46,6 +46,22 @@ public class InfoBarTests
     }
 
     [Fact]
+    public void A_frozen_item_is_only_named_until_its_unfreeze_shows_its_actions()
+    {
+        var rig = new BoardRig([new(0, "Rose", Locked: true, HalfFreeze: true), new(1)]) { Unfreeze = true, Dress = InfoBarRig.Build }.Open();
+        var rose = rig.ItemOn(0);
+        Bar.SetupItem(rose);
+        Assert.Equal("Rose  Level 2", Bar.InfoText.Value);
+        Assert.False(Bar.StarButton.GameObject.ActiveSelf || Bar.SplitButton.GameObject.ActiveSelf);
+
+        rig.Popup.SetupPopUP(rose);
+        rig.Popup.UnFreezeCurrentItem();
+
+        Assert.Same(rose, Bar.CurrentItem);
+        Assert.True(Bar.StarButton.GameObject.ActiveSelf && Bar.SplitButton.Interactable);
+    }
+
+    [Fact]
     public void The_collection_of_a_chains_fourth_item_shows_the_chain_in_rows_of_four_then_the_spawners_that_drop_it()
     {
         var chains = new BoardChains();
