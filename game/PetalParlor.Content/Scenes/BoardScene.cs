@@ -30,6 +30,7 @@ public static class BoardScene
         var checker = changer.GameObject.AddComponent<TaskGoldChecker>();
         checker._animator = changer.GetComponent<Animator>();
         TopBar.Build(canvas.Transform, art);
+        InfoBar.Build(canvas.Transform, art);
         UnfreezePanel.Build(canvas.Transform, art);
         var claim = ClaimPanel.Build(canvas.Transform, art);
         TutorialBackdrops.Build(art, level, canvas.Transform.Find("Board")!.GameObject.RectTransform, quests.questBar!.GameObject.RectTransform, claim);

@@ -115,6 +115,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
             TakeGift(gift);
             return;
         }
+        InfoPanelManager.Instance?.SetupItem(this);
         items.DeSellectAllItems(this);
         if (HalfFreeze)
             ShowSelectionFrame(true);
@@ -184,6 +185,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
         Appear(cell);
         Transform.LocalScale = new Vector2(MergedPopScale);
         ScaleTo(1, MergedPopDuration, Ease.OutBack);
+        InfoPanelManager.Instance?.SetupItem(this);
     }
 
     /// <summary>Sends the item to the empty cell nearest to <paramref name="cell"/>; callers make sure the board has one.</summary>

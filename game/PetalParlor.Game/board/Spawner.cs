@@ -126,10 +126,19 @@ public class Spawner : Item
     }
 
     /// <summary>The whole supply back at once.</summary>
-    public void ResetTime() => Refill(0);
+    public void ResetTime()
+    {
+        Refill(0);
+        if (Selected)
+            InfoPanelManager.Instance?.SetupItem(this);
+    }
 
     /// <summary>Back to a little more than half the supply used.</summary>
-    public void ResetBoxHalf() => Refill(ItemData.SpawnLimit / 2 + 1);
+    public void ResetBoxHalf()
+    {
+        Refill(ItemData.SpawnLimit / 2 + 1);
+        InfoPanelManager.Instance?.SetupItem(this);
+    }
 
     /// <summary>Runs after every drop; a plain spawner stays.</summary>
     public virtual void DestroyCheck()
@@ -203,6 +212,7 @@ public class Spawner : Item
             IsBoxOnCoolDown = true;
             record.IsSpawnerOnCooldown = true;
             record.BigRefreshCoolDown = StoredTime.FormatNow();
+            InfoPanelManager.Instance?.SetupItem(this);
             TutorialHand.SetShown(false);
         }
         if (!record.IsSpawnerOnCooldown && record.NextRefreshCoolDown.Length == 0)

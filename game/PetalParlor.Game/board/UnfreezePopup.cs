@@ -97,6 +97,7 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
         {
             item._parentGridCell?.RemoveFreeze();
             item.RemoveFreezeOnItem();
+            InfoPanelManager.Instance?.SetupItem(item);
         }
         OnClickExit();
     }

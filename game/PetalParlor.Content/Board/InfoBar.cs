@@ -1,0 +1,167 @@
+using System.Numerics;
+using PetalEngine;
+using PetalParlor.Content.Art;
+using PetalParlor.Content.Ui;
+
+namespace PetalParlor.Content.Board;
+
+/// <summary>
+/// The strip under the board, left of the round scene button: the selected item's name and level, the
+/// (i) button to its collection, and on the right the actions that apply to it. Above everything sit
+/// the timer-skip tutorial's backdrop and the collection panel.
+/// </summary>
+public static class InfoBar
+{
+    public const string EmptyText = "Tap an item to see what it is";
+
+    // Design units from the canvas's lower-left corner: x 20 to 830, y 1622 to 1772 from the top, clear
+    // of the board's frame above and left of the round scene button.
+    public static readonly Vector2 CardCentre = new(425, 1920 - 1697);
+    public static readonly Vector2 CardSize = new(810, 150);
+
+    private const float CardRadius = 48;
+    private const float InfoButtonSize = 100;
+    private const float ActionHeight = 120;
+    private const float ActionWidth = 130;
+    private const float ActionGap = 12;
+    private const float NameLeft = 136;
+    private const float ActionsWidth = 3 * ActionWidth + 2 * ActionGap;
+    private const int IconPixels = 128;
+
+    private static readonly Vector2 Left = new(0, 0.5f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static InfoPanelManager Build(Transform canvasRoot, ArtLibrary art)
+    {
+        UiFactory.Panel("InfoBarShadow", canvasRoot, Vector2.Zero, CardCentre + new Vector2(0, -6), CardSize, Palette.Plum.WithAlpha(0.18f), CardRadius);
+        var card = UiFactory.Panel("InfoBar", canvasRoot, Vector2.Zero, CardCentre, CardSize, Palette.Cream, CardRadius);
+        card.RaycastTarget = true;
+        var bar = card.GameObject.AddComponent<InfoPanelManager>();
+
+        var info = UiFactory.Button("InfoButton", card.Transform, Left, new Vector2(20 + InfoButtonSize / 2, 0), new Vector2(InfoButtonSize), "", Palette.Lilac);
+        UiFactory.Picture("Icon", info.Transform, Middle, Vector2.Zero, InfoButtonSize * 0.62f, art.GetSprite("info", IconPixels));
+        bar.InfoButton = info;
+        bar.InfoText = Name(card.Transform);
+        bar.EmptyHint = Hint(card.Transform);
+
+        var row = UiFactory.Box("Actions", card.Transform, new Vector2(1, 0.5f), new Vector2(-20 - ActionsWidth / 2, 0), new Vector2(ActionsWidth, ActionHeight));
+
+        (bar.SplitButton, bar.SplitText) = Action(row, "SplitButton", Palette.Lilac, Palette.Plum, null, "Split", countBadge: true);
+        (bar.BubleRemoveButton, _) = Action(row, "BubleRemoveButton", Palette.Mint, Palette.Plum, art.GetSprite("diamond", IconPixels), "Pop");
+        (bar.ResetTimeButton, bar.RestTimeText) = Action(row, "ResetTimeButton", Palette.Mint, Palette.Plum, art.GetSprite("timer", IconPixels), "Free", countBadge: true);
+        (bar.SkipTimeWithDiamond, bar.SkipTimeText) = Action(row, "SkipTimeWithDiamond", Palette.Rose, Palette.White, art.GetSprite("diamond", IconPixels), "30");
+        (bar.SkipTimeWithAd, _) = Action(row, "SkipTimeWithAd", Palette.Lilac, Palette.Plum, art.GetSprite("tv", IconPixels), "Watch");
+        (bar.StarButton, bar.GoldText) = Action(row, "StarButton", Palette.Rose, Palette.White, art.GetSprite("star", IconPixels), "");
+        row.GameObject.AddComponent<ActionRow>().Actions =
+            [bar.SplitButton, bar.BubleRemoveButton, bar.ResetTimeButton, bar.SkipTimeWithDiamond, bar.SkipTimeWithAd, bar.StarButton];
+        // The price sits on the diamond skip's face; the bar shows and hides it with the button.
+        bar.SkipTimeText.GameObject.SetActive(false);
+
+        bar.SkipTimeWithDiamondAdHand = TapHint(bar.SkipTimeWithDiamond.Transform);
+        bar.SkipTimeTutorialHand = TapHint(bar.ResetTimeButton.Transform);
+        bar.SkipTimeTutorialBg = Backdrop(canvasRoot);
+        bar._OpenedInfoPanel = CollectionPanel.Build(canvasRoot, art);
+
+        info.OnClick += bar.OpenInformation;
+        bar.StarButton.OnClick += bar.SellItem;
+        bar.SplitButton.OnClick += bar.OnClickSplitButton;
+        bar.BubleRemoveButton.OnClick += bar.RemoveBubble;
+        bar.ResetTimeButton.OnClick += bar.OnClickResetTimeButton;
+        bar.SkipTimeWithDiamond.OnClick += bar.OnClickSkipTimeWithDiamond;
+        bar.SkipTimeWithAd.OnClick += bar.OnClickSkipTimeRewardRewardButton;
+        return bar;
+    }
+
+    private static Text Name(Transform card)
+    {
+        var width = CardSize.X - NameLeft - ActionsWidth - 40;
+        var name = UiFactory.Label("InfoText", card, Left, new Vector2(NameLeft + width / 2, 0), new Vector2(width, CardSize.Y - 24), "", 46, Palette.Plum, bold: true);
+        name.Alignment = Alignment.MiddleLeft;
+        name.AutoFit = true;
+        name.MaxFontSize = 46;
+        name.MinFontSize = 34;
+        return name;
+    }
+
+    private static GameObject Hint(Transform card)
+    {
+        var hint = UiFactory.Label("EmptyHint", card, Middle, Vector2.Zero, CardSize - new Vector2(60, 20), EmptyText, 46, Palette.DeepRose.WithAlpha(0.8f));
+        return hint.GameObject;
+    }
+
+    /// <summary>
+    /// An action button whose face shrinks when pressed while the button itself stays free for the
+    /// tutorial's pulse; the second text is the count badge's when there is one, otherwise the face's.
+    /// </summary>
+    private static (Button Button, Text Text) Action(RectTransform row, string name, Color colour, Color ink, Sprite? icon, string label, bool countBadge = false)
+    {
+        var size = new Vector2(ActionWidth, ActionHeight);
+        var holder = UiFactory.Box(name, row, Middle, Vector2.Zero, size);
+        var hit = holder.GameObject.AddComponent<Image>();
+        hit.Color = Palette.White.WithAlpha(0);
+        var face = UiFactory.Panel("Face", holder, Middle, Vector2.Zero, size, colour, 36);
+        var button = holder.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.ScaleTarget = face.Transform;
+
+        var textCentre = Vector2.Zero;
+        if (icon is not null)
+        {
+            UiFactory.Picture("Icon", face.Transform, Middle, new Vector2(0, 18), 62, icon);
+            textCentre = new Vector2(0, -34);
+        }
+        var text = UiFactory.Label("Label", face.Transform, Middle, textCentre, new Vector2(ActionWidth - 16, icon is null ? ActionHeight - 20 : 50), label, icon is null ? 44 : 40, ink, bold: true);
+        text.AutoFit = true;
+        text.MaxFontSize = text.FontSize;
+        text.MinFontSize = 30;
+        if (!countBadge)
+            return (button, text);
+
+        var badge = UiFactory.Panel("Count", face.Transform, Vector2.One, new Vector2(-10, -10), new Vector2(52), Palette.Plum, 26);
+        var count = UiFactory.Label("CountText", badge.Transform, Middle, Vector2.Zero, new Vector2(52), "", 32, Palette.White, bold: true);
+        return (button, count);
+    }
+
+    // Under the button it points at, so that it never reaches over the board's cells.
+    private static GameObject TapHint(Transform button)
+    {
+        var hint = UiFactory.Panel("TapHint", button, new Vector2(0.5f, 0), new Vector2(0, -22), new Vector2(110, 46), Palette.Plum.WithAlpha(0.92f), 23);
+        UiFactory.Label("Tap", hint.Transform, Middle, Vector2.Zero, new Vector2(110, 46), "TAP", 32, Palette.White, bold: true);
+        Pulse.AddTo(hint.GameObject, "Show").SetBool("Show", true);
+        hint.GameObject.SetActive(false);
+        return hint.GameObject;
+    }
+
+    // Dims the whole scene and takes every touch, so the lifted free reset is the one thing left to tap.
+    private static GameObject Backdrop(Transform canvasRoot)
+    {
+        var backdrop = UiFactory.Fill("SkipTimeTutorialBg", canvasRoot, Palette.Plum.WithAlpha(0.6f));
+        backdrop.RaycastTarget = true;
+        var line = UiFactory.Label("Line", backdrop.Transform, new Vector2(0.5f, 0), new Vector2(0, 440), new Vector2(900, 130), "Your box is resting. Use a free reset to refill it now!", 50, Palette.White, bold: true);
+        line.WordWrap = true;
+        backdrop.GameObject.SetActive(false);
+        return backdrop.GameObject;
+    }
+
+    /// <summary>
+    /// Lines up the shown actions from the right end of the row. It places them by world position, so a
+    /// button the tutorial lifts out of the row keeps its slot and the others stay where they were.
+    /// </summary>
+    private sealed class ActionRow : Component
+    {
+        public IReadOnlyList<Button> Actions { get; set; } = [];
+
+        protected override void LateUpdate()
+        {
+            var x = ActionsWidth / 2 - ActionWidth / 2;
+            for (var i = Actions.Count - 1; i >= 0; i--)
+            {
+                var action = Actions[i].Transform;
+                if (!action.GameObject.ActiveSelf)
+                    continue;
+                action.Position = Transform.TransformPoint(new Vector2(x, 0));
+                x -= ActionWidth + ActionGap;
+            }
+        }
+    }
+}
