@@ -6,7 +6,7 @@ using PetalParlor.Content.Ui;
 namespace PetalParlor.Content.Board;
 
 /// <summary>
-/// The strip under the board, left of the round scene button: the selected item's name and level, the
+/// The strip above the board: the selected item's name and level, the
 /// (i) button to its collection, and on the right the actions that apply to it. Above everything sit
 /// the timer-skip tutorial's backdrop and the collection panel.
 /// </summary>
@@ -14,10 +14,10 @@ public static class InfoBar
 {
     public const string EmptyText = "Tap an item to see what it is";
 
-    // Design units from the canvas's lower-left corner: x 20 to 830, y 1622 to 1772 from the top, clear
-    // of the board's frame above and left of the round scene button.
-    public static readonly Vector2 CardCentre = new(425, 1920 - 1697);
-    public static readonly Vector2 CardSize = new(810, 150);
+    // Design units from the canvas's lower-left corner: across the width between the top bar's energy
+    // timer and the board's frame (y 208 to 344 from the top); the quest bar has the strip under the board.
+    public static readonly Vector2 CardCentre = new(540, 1920 - 276);
+    public static readonly Vector2 CardSize = new(1040, 136);
 
     private const float CardRadius = 48;
     private const float InfoButtonSize = 100;
@@ -137,7 +137,7 @@ public static class InfoBar
     {
         var backdrop = UiFactory.Fill("SkipTimeTutorialBg", canvasRoot, Palette.Plum.WithAlpha(0.6f));
         backdrop.RaycastTarget = true;
-        var line = UiFactory.Label("Line", backdrop.Transform, new Vector2(0.5f, 0), new Vector2(0, 440), new Vector2(900, 130), "Your box is resting. Use a free reset to refill it now!", 50, Palette.White, bold: true);
+        var line = UiFactory.Label("Line", backdrop.Transform, new Vector2(0.5f, 1), new Vector2(0, -440), new Vector2(900, 130), "Your box is resting. Use a free reset to refill it now!", 50, Palette.White, bold: true);
         line.WordWrap = true;
         backdrop.GameObject.SetActive(false);
         return backdrop.GameObject;

@@ -20,7 +20,8 @@ public static class TutorialHints
         var wand = UiFactory.Picture("Wand", glow.Transform, new Vector2(0.5f, 0.5f), new Vector2(30, -30), 96, art.GetSprite("wand", 128));
         glow.AddComponent<MergeTutorialHand>().hand = wand;
 
-        var skip = UiFactory.Button(SkipButtonName, canvasRoot, new Vector2(0, 1), new Vector2(190, -270), new Vector2(300, 90), "Skip tutorial", Palette.Plum.WithAlpha(0.85f), 40);
+        // In the scene button's corner, which the tutorial leaves empty.
+        var skip = UiFactory.Button(SkipButtonName, canvasRoot, new Vector2(1, 0), new Vector2(-135, 150), new Vector2(230, 96), "Skip", Palette.Plum.WithAlpha(0.85f), 44);
         skip.GameObject.AddComponent<TutorialSkipper>();
     }
 }

@@ -94,17 +94,17 @@ public class InfoBarTests
     [Fact]
     public void A_split_makes_two_items_of_the_level_below_and_spends_one_free_split()
     {
-        Open(() => Store(Empty, "Flower3"));
-        var before = ItemManager.Instance!.ItemsOnGame.Count(i => i.ItemData.Name == "Flower2");
+        Open(() => Store(Empty, "Cosmetic3"));
+        var before = ItemManager.Instance!.ItemsOnGame.Count(i => i.ItemData.Name == "Cosmetic2");
 
         Touch(Empty);
         Assert.Equal(["sell", "split"], Offers());
         Host.Click(Bar.SplitButton.GameObject);
         Host.RunFor(0.5f);
 
-        Assert.Equal("Flower2", Cell(Empty).HeldItem?.ItemData.Name);
-        Assert.Equal(before + 2, ItemManager.Instance.ItemsOnGame.Count(i => i.ItemData.Name == "Flower2"));
-        Assert.DoesNotContain(ItemManager.Instance.ItemsOnGame, i => i.ItemData.Name == "Flower3" && !i.UnAvaible);
+        Assert.Equal("Cosmetic2", Cell(Empty).HeldItem?.ItemData.Name);
+        Assert.Equal(before + 2, ItemManager.Instance.ItemsOnGame.Count(i => i.ItemData.Name == "Cosmetic2"));
+        Assert.DoesNotContain(ItemManager.Instance.ItemsOnGame, i => i.ItemData.Name == "Cosmetic3" && !i.UnAvaible);
         Assert.Equal((4, "4"), (DataManager.Split, Bar.SplitText.Value));
         Assert.False(Bar.ItemSelected);
     }
@@ -203,7 +203,7 @@ public class InfoBarTests
             Host.Prefs.SetInt("IsFırstTimeSkipDone", 1);
             Host.Prefs.SetInt("Diamond", 29);
         });
-        var shop = new GameObject("Shop").AddComponent<ShopManager>();
+        var shop = ShopManager.Instance!;
         var spawner = (Spawner)Touch(SeedBox);
         Assert.True(Bar.SkipTimeWithDiamondAdHand!.ActiveInHierarchy);
 
@@ -212,6 +212,7 @@ public class InfoBarTests
         Assert.True(shop.Opened);
         Assert.True(spawner.IsBoxOnCoolDown);
 
+        shop.CloseShop();
         DataManager.Diamond = 31;
         Host.Click(Bar.SkipTimeWithDiamond.GameObject);
         Host.Step(2);
@@ -336,14 +337,12 @@ public class InfoBarTests
     }
 
     [Fact]
-    public void The_bar_stays_clear_of_the_board_and_the_scene_button()
+    public void The_bar_sits_between_the_top_bar_and_the_board()
     {
         Open();
-        var bar = Host.Get("InfoBar").RectTransform;
-        var changer = Host.Get(PetalParlor.Content.Ui.SceneChangeControl.ObjectName).RectTransform;
-        var (top, bottom) = Edges(bar);
-        Assert.All(GridManager.Instance!.Grids, c => Assert.True(Edges(c.GameObject.RectTransform).Bottom > top, $"{c.gridCellDataContainer} is under the bar"));
-        Assert.True(ScreenRight(bar) < ScreenLeft(changer) || Edges(changer).Top < bottom);
+        var (top, bottom) = Edges(Host.Get("InfoBar").RectTransform);
+        Assert.All(GridManager.Instance!.Grids, c => Assert.True(Edges(c.GameObject.RectTransform).Top < bottom, $"{c.gridCellDataContainer} is under the bar"));
+        Assert.True(top < Edges(Host.Get("TopBar").RectTransform).Bottom);
     }
 
     // Screen points count up from the bottom edge.
@@ -353,10 +352,6 @@ public class InfoBarTests
         var half = rect.Size.Y / 2 * ScaleOf(rect);
         return (centre.Y + half, centre.Y - half);
     }
-
-    private float ScreenLeft(RectTransform rect) => Host.ScreenPointOf(rect.GameObject).X - rect.Size.X / 2 * ScaleOf(rect);
-
-    private float ScreenRight(RectTransform rect) => Host.ScreenPointOf(rect.GameObject).X + rect.Size.X / 2 * ScaleOf(rect);
 
     private static float ScaleOf(RectTransform rect) => Canvas.Of(rect.GameObject)!.ScaleFactor;
 }
