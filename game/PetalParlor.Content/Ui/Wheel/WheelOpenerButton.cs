@@ -28,8 +28,8 @@ public static class WheelOpenerButton
         opener.Ad = Badge(button.Transform, Palette.Lilac, "", 76);
         UiFactory.Picture("Tv", opener.Ad.Transform, Centre, Vector2.Zero, 56, art.GetSprite("tv", 128));
 
+        // It dims the salon without holding it: the tasks stay within reach.
         var backdrop = UiFactory.Fill("WheelTutorialBg", screen, Palette.Plum.WithAlpha(0.6f));
-        backdrop.RaycastTarget = true;
         backdrop.GameObject.SetActive(false);
         var hand = UiFactory.Panel("TutorialHand", button.Transform, new Vector2(0.5f, 1), new Vector2(0, 60), new Vector2(180, 64), Palette.White, 32);
         UiFactory.Label("Hint", hand.Transform, Centre, Vector2.Zero, new Vector2(180, 64), "SPIN!", 40, Palette.DeepRose, bold: true);

@@ -27,6 +27,9 @@ public sealed class MetaWheelTutorial : Component
             StartCoroutine(ShowWhenDue());
     }
 
+    // Hidden with the play screen while a mechanic runs, it takes its backdrop down and shows it again when it comes back.
+    protected override void OnDisable() => Onclick();
+
     public void Onclick()
     {
         if (!ısIn)
