@@ -135,15 +135,15 @@ public static class WheelPanel
         return slice;
     }
 
-    // A thin white line from the centre out to the rim.
+    // A thin line from the centre out to the rim; white would vanish against the cream slices.
     private static GameObject LineTemplate()
     {
         var line = GameObject.CreateTemplate("Line", ui: true);
         var rect = line.RectTransform;
         rect.Pivot = new Vector2(0.5f, 0);
-        rect.SizeDelta = new Vector2(8, Disc / 2);
+        rect.SizeDelta = new Vector2(6, Disc / 2);
         var image = line.AddComponent<Image>();
-        image.Color = Palette.White;
+        image.Color = Palette.Rose.WithAlpha(0.45f);
         image.RaycastTarget = false;
         return line;
     }
