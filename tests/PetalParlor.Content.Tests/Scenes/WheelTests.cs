@@ -49,6 +49,13 @@ public class WheelTests
         Host.RunUntil(() => Wheel.WhellPanel.ActiveInHierarchy, PayoutFrames, "the wheel to come back after the payout");
     }
 
+    private static List<string> RecordAnalytics()
+    {
+        var events = new List<string>();
+        Analytics.Sink = events.Add;
+        return events;
+    }
+
     private void EveryPrizeIs(WheelPiece prize)
     {
         for (var i = 0; i < Wheel.Prizes.Count; i++)
@@ -144,7 +151,7 @@ public class WheelTests
         Host.Clock.Advance(TimeSpan.FromMinutes(minutesLater));
         Host.Click(Opener);
         Host.Step(2);
-        Assert.Equal(free, Wheel.IsFreeSpinAwaible());
+        Assert.Equal(free, WhellManager.IsFreeSpinAwaible());
         Assert.Same(free ? Wheel.DaılyFreeSpın : Wheel.AdSpinButton, ShownSpinButton);
 
         Host.Click(Wheel.BackButton.GameObject);
@@ -177,12 +184,25 @@ public class WheelTests
     }
 
     [Fact]
+    public void An_unreadable_daily_stamp_counts_as_never_taken()
+    {
+        Host.Prefs.SetString(WhellManager.DailySpinBonusTımeKey, "not a time");
+        Launch();
+        Assert.True(Host.GetObject<WheelOpener>().Free!.ActiveSelf);
+        OpenWheel();
+        Assert.Same(Wheel.DaılyFreeSpın, ShownSpinButton);
+        Assert.True(Host.Log.Contains(LogLevel.Warning, WhellManager.DailySpinBonusTımeKey));
+    }
+
+    [Fact]
     public void An_advert_spin_without_adverts_fails_at_once_shows_the_notice_and_brings_the_back_button_back()
     {
         Launch(dailyTaken: true);
+        var events = RecordAnalytics();
         OpenWheel();
         Host.Click(Wheel.AdSpinButton.GameObject);
         Host.Step();
+        Assert.Empty(events);
 
         Assert.True(Host.Log.Contains(LogLevel.Info, "No rewarded video for spin_reward"));
         Assert.NotNull(NoRewardAwaiblePanel.Instance!.LastCreated);
@@ -200,8 +220,10 @@ public class WheelTests
         OpenWheel();
         EveryPrizeIs(new WheelPiece(null, "x1", WhellRewardType.Respin, 1));
 
+        var events = RecordAnalytics();
         SpinWith(Wheel.AdSpinButton);
         Assert.Equal(["spin_reward"], adverts.Requests);
+        Assert.Equal(["video_for_spin"], events);
         Host.Click(Wheel.ClaimButton.GameObject);
         Host.Step();
         Assert.Equal(1, WhellManager.FreeSpinCount);

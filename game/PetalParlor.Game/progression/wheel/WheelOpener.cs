@@ -14,13 +14,15 @@ public sealed class WheelOpener : Component
         // The wheel waits for the first finished task in the salon.
         if (!TutorialManager.IsFırstTaskDone)
             GameObject.SetActive(false);
+        else
+            CheckFreeSpin();
     }
 
     public void CheckFreeSpin()
     {
         Free?.SetActive(false);
         Ad?.SetActive(false);
-        var free = WhellManager.Instance?.IsFreeSpinAwaible() == true || WhellManager.FreeSpinCount > 0;
+        var free = WhellManager.IsFreeSpinAwaible() || WhellManager.FreeSpinCount > 0;
         (free ? Free : Ad)?.SetActive(true);
     }
 

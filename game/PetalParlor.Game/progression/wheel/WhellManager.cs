@@ -90,7 +90,7 @@ public sealed class WhellManager : SceneSingleton<WhellManager>
     }
 
     /// <summary>True before the first daily spin and once 24 hours and 1 minute have passed since the last; seconds do not count.</summary>
-    public bool IsFreeSpinAwaible()
+    public static bool IsFreeSpinAwaible()
     {
         if (StoredTime.Read(DailySpinBonusTımeKey) is not { } stamp)
             return true;
