@@ -154,8 +154,8 @@ public static class WheelPanel
         Tag(manager.DaılyFreeSpın.Transform, "FREE");
         manager.FreeSpinButton = SpinButton("FreeSpinButton", panel, "Free spin", Palette.Rose);
         manager.AdSpinButton = SpinButton("AdSpinButton", panel, "Watch", Palette.DeepRose);
-        var label = manager.AdSpinButton.Transform.GetChild(0).GetComponent<RectTransform>()!;
-        label.AnchoredPosition = new Vector2(50, 0);
+        // The label steps right to make room for the television.
+        manager.AdSpinButton.GameObject.GetComponentInChildren<Text>()!.RectTransform.AnchoredPosition = new Vector2(50, 0);
         UiFactory.Picture("Tv", manager.AdSpinButton.Transform, new Vector2(0, 0.5f), new Vector2(120, 4), 100, art.GetSprite("tv", 128));
 
         manager.DaılyFreeSpın.OnClick += manager.OnClickDailyRewardButton;

@@ -72,19 +72,22 @@ public sealed class WhellManager : SceneSingleton<WhellManager>
     public void CheckWhellSpin()
     {
         PickerWheel.OnSpinEnd(SetupReward);
+        Button shown;
         if (StoredTime.Read(DailySpinBonusTımeKey) is not { } stamp)
         {
-            DaılyFreeSpın.GameObject.SetActive(true);
+            shown = DaılyFreeSpın;
             if (!TutorialManager.WheelTutorialDone)
             {
                 BackButton.GameObject.SetActive(false);
                 TutorialHand?.SetActive(true);
                 BackButton.Transform.ScaleTo(BackButtonPulseScale, 1).SetLoops(-1, LoopType.Yoyo);
             }
-            return;
         }
-        Debug.Log($"{(int)(WallClock.Now - stamp).TotalMinutes} minutes since the daily spin.");
-        var shown = IsFreeSpinAwaible() ? DaılyFreeSpın : FreeSpinCount > 0 ? FreeSpinButton : AdSpinButton;
+        else
+        {
+            Debug.Log($"{(int)(WallClock.Now - stamp).TotalMinutes} minutes since the daily spin.");
+            shown = IsFreeSpinAwaible() ? DaılyFreeSpın : FreeSpinCount > 0 ? FreeSpinButton : AdSpinButton;
+        }
         foreach (var button in SpinButtons())
             button.GameObject.SetActive(button == shown);
     }
