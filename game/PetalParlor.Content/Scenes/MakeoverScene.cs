@@ -4,6 +4,7 @@ using PetalParlor.Content.Art;
 using PetalParlor.Content.Characters;
 using PetalParlor.Content.Levels;
 using PetalParlor.Content.Ui;
+using PetalParlor.Content.Ui.Wheel;
 
 namespace PetalParlor.Content.Scenes;
 
@@ -43,6 +44,7 @@ public static class MakeoverScene
         screens.UIGameEnd = TemplateScreens.End(canvas.Transform);
         StarBanner.Build(canvas.Transform, art, levels);
         RewardPanels.Build(canvas.Transform, art);
+        WheelPanel.Build(canvas.Transform, art);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
         ShopPanel.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
@@ -65,8 +67,7 @@ public static class MakeoverScene
         var play = screen.AddComponent<UIGamePlay>();
         play.Moveables = [topBar, sideButton];
         play.PlayButton = changer;
-        // The wheel arrives later; its button's place is kept free.
-        play.Wheel = UiFactory.Box("WheelSlot", screen.Transform, new Vector2(0, 0), new Vector2(140, 120 + TaskRow.Height + 60), new Vector2(190, 190)).GameObject;
+        play.Wheel = WheelOpenerButton.Build(screen.Transform, art, new Vector2(0, 0), new Vector2(140, 120 + TaskRow.Height + 60));
         return play;
     }
 

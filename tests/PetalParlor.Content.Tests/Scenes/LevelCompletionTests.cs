@@ -84,7 +84,7 @@ public class LevelCompletionTests
         Open(1);
         var bar = Host.Get("TopBar").RectTransform;
         var home = bar.AnchoredPosition;
-        var wheel = Host.Get("WheelSlot");
+        var wheel = Host.GetObject<UIGamePlay>().Wheel!;
 
         Host.Click(Host.Engine.FindObjectsOfType<UIStartMechanic>().Single(t => t.ClickState == MechanicState.Acne).GameObject);
         Host.RunFor(0.6f);
