@@ -25,6 +25,7 @@ public static class MakeoverScene
         var level = SceneBasics.Add(levels, isMetaScene: true).CurrentLevel();
         // The quest hint shows the board's items.
         ItemArt.Dress(art, level);
+        Wardrobe.Dress(art, level);
 
         var world = new GameObject("World");
         Backdrop.Build(art, "salon", world.Transform, BackdropScale);
@@ -41,6 +42,7 @@ public static class MakeoverScene
         screens.UIGamePlay = PlayScreen(canvas.Transform, art);
         screens.UIGameEnd = TemplateScreens.End(canvas.Transform);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
+        CustomizePanel.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
     }
 
