@@ -56,8 +56,8 @@ public static class CharacterOne
         lipstick.Body = Lips.Build(stage, lipTexture, firstLip: 0);
         lipstick.Lipstick = stage["tool-lipstick"];
 
-        Wardrobe.Hair.AddTo<CustomizeHairMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "HairStyle", Profile.Hair.Centre, Profile.Hair.OrthographicSize));
-        Wardrobe.Shirt.AddTo<CustomizeShirtMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "Dress", stage.Local("shirt"), 3.4f));
+        Wardrobe.Hair.AddTo<CustomizeHairMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "HairStyle", Profile.Hair.Centre, 5.6f));
+        Wardrobe.Shirt.AddTo<CustomizeShirtMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "Dress", stage.Local("shirt"), 4.6f));
 
         return stage.Finish();
     }

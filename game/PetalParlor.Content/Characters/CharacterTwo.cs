@@ -73,8 +73,8 @@ public static class CharacterTwo
         lipstick.Lipstick = stage["tool-lipstick"];
         lipstick.LipstickPositions = LipstickPoses(stage);
 
-        Wardrobe.Pants.AddTo<CustomizePantsMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "Trousers", stage.Local("pants"), 4.2f));
-        Wardrobe.Shoes.AddTo<CustomizeShoesMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "Shoes", stage.Local("shoes"), 2.2f));
+        Wardrobe.Pants.AddTo<CustomizePantsMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "Trousers", stage.Local("pants"), 5f));
+        Wardrobe.Shoes.AddTo<CustomizeShoesMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "Shoes", stage.Local("shoes"), 3f));
 
         return stage.Finish();
     }

@@ -37,11 +37,11 @@ public sealed record Wardrobe(MechanicState State, string SvgName, Func<int, str
     }
 
     /// <summary>
-    /// A camera pose that frames a part above the option panel, which covers the lower third of the
+    /// A camera pose that frames a part above the option panel, which covers the lower two fifths of the
     /// view: the camera looks a little below the part.
     /// </summary>
     public static Transform PoseAbovePanel(CharacterStage stage, string name, Vector2 part, float orthographicSize) =>
-        stage.Pose(name, part - new Vector2(0, orthographicSize * 0.32f), orthographicSize);
+        stage.Pose(name, part - new Vector2(0, orthographicSize * 0.4f), orthographicSize);
 
     /// <summary>Gives the level's customization tasks their option pictures.</summary>
     public static void Dress(ArtLibrary art, LevelBase level)

@@ -14,11 +14,19 @@ public static class CustomizePanel
     public const string DoneButtonName = "CustomizeDone";
     public const string OptionName = "SelectionButton";
 
-    private const float SheetHeight = 720;
+    private const float SheetHeight = 800;
     private static readonly Vector2 CardSize = new(300, 370);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
+
+    // The selection ring is drawn once, at the card's own size, so its corners stay round.
+    private static readonly Lazy<Sprite> Ring = new(() =>
+    {
+        const string svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"300\" height=\"370\">" +
+            "<rect x=\"6\" y=\"6\" width=\"288\" height=\"358\" rx=\"50\" fill=\"none\" stroke=\"#fff\" stroke-width=\"12\"/></svg>";
+        return Sprite.Whole(SvgRasterizer.Render(SvgSource.FromText(svg, "selection ring"), 370), "selection ring");
+    });
 
     public static CustomizPanelController Build(Transform canvasRoot, ArtLibrary art)
     {
@@ -34,7 +42,7 @@ public static class CustomizePanel
         UiFactory.Panel("Grabber", sheet.Transform, Top, new Vector2(0, -30), new Vector2(130, 14), Palette.Petal, 7);
         UiFactory.Label("Title", sheet.Transform, Top, new Vector2(0, -100), new Vector2(900, 90), "Pick a look", 66, Palette.DeepRose, bold: true);
 
-        var row = UiFactory.Box("Content", sheet.Transform, Centre, new Vector2(0, 20), new Vector2(1020, CardSize.Y + 40));
+        var row = UiFactory.Box("Content", sheet.Transform, Centre, new Vector2(0, 40), new Vector2(1020, CardSize.Y + 40));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 36;
         layout.ChildAlignment = Alignment.MiddleCenter;
@@ -57,17 +65,17 @@ public static class CustomizePanel
         card.RectTransform.SizeDelta = CardSize;
         var option = card.AddComponent<SelectionButtonController>();
 
-        var selected = UiFactory.Panel("Selected", card.Transform, Centre, Vector2.Zero, CardSize, Palette.Rose, 56);
-        var back = UiFactory.Panel("Back", card.Transform, Centre, Vector2.Zero, CardSize - new Vector2(20, 20), Palette.White, 46);
+        var back = UiFactory.Panel("Back", card.Transform, Centre, Vector2.Zero, CardSize - new Vector2(16, 16), Palette.White, 46);
         back.RaycastTarget = true;
         var pick = back.GameObject.AddComponent<Button>();
         pick.TargetGraphic = back;
         pick.OnClick += option.OnClickButton;
         UiFactory.Panel("PictureBack", back.Transform, Top, new Vector2(0, -128), new Vector2(236, 220), Palette.Blush, 36);
         var picture = UiFactory.Picture("MainImage", back.Transform, Top, new Vector2(0, -128), 210, art.GetSprite("sparkles", 64));
-        var check = UiFactory.Panel("Mark", selected.Transform, new Vector2(0, 1), new Vector2(34, -34), new Vector2(78, 78), Palette.Rose, 39);
-        UiFactory.Picture("Check", check.Transform, Centre, Vector2.Zero, 54, art.GetSprite("check", 64));
 
+        // A glow behind the price that breathes until the first purchase.
+        var hint = UiFactory.Panel("TutorialHand", back.Transform, Bottom, new Vector2(0, 56), new Vector2(240, 104), Palette.Petal, 52);
+        Pulse.AddTo(hint.GameObject, "Show").SetBool("Show", true);
         var diamondPart = Pill("DiamondTopPart", back.Transform, Palette.Rose, art.GetSprite("diamond", 64),
             SelectionButtonController.DiamondPrice.ToString(CultureInfo.InvariantCulture), out var buyButton);
         buyButton.OnClick += option.OnClickDiamond;
@@ -80,9 +88,13 @@ public static class CustomizePanel
         watchIcon.GetComponent<Image>()!.RaycastTarget = true;
         pictureWatch.OnClick += option.OnClickRewardButton;
 
-        var hint = UiFactory.Panel("TutorialHand", diamondPart.Transform, Top, new Vector2(0, 44), new Vector2(140, 52), Palette.Plum.WithAlpha(0.9f), 26);
-        UiFactory.Label("Hint", hint.Transform, Centre, Vector2.Zero, new Vector2(140, 52), "TAP", 34, Palette.White, bold: true);
-        Pulse.AddTo(hint.GameObject, "Show").SetBool("Show", true);
+        // Drawn last, so the ring and its tick sit over the card.
+        var selected = UiFactory.Picture("Selected", card.Transform, Centre, Vector2.Zero, 0, Ring.Value);
+        selected.RectTransform.SizeDelta = CardSize;
+        selected.PreserveAspect = false;
+        selected.Color = Palette.Rose;
+        var mark = UiFactory.Panel("Mark", selected.Transform, new Vector2(0, 1), new Vector2(30, -30), new Vector2(78, 78), Palette.Rose, 39);
+        UiFactory.Picture("Check", mark.Transform, Centre, Vector2.Zero, 54, art.GetSprite("check", 64));
 
         option.MainImage = picture;
         option.Selected = selected.GameObject;
@@ -106,7 +118,7 @@ public static class CustomizePanel
         button = pill.GameObject.AddComponent<Button>();
         button.TargetGraphic = pill;
         UiFactory.Picture("Icon", pill.Transform, new Vector2(0, 0.5f), new Vector2(44, 0), 52, icon);
-        var text = UiFactory.Label("Label", pill.Transform, Centre, new Vector2(24, 0), new Vector2(140, 64), label, 44, Palette.White, bold: true);
+        var text = UiFactory.Label("Label", pill.Transform, Centre, new Vector2(30, 0), new Vector2(132, 64), label, 44, Palette.White, bold: true);
         text.AutoFit = true;
         text.MinFontSize = 30;
         text.MaxFontSize = 44;
