@@ -36,8 +36,8 @@ public class CustomizeSceneTests
     private static SelectionMechanic Mechanic(MechanicState state) => (SelectionMechanic)MechanicController.Instance!.GetMechanicBase(state)!;
 
     /// <summary>The one option the character shows.</summary>
-    private static int Shown(MechanicState state) => Mechanic(state).Selectables.FindIndex(o => o.ActiveSelf) is var shown &&
-        Mechanic(state).Selectables.Count(o => o.ActiveSelf) == 1 ? shown : throw new InvalidOperationException($"{state} shows no single option.");
+    private static int Shown(MechanicState state) =>
+        Assert.Single(Mechanic(state).Selectables.Select((option, index) => (option, index)), o => o.option.ActiveSelf).index;
 
     private int Stored(MechanicState state) => Host.Prefs.GetInt(SelectionMechanic.SelectedIndexKey + state, -1);
 
