@@ -4,15 +4,18 @@ using PetalParlor.Content.Art;
 
 namespace PetalParlor.Content.Characters;
 
-/// <summary>The first level's guest: clear skin, tidy brows, a touch of blush and painted nails.</summary>
+/// <summary>The first level's guest: clear skin, tidy brows, a touch of blush, painted nails, and her pick of hair style and dress.</summary>
 public static class CharacterOne
 {
     public static CharacterProfile Profile => CharacterProfile.Character1;
 
     public static string SvgName => Profile.SvgName;
 
-    public static readonly IReadOnlySet<MechanicState> Mechanics =
-        new HashSet<MechanicState> { MechanicState.None, MechanicState.Acne, MechanicState.Eyebrows, MechanicState.Blush, MechanicState.Nails, MechanicState.Lipstick };
+    public static readonly IReadOnlySet<MechanicState> Mechanics = new HashSet<MechanicState>
+    {
+        MechanicState.None, MechanicState.Acne, MechanicState.Eyebrows, MechanicState.Blush, MechanicState.Nails, MechanicState.Lipstick,
+        MechanicState.CustomizeHair, MechanicState.CustomizeShirt,
+    };
 
 
     public static GameObject Build(ArtLibrary art, Transform parent)
@@ -52,6 +55,9 @@ public static class CharacterOne
         lipstick.LipTexture = lipTexture;
         lipstick.Body = Lips.Build(stage, lipTexture, firstLip: 0);
         lipstick.Lipstick = stage["tool-lipstick"];
+
+        Wardrobe.Hair.AddTo<CustomizeHairMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "HairStyle", Profile.Hair.Centre, 5.6f));
+        Wardrobe.Shirt.AddTo<CustomizeShirtMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "Dress", stage.Local("shirt"), 4.6f));
 
         return stage.Finish();
     }

@@ -4,7 +4,7 @@ using PetalParlor.Content.Art;
 
 namespace PetalParlor.Content.Characters;
 
-/// <summary>The second level's guest: a bruise to cover, longer lashes, smooth legs, eye make-up and sleek hair.</summary>
+/// <summary>The second level's guest: a bruise to cover, longer lashes, smooth legs, eye make-up, sleek hair, and her pick of trousers and shoes.</summary>
 public static class CharacterTwo
 {
     public static CharacterProfile Profile => CharacterProfile.Character2;
@@ -14,6 +14,7 @@ public static class CharacterTwo
     public static readonly IReadOnlySet<MechanicState> Mechanics = new HashSet<MechanicState>
     {
         MechanicState.None, MechanicState.Bruise, MechanicState.Eyelashes, MechanicState.Wax, MechanicState.EyeMakeUp, MechanicState.HairBlend, MechanicState.Lipstick,
+        MechanicState.CustomizePants, MechanicState.CustomizeShoes,
     };
 
 
@@ -71,6 +72,9 @@ public static class CharacterTwo
         lipstick.Body = Lips.Build(stage, lipTexture, firstLip: 1);
         lipstick.Lipstick = stage["tool-lipstick"];
         lipstick.LipstickPositions = LipstickPoses(stage);
+
+        Wardrobe.Pants.AddTo<CustomizePantsMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "Trousers", stage.Local("pants"), 5f));
+        Wardrobe.Shoes.AddTo<CustomizeShoesMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "Shoes", stage.Local("shoes"), 3f));
 
         return stage.Finish();
     }

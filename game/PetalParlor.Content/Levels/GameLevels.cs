@@ -36,6 +36,8 @@ public static class GameLevels
                     Task(MechanicState.Acne, "Acne", 40, tier: 1, isDefault: true),
                     Task(MechanicState.Eyebrows, "Eyebrows", 60, tier: 1, isDefault: true),
                     Task(MechanicState.Blush, "Blush", 80, tier: 2, requiredTier: 1),
+                    Task(MechanicState.CustomizeHair, "Hairstyle", 50, tier: 2, requiredTier: 1, customize: true),
+                    Task(MechanicState.CustomizeShirt, "Dress", 70, tier: 2, requiredTier: 1, customize: true),
                     Task(MechanicState.Nails, "Nails", 120, tier: 3, requiredTier: 2),
                     Task(MechanicState.Lipstick, "Lipstick", 100, tier: 3, requiredTier: 2),
                 ],
@@ -55,12 +57,15 @@ public static class GameLevels
                     Task(MechanicState.EyeMakeUp, "EyeMakeUp", 120, tier: 2, requiredTier: 1),
                     Task(MechanicState.HairBlend, "HairBlend", 150, tier: 3, requiredTier: 2),
                     Task(MechanicState.Lipstick, "Lipstick", 140, tier: 3, requiredTier: 2),
+                    // After the wax, so the legs are smooth before any trousers go on.
+                    Task(MechanicState.CustomizePants, "Trousers", 90, tier: 3, requiredTier: 2, customize: true),
+                    Task(MechanicState.CustomizeShoes, "Shoes", 110, tier: 3, requiredTier: 2, customize: true),
                 ],
             },
         ];
     }
 
-    private static MetaTask Task(MechanicState mechanic, string name, int price, int tier, bool isDefault = false, int requiredTier = 0) =>
+    private static MetaTask Task(MechanicState mechanic, string name, int price, int tier, bool isDefault = false, int requiredTier = 0, bool customize = false) =>
         new()
         {
             Mechanic = mechanic,
@@ -69,5 +74,6 @@ public static class GameLevels
             Level = tier,
             RequiredLevel = requiredTier,
             IsDefault = isDefault,
+            CustomizeTask = customize,
         };
 }

@@ -27,6 +27,7 @@ public static class MakeoverScene
         // The quest hint shows the board's items.
         ItemArt.Dress(art, level);
         QuestStarExtras.Add();
+        Wardrobe.Dress(art, level);
 
         var world = new GameObject("World");
         Backdrop.Build(art, "salon", world.Transform, BackdropScale);
@@ -46,6 +47,7 @@ public static class MakeoverScene
         RewardPanels.Build(canvas.Transform, art);
         WheelPanel.Build(canvas.Transform, art);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
+        CustomizePanel.Build(canvas.Transform, art);
         ShopPanel.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
     }

@@ -22,6 +22,10 @@ public static class TaskRow
         (MechanicState.EyeMakeUp, "sparkles"),
         (MechanicState.HairBlend, "comb"),
         (MechanicState.Lipstick, "lipstick"),
+        (MechanicState.CustomizeHair, "ribbon"),
+        (MechanicState.CustomizeShirt, "dress"),
+        (MechanicState.CustomizePants, "t-shirt"),
+        (MechanicState.CustomizeShoes, "heels"),
     ];
 
     public static TaskButtonsManager Build(Transform canvasRoot, ArtLibrary art)

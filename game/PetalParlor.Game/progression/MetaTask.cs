@@ -26,7 +26,8 @@ public sealed class MetaTask
     /// <summary>The tier whose tasks must all be completed before this one opens.</summary>
     public int RequiredLevel { get; init; }
 
-    public IReadOnlyList<Sprite> CustomizePictures { get; init; } = [];
+    /// <summary>The option pictures, in option order; given by the scene that draws the options.</summary>
+    public IReadOnlyList<Sprite> CustomizePictures { get; set; } = [];
 
     public string TaskKey { get; } = "TaskKey";
 

@@ -7,6 +7,8 @@ using PetalEngine;
 /// </summary>
 public sealed class UIStartMechanic : Component
 {
+    public const string FreeText = "Free";
+
     public Button? button;
 
     private Animator? animator;
@@ -62,8 +64,11 @@ public sealed class UIStartMechanic : Component
         TaskButtonsManager.Instance?.CloseBubles();
         HapticManager.Instance?.GenerateHaptic(HapticType.HeavyImpact);
         MechanicController.Instance?.StartMechanic(ClickState);
-        if (MetaTask is { CustomizeTask: true, IsTaskCompleted: true })
+        if (MetaTask is not { CustomizeTask: true } task)
+            return;
+        if (task.IsTaskCompleted)
             animator?.SetBool("DoIt", true);
+        CustomizPanelController.Instance?.SetupSelectionMechanic(task, ClickState);
     }
 
     private void ShowStep()
@@ -78,7 +83,11 @@ public sealed class UIStartMechanic : Component
         {
             Star.SetShown(false);
             if (task.CustomizeTask)
+            {
+                // Changing a customization again costs nothing.
+                GoldValue?.Value = FreeText;
                 SetPressable(true);
+            }
             return;
         }
         GoldValue?.Value = task.GoldValue.ToString(CultureInfo.InvariantCulture);

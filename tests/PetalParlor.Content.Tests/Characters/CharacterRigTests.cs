@@ -7,13 +7,13 @@ public sealed class CharacterRigTests(CharacterArt art) : IClassFixture<Characte
 {
     private static readonly string[] firstTopLevel =
     [
-        "hair-back", "body", "hands", "head", "hair-front", "brows-neat", "brows-stray", "acne", "blush-after",
+        "hair-back", "body", "shirt", "arm-raised", "sleeve", "hands", "head", "hair-front", "brows-neat", "brows-stray", "acne", "blush-after",
         "nails-bare", "nails-painted", "tool-acne-brush", "tool-tweezer", "tool-blush-brush", "tool-nail-brush", "tool-lipstick",
     ];
 
     private static readonly string[] secondTopLevel =
     [
-        "hair-messy-back", "hair-smooth-back", "body", "hands", "head", "hair-messy-front", "hair-smooth-front",
+        "hair-messy-back", "hair-smooth-back", "body", "pants", "shoes", "torso", "hands", "head", "hair-messy-front", "hair-smooth-front",
         "bruise", "lashes-short", "lashes-long", "eyeshadow-after", "leg-hair", "wax-strips",
         "tool-sponge", "tool-mascara", "tool-wax-spatula", "tool-eye-brush", "tool-comb", "tool-lipstick",
     ];

@@ -37,7 +37,7 @@ public class LevelCompletionTests
     [Fact]
     public void The_last_task_of_a_level_shows_the_continue_view_and_continuing_opens_the_next_guest()
     {
-        FinishTasks(1, "Acne", "Eyebrows", "Blush", "Lipstick");
+        FinishTasks(1, "Acne", "Eyebrows", "Blush", "Hairstyle", "Dress", "Lipstick");
         Open(1);
         Host.RunFor(2.6f);
         Assert.False(ContinueView.ActiveSelf);
@@ -56,7 +56,7 @@ public class LevelCompletionTests
     [Fact]
     public void A_finished_level_shows_its_continue_view_again_after_two_and_a_half_seconds()
     {
-        FinishTasks(1, "Acne", "Eyebrows", "Blush", "Nails", "Lipstick");
+        FinishTasks(1, "Acne", "Eyebrows", "Blush", "Hairstyle", "Dress", "Nails", "Lipstick");
         Open(1);
 
         Host.RunFor(2.3f);
@@ -68,7 +68,7 @@ public class LevelCompletionTests
     [Fact]
     public void Finishing_the_last_level_shows_nothing_and_keeps_its_index()
     {
-        FinishTasks(2, "Bruise", "Eyelashes", "Wax", "EyeMakeUp", "HairBlend", "Lipstick");
+        FinishTasks(2, "Bruise", "Eyelashes", "Wax", "EyeMakeUp", "HairBlend", "Lipstick", "Trousers", "Shoes");
         Open(2);
 
         Host.RunFor(4);

@@ -9,7 +9,7 @@ public class LipstickSceneTests
     private HeadlessHost Host => scene.Host;
 
     [Theory]
-    [InlineData(1, new[] { "Acne", "Eyebrows", "Blush" }, 0)]
+    [InlineData(1, new[] { "Acne", "Eyebrows", "Blush", "Hairstyle", "Dress" }, 0)]
     [InlineData(2, new[] { "Bruise", "Eyelashes", "Wax", "EyeMakeUp" }, 1)]
     public void Each_guest_gets_her_lipstick_and_keeps_it_on_the_next_visit(int level, string[] done, int upperLip)
     {
