@@ -15,13 +15,13 @@ public static class InfoBar
     public const string EmptyText = "Tap an item to see what it is";
 
     // Design units from the canvas's lower-left corner: across the width between the top bar's energy
-    // timer and the board's frame (y 208 to 344 from the top); the quest bar has the strip under the board.
-    public static readonly Vector2 CardCentre = new(540, 1920 - 276);
-    public static readonly Vector2 CardSize = new(1040, 136);
+    // timer and the board's frame (y 214 to 334 from the top); the quest bar has the strip under the board.
+    public static readonly Vector2 CardCentre = new(540, 1920 - 274);
+    public static readonly Vector2 CardSize = new(1040, 120);
 
     private const float CardRadius = 48;
-    private const float InfoButtonSize = 100;
-    private const float ActionHeight = 120;
+    private const float InfoButtonSize = 88;
+    private const float ActionHeight = 100;
     private const float ActionWidth = 130;
     private const float ActionGap = 12;
     private const float NameLeft = 136;

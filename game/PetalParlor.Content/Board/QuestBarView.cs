@@ -75,7 +75,8 @@ public static class QuestBarView
         return bar;
     }
 
-    // A white tile with the item, its "n/N" underneath and a check mark in the corner once enough are on the board.
+    // A white tile with the item, its "n/N" underneath and a check mark in the corner once enough are on the board;
+    // tapping it shows where the item comes from.
     private static GameObject RequirementTile(ArtLibrary art)
     {
         var tile = GameObject.CreateTemplate("QuestItemCell", ui: true);
@@ -83,7 +84,7 @@ public static class QuestBarView
         var back = tile.AddComponent<Image>();
         back.Color = Palette.White;
         back.CornerRadius = 36;
-        back.RaycastTarget = false;
+        tile.AddComponent<Button>().TargetGraphic = back;
         var cell = tile.AddComponent<QuestItemCell>();
         cell.ItemImage = UiFactory.Picture("ItemImage", tile.Transform, Centre, new Vector2(0, 18), 100, art.GetSprite("star", PictureSize));
         cell.AmountText = UiFactory.Label("AmountText", tile.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(TileSize, 48), "", 40, Palette.Plum, bold: true);

@@ -15,6 +15,13 @@ public sealed class QuestItemCell : Component
     /// <summary>Shown while the tile is satisfied.</summary>
     public GameObject? Tick { get; set; }
 
+    // A tile that is a button opens its item's collection.
+    protected override void Awake()
+    {
+        if (GetComponent<Button>() is { } button)
+            button.OnClick += OnClickInfoButton;
+    }
+
     public void Setup(ItemData data, int Amount)
     {
         questitem = data;
@@ -41,6 +48,13 @@ public sealed class QuestItemCell : Component
             TutorialManager.Instance?.QuestClaimBg?.SetActive(false);
         foreach (var item in Available().Take(RequireAmount).ToList())
             item.ItemTakenOnQuest();
+    }
+
+    public void OnClickInfoButton()
+    {
+        QuestManager.Instance?.OnclickQuestQuit();
+        if (questitem is { } item)
+            InfoPanelManager.Instance?.OpenInfoPanelWithSendingData(item);
     }
 
     // Definitions are matched by asset name: two definitions may share one under different names.

@@ -200,6 +200,19 @@ public class QuestBoardTests
         Assert.Equal(1, Host.Prefs.GetInt("1IsRewardWatchEdKey1"));
     }
 
+    [Fact]
+    public void Tapping_a_requirement_tile_shows_where_its_item_comes_from()
+    {
+        OpenLevelOne();
+
+        Host.Click(Bar.QuestItems[0].GameObject);
+        Host.Step(2);
+
+        var collection = InfoPanelManager.Instance!._OpenedInfoPanel!;
+        Assert.True(collection.IsOpen);
+        Assert.Equal("Clover", collection.MainObjectName.Value);
+    }
+
     // A rewarded video that is still playing until the test ends it.
     private sealed class HeldAdverts : IAdvertService
     {
