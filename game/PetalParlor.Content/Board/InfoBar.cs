@@ -137,7 +137,7 @@ public static class InfoBar
     {
         var backdrop = UiFactory.Fill("SkipTimeTutorialBg", canvasRoot, Palette.Plum.WithAlpha(0.6f));
         backdrop.RaycastTarget = true;
-        var line = UiFactory.Label("Line", backdrop.Transform, new Vector2(0.5f, 1), new Vector2(0, -440), new Vector2(900, 130), "Your box is resting. Use a free reset to refill it now!", 50, Palette.White, bold: true);
+        var line = UiFactory.Label("Line", backdrop.Transform, new Vector2(0.5f, 1), new Vector2(0, -580), new Vector2(900, 130), "Your box is resting. Use a free reset to refill it now!", 50, Palette.White, bold: true);
         line.WordWrap = true;
         backdrop.GameObject.SetActive(false);
         return backdrop.GameObject;
