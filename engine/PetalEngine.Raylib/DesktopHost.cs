@@ -5,6 +5,8 @@ namespace PetalEngine.Desktop;
 /// <summary>
 /// Runs an engine in a native window: polls the mouse into the engine's pointer, reports focus
 /// changes as pause and resume, steps one frame per display frame and draws it letterboxed to 9:16.
+/// While the window is in the background the game stands still: frames keep being drawn, so the
+/// window stays responsive, but no game or real time passes for it and it hears no input.
 /// </summary>
 public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDisposable
 {
@@ -14,6 +16,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     private RaylibRenderer? renderer;
     private Letterbox letterbox;
     private readonly ViewShake shake = new() { Now = Raylib.GetTime };
+    private readonly RaylibWindow window = new();
     private bool focused;
 
     public int FramesRun { get; private set; }
@@ -50,6 +53,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         engine.Renderer = renderer;
         Text.Measurer = renderer.MeasureText;
         engine.Platform.Haptics = shake;
+        engine.Platform.Window = window;
         focused = Raylib.IsWindowFocused();
     }
 
@@ -63,7 +67,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
             engine.Quit();
             return false;
         }
-        HandleWindowKeys();
+        HandleKeys();
         letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var offset = shake.Offset();
         renderer.Letterbox = letterbox with { X = letterbox.X + offset.X, Y = letterbox.Y + offset.Y };
@@ -73,7 +77,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibRenderer.BarColor);
-        engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        engine.Step(focused ? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds) : 0);
         FramesRun++;
         var limitReached = FramesRun >= options.MaxFrames;
         if ((limitReached || engine.QuitRequested) && options.ScreenshotPath is { } path)
@@ -100,12 +104,14 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         Raylib.CloseWindow();
     }
 
-    private static void HandleWindowKeys()
+    private void HandleKeys()
     {
         var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) &&
                        (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
-            Raylib.ToggleBorderlessWindowed();
+            window.Toggle();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            engine.Keyboard.Report(Key.Escape);
     }
 
     private void ReportFocus()
@@ -121,10 +127,11 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     {
         var touching = Raylib.GetTouchPointCount() > 0;
         var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var down = focused && (touching || Raylib.IsMouseButtonDown(MouseButton.Left));
         // A press that began on the bars is not a touch of the game.
         if (down && !engine.Input.IsDown && !letterbox.Contains(window))
             down = false;
+        engine.Input.CanHover = focused && !touching && Raylib.IsCursorOnScreen();
         engine.Input.Report(letterbox.WindowToView(window), down, Raylib.GetMouseWheelMove());
     }
 }

@@ -95,6 +95,13 @@ public sealed partial class HeadlessHost
 
     public void Release() => Engine.Input.Report(Engine.Input.Position, down: false);
 
+    /// <summary>Reports a key press and steps the frame that sees it.</summary>
+    public void PressKey(Key key)
+    {
+        Engine.Keyboard.Report(key);
+        Step();
+    }
+
     /// <summary>Press, a frame, release, a frame.</summary>
     public void Tap(Vector2 screenPosition)
     {

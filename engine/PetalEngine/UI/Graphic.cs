@@ -13,6 +13,9 @@ public abstract class Graphic : Component, IFadable
 
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>How far, 0 to 1, the colour is drawn lightened toward white; hover looks use it.</summary>
+    public float Highlight { get; set; }
+
     /// <summary>Whether the pointer can hit this graphic; off, the pointer reaches what lies beneath.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -35,6 +38,8 @@ public abstract class Graphic : Component, IFadable
         get
         {
             var color = Color * Tint;
+            if (Highlight > 0)
+                color = Color.Lerp(color, Color.White.WithAlpha(color.A), Highlight);
             return color.WithAlpha(color.A * CanvasGroup.AlphaOf(GameObject));
         }
     }

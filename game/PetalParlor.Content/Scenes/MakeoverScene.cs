@@ -45,6 +45,7 @@ public static class MakeoverScene
         RewardPanels.Build(canvas.Transform, art);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
         ShopPanel.Build(canvas.Transform, art);
+        PauseMenu.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
     }
 
