@@ -110,8 +110,12 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
                        (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
             window.Toggle();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            engine.Keyboard.Report(Key.Escape);
+        // The queue keeps a tap whose press and release both fall between two frames.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if ((KeyboardKey)key == KeyboardKey.Escape)
+                engine.Keyboard.Report(Key.Escape);
+        }
     }
 
     private void ReportFocus()

@@ -25,21 +25,21 @@ public static class PauseMenu
 
         var dim = UiFactory.Fill(PanelName, holder.Transform, Palette.Plum.WithAlpha(0.6f));
         dim.RaycastTarget = true;
-        var card = UiFactory.Panel("Card", dim.Transform, Centre, new Vector2(0, 20), new Vector2(760, 1040), Palette.Cream, 64);
+        var card = UiFactory.Panel("Card", dim.Transform, Centre, Vector2.Zero, new Vector2(760, 960), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>().Unscaled = true;
-        UiFactory.Picture("Flower", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), 120, art.GetSprite("tulip", 128));
-        UiFactory.Label("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(640, 110), "Paused", 88, Palette.DeepRose, bold: true);
+        UiFactory.Picture("Flower", card.Transform, Centre, new Vector2(0, 375), 110, art.GetSprite("tulip", 128));
+        UiFactory.Label("Title", card.Transform, Centre, new Vector2(0, 265), new Vector2(640, 110), "Paused", 88, Palette.DeepRose, bold: true);
 
-        var resume = UiFactory.Button(ResumeName, card.Transform, Centre, new Vector2(0, 150), new Vector2(RowWidth, 130), "Resume", Palette.Rose, 60);
+        var resume = UiFactory.Button(ResumeName, card.Transform, Centre, new Vector2(0, 115), new Vector2(RowWidth, 130), "Resume", Palette.Rose, 60);
         resume.OnClick += menu.Resume;
         EscapeClosable.On(resume);
 
-        var vibration = Setting(VibrationName, card.Transform, "Vibration", -10);
+        var vibration = Setting(VibrationName, card.Transform, "Vibration", -35);
         vibration.Button.OnClick += menu.OnClickVibration;
-        var fullScreen = Setting(FullScreenName, card.Transform, "Full screen", -140);
+        var fullScreen = Setting(FullScreenName, card.Transform, "Full screen", -165);
         fullScreen.Button.OnClick += menu.OnClickFullScreen;
 
-        var quit = UiFactory.Button(QuitName, card.Transform, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(RowWidth, 120), "Quit", Palette.Plum, 54);
+        var quit = UiFactory.Button(QuitName, card.Transform, Centre, new Vector2(0, -335), new Vector2(RowWidth, 120), "Quit", Palette.Plum, 54);
         quit.OnClick += menu.OnClickQuit;
 
         menu.Panel = dim.GameObject;
