@@ -47,6 +47,8 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
+        if (options.Icon is { } icon)
+            WindowIcon.Set(icon);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.UncappedFrameRate ? 0 : engine.TargetFrameRate);
         renderer = new RaylibRenderer(options.Fonts);
