@@ -46,7 +46,8 @@ public abstract class Graphic : Component, IFadable
 
     /// <summary>Whether a point in canvas units would hit this graphic, were nothing above it.</summary>
     public bool IsRaycastHit(Vector2 canvasPoint) =>
-        RaycastTarget && IsActiveAndEnabled && RectTransform.Contains(canvasPoint) && CanvasGroup.AllowsRaycasts(GameObject);
+        RaycastTarget && IsActiveAndEnabled && RectTransform.Contains(canvasPoint) && CanvasGroup.AllowsRaycasts(GameObject) &&
+        RectMask.Allows(GameObject, canvasPoint);
 
     protected internal override void Awake()
     {
