@@ -51,6 +51,38 @@ public class WindowBehaviourTests
         Assert.True(samples[2].GameTime > samples[1].GameTime + 1);
     }
 
+    [SkippableFact]
+    public void The_mouse_wheel_scrolls_a_list_that_is_drawn_only_inside_its_view()
+    {
+        Display.Require();
+        var xdotool = Display.FindTool("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed; .ci/run installs it.");
+        const string title = "Petal Parlor scroll test";
+        ScrollView? view = null;
+
+        // The view spans canvas 240..840 by 660..1260, window 120..420 by 330..630; its rose list is far taller.
+        var picture = WindowRun.Show(540, 960, 120, (_, _) =>
+        {
+            var canvas = UiFactory.Canvas("Canvas");
+            UiFactory.Fill("Background", canvas.Transform, Palette.Blush);
+            var frame = UiFactory.Panel("View", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 600), Palette.Cream);
+            frame.RaycastTarget = true;
+            view = frame.GameObject.AddComponent<ScrollView>();
+            var content = UiFactory.Box("Content", frame.Transform, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(560, 3000));
+            content.Pivot = new Vector2(0.5f, 1);
+            UiFactory.Panel("Rows", content, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 5000), Palette.Rose);
+            view.Content = content;
+            Scripted(30, () => RunTool(xdotool!, "search", "--name", $"^{title}$", "mousemove", "--window", "%1", "270", "480",
+                "click", "--repeat", "3", "--delay", "50", "5"));
+        }, title: title);
+
+        Assert.InRange(view!.Offset, 1, view.MaxOffset);
+        var rose = ((byte)0xEC, (byte)0x40, (byte)0x7A);
+        Assert.True(picture.CountNear(140, 350, 260, 260, rose, 6) > 60000, "the list is not drawn inside its view");
+        Assert.Equal(0, picture.CountNear(0, 0, 540, 325, rose, 40));
+        Assert.Equal(0, picture.CountNear(0, 635, 540, 325, rose, 40));
+    }
+
     /// <summary>Runs <paramref name="action"/> on the given frame of the window's scene.</summary>
     private static void Scripted(int frame, Action action)
     {
