@@ -112,6 +112,16 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
             cornerUvs[i] = uvs[i];
         }
         Painter.Quad(textureId, corners, cornerUvs, tint);
+        if (image.Sprite is not null && image.Highlight > 0)
+            Glow(textureId, corners, cornerUvs, image.Highlight * color.A);
+    }
+
+    // A sprite's colour cannot be lightened by tinting; adding it over itself brightens only what it draws.
+    private static void Glow(uint textureId, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> cornerUvs, float strength)
+    {
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Painter.Quad(textureId, corners, cornerUvs, Painter.ToRaylib(Color.White, strength));
+        Raylib.EndBlendMode();
     }
 
     private void DrawPoints(Canvas canvas, Matrix3x2 toCanvas, uint textureId, Raylib_cs.Color tint)

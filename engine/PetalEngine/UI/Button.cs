@@ -12,12 +12,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     private const float PressedScale = 0.94f;
     private const float PressSeconds = 0.08f;
     private const float HoverHighlight = 0.18f;
-    private const float HoverSeconds = 0.12f;
 
     private bool held;
     private bool animating;
     private float pressAmount;
-    private float hoverAmount;
+    private HoverFade hover;
     private Vector2 restScale;
 
     public bool Interactable { get; set; } = true;
@@ -88,7 +87,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         held = false;
         pressAmount = 0;
         IsHovered = false;
-        hoverAmount = 0;
+        hover.Reset();
         if (TargetGraphic is { } graphic)
             graphic.Highlight = 0;
     }
@@ -97,12 +96,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         var engine = GameObject.Engine;
         IsHovered = IsInteractable && engine.Input.IsHovering && NearestButton(engine.EventSystem.HoveredObject) == this;
-        if (!IsHovered && hoverAmount == 0)
+        if (!IsHovered && hover.IsResting)
             return;
-        var step = engine.Time.UnscaledDeltaTime / HoverSeconds;
-        hoverAmount = IsHovered ? MathF.Min(1, hoverAmount + step) : MathF.Max(0, hoverAmount - step);
+        var amount = hover.Advance(IsHovered, engine.Time.UnscaledDeltaTime);
         if (TargetGraphic is { } graphic)
-            graphic.Highlight = HoverHighlight * hoverAmount * (2 - hoverAmount);
+            graphic.Highlight = HoverHighlight * amount;
     }
 
     private static Button? NearestButton(GameObject? gameObject)

@@ -2,7 +2,7 @@ using static PetalEngine.Tests.UI.UiScene;
 
 namespace PetalEngine.Tests.UI;
 
-public sealed class ButtonHoverTests
+public sealed class HoverTests
 {
     private readonly HeadlessHost host = new();
     private readonly Canvas canvas = Canvas();
@@ -61,6 +61,27 @@ public sealed class ButtonHoverTests
         button.Interactable = false;
         host.Step(10);
         Assert.False(button.IsHovered);
+        Assert.Equal(0, image.Highlight);
+    }
+
+    [Fact]
+    public void A_highlighted_piece_glows_under_a_resting_mouse_and_not_while_it_is_dragged()
+    {
+        host.Engine.Input.CanHover = true;
+        var piece = Box(canvas, "Piece", new(540, 960));
+        piece.AddComponent<HoverHighlight>();
+        var image = piece.GetComponent<Image>()!;
+
+        RestOver(piece);
+        Assert.Equal(0.22f, image.Highlight, 0.001f);
+
+        host.PressOn(piece);
+        host.Step(10);
+        Assert.Equal(0, image.Highlight);
+
+        host.Release();
+        host.MovePointer(host.CanvasToScreen(new(100, 100)));
+        host.Step(10);
         Assert.Equal(0, image.Highlight);
     }
 }
