@@ -6,27 +6,28 @@ namespace PetalEngine;
 /// </summary>
 public sealed class EscapeClosable : Component
 {
-    private Button? button;
+    /// <summary>The button Escape presses, if the way out is one.</summary>
+    public Button? Button { get; private set; }
 
-    /// <summary>Closes the panel; by default clicks the button this component sits on.</summary>
+    /// <summary>Closes the panel; by default clicks <see cref="Button"/>.</summary>
     public Action? Close { get; set; }
 
     /// <summary>Lets Escape press <paramref name="close"/>, as long as it could be clicked.</summary>
     public static EscapeClosable On(Button close)
     {
         var closable = close.GameObject.AddComponent<EscapeClosable>();
-        closable.button = close;
+        closable.Button = close;
         return closable;
     }
 
     /// <summary>Whether Escape may close now: active, and its button (if any) clickable.</summary>
-    public bool IsAvailable => IsActiveAndEnabled && (button is null || button.IsInteractable);
+    public bool IsAvailable => IsActiveAndEnabled && (Button is null || Button.IsInteractable);
 
     internal void Invoke()
     {
         if (Close is { } close)
             close();
         else
-            button?.Click();
+            Button?.Click();
     }
 }

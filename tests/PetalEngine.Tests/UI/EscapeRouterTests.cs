@@ -7,9 +7,9 @@ public sealed class EscapeRouterTests
     private readonly HeadlessHost host = new();
     private readonly List<string> closed = [];
 
-    private Button Closable(GameObject parent, string name)
+    private Button Closable(GameObject parent, string name, float x = 540)
     {
-        var button = Box(parent, name, new(540, 960)).AddComponent<Button>();
+        var button = Box(parent, name, new(x, 960), 100, 100).AddComponent<Button>();
         button.OnClick += () => closed.Add(name);
         EscapeClosable.On(button);
         return button;
@@ -39,13 +39,14 @@ public sealed class EscapeRouterTests
     public void Hidden_disabled_or_unclickable_ways_out_are_passed_over()
     {
         var canvas = Canvas();
-        Closable(canvas.GameObject, "Open");
-        Closable(canvas.GameObject, "Hidden").GameObject.SetActive(false);
-        Closable(canvas.GameObject, "Unclickable").Interactable = false;
-        Closable(canvas.GameObject, "Disabled").GetComponent<EscapeClosable>()!.Enabled = false;
-        var group = Box(canvas, "Locked", new(540, 960)).AddComponent<CanvasGroup>();
+        // Side by side, so none covers another from the pointer.
+        Closable(canvas.GameObject, "Open", x: 100);
+        Closable(canvas.GameObject, "Hidden", x: 300).GameObject.SetActive(false);
+        Closable(canvas.GameObject, "Unclickable", x: 500).Interactable = false;
+        Closable(canvas.GameObject, "Disabled", x: 700).GetComponent<EscapeClosable>()!.Enabled = false;
+        var group = Box(canvas, "Locked", new(900, 960), 100, 100).AddComponent<CanvasGroup>();
         group.Interactable = false;
-        Closable(group.GameObject, "InLockedGroup");
+        Closable(group.GameObject, "InLockedGroup", x: 50);
         host.Step();
 
         EscapeRouter.CloseTopMost(host.Engine);
@@ -54,6 +55,20 @@ public sealed class EscapeRouterTests
         Assert.Equal(["Open", "Open"], closed);
         canvas.GameObject.SetActive(false);
         Assert.False(EscapeRouter.CloseTopMost(host.Engine));
+    }
+
+    [Fact]
+    public void A_way_out_covered_by_a_panel_without_one_is_not_taken()
+    {
+        var canvas = Canvas();
+        Closable(canvas.GameObject, "Beneath");
+        var cover = Box(canvas, "Claim", new(540, 960), 1080, 1920);
+        host.Step();
+
+        Assert.False(EscapeRouter.CloseTopMost(host.Engine));
+        cover.SetActive(false);
+        Assert.True(EscapeRouter.CloseTopMost(host.Engine));
+        Assert.Equal(["Beneath"], closed);
     }
 
     [Fact]
