@@ -132,12 +132,12 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     private void ReportPointer()
     {
         var touching = Raylib.GetTouchPointCount() > 0;
-        var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var point = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var down = focused && (touching || Raylib.IsMouseButtonDown(MouseButton.Left));
         // A press that began on the bars is not a touch of the game.
-        if (down && !engine.Input.IsDown && !letterbox.Contains(window))
+        if (down && !engine.Input.IsDown && !letterbox.Contains(point))
             down = false;
         engine.Input.CanHover = focused && !touching && Raylib.IsCursorOnScreen();
-        engine.Input.Report(letterbox.WindowToView(window), down, Raylib.GetMouseWheelMove());
+        engine.Input.Report(letterbox.WindowToView(point), down, Raylib.GetMouseWheelMove());
     }
 }

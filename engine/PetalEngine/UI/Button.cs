@@ -11,7 +11,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 {
     private const float PressedScale = 0.94f;
     private const float PressSeconds = 0.08f;
-    private const float HoverHighlight = 0.18f;
+    private const float HoverLightening = 0.18f;
 
     private bool held;
     private bool animating;
@@ -100,7 +100,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             return;
         var amount = hover.Advance(IsHovered, engine.Time.UnscaledDeltaTime);
         if (TargetGraphic is { } graphic)
-            graphic.Highlight = HoverHighlight * amount;
+            graphic.Highlight = HoverLightening * amount;
     }
 
     private static Button? NearestButton(GameObject? gameObject)
