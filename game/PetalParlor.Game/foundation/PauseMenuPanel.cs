@@ -64,6 +64,9 @@ public sealed class PauseMenuPanel : Component
 
     protected override void Update()
     {
+        // F11 may switch full screen while the menu is up.
+        if (IsOpen)
+            ShowSettings();
         if (!GameObject.Engine.Keyboard.Consume(Key.Escape))
             return;
         // The menu's own Resume is closable too, so a second Escape lands there.

@@ -90,6 +90,11 @@ public class PauseMenuTests
         Assert.Equal(["SetFullScreen(True)"], window.Calls);
         Assert.Equal(PauseMenuPanel.On, Host.Get(PauseMenu.FullScreenName).GetComponentInChildren<Text>()!.Value);
 
+        // Full screen left by the window's own key shows at once.
+        window.SetFullScreen(false);
+        Host.Step();
+        Assert.Equal(PauseMenuPanel.Off, Host.Get(PauseMenu.FullScreenName).GetComponentInChildren<Text>()!.Value);
+
         Host.Click(PauseMenu.QuitName);
         Assert.True(Host.Engine.QuitRequested);
     }
