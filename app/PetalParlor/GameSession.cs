@@ -11,6 +11,8 @@ public static class GameSession
 {
     private const int ViewWidth = 540;
     private const int ViewHeight = 960;
+    private const string IconEmoji = "tulip";
+    private const int IconPixels = 128;
 
     public sealed record Result(Engine Engine, int Frames);
 
@@ -71,6 +73,7 @@ public static class GameSession
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Fonts = fonts,
+            Icon = art.GetSprite(IconEmoji, IconPixels).Texture,
         });
         host.Run();
         return new Result(engine, host.FramesRun);

@@ -5,6 +5,8 @@ namespace PetalEngine.Desktop;
 /// <summary>
 /// Runs an engine in a native window: polls the mouse into the engine's pointer, reports focus
 /// changes as pause and resume, steps one frame per display frame and draws it letterboxed to 9:16.
+/// While the window is in the background the game stands still: frames keep being drawn, so the
+/// window stays responsive, but no game or real time passes for it and it hears no input.
 /// </summary>
 public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDisposable
 {
@@ -14,6 +16,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     private RaylibRenderer? renderer;
     private Letterbox letterbox;
     private readonly ViewShake shake = new() { Now = Raylib.GetTime };
+    private readonly RaylibWindow window = new();
     private bool focused;
 
     public int FramesRun { get; private set; }
@@ -44,12 +47,15 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
+        if (options.Icon is { } icon)
+            WindowIcon.Set(icon);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.UncappedFrameRate ? 0 : engine.TargetFrameRate);
         renderer = new RaylibRenderer(options.Fonts);
         engine.Renderer = renderer;
         Text.Measurer = renderer.MeasureText;
         engine.Platform.Haptics = shake;
+        engine.Platform.Window = window;
         focused = Raylib.IsWindowFocused();
     }
 
@@ -63,7 +69,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
             engine.Quit();
             return false;
         }
-        HandleWindowKeys();
+        HandleKeys();
         letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var offset = shake.Offset();
         renderer.Letterbox = letterbox with { X = letterbox.X + offset.X, Y = letterbox.Y + offset.Y };
@@ -73,7 +79,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibRenderer.BarColor);
-        engine.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        engine.Step(focused ? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds) : 0);
         FramesRun++;
         var limitReached = FramesRun >= options.MaxFrames;
         if ((limitReached || engine.QuitRequested) && options.ScreenshotPath is { } path)
@@ -100,12 +106,18 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         Raylib.CloseWindow();
     }
 
-    private static void HandleWindowKeys()
+    private void HandleKeys()
     {
         var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) &&
                        (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
-            Raylib.ToggleBorderlessWindowed();
+            window.Toggle();
+        // The queue keeps a tap whose press and release both fall between two frames.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if ((KeyboardKey)key == KeyboardKey.Escape)
+                engine.Keyboard.Report(Key.Escape);
+        }
     }
 
     private void ReportFocus()
@@ -120,11 +132,12 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     private void ReportPointer()
     {
         var touching = Raylib.GetTouchPointCount() > 0;
-        var window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var point = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var down = focused && (touching || Raylib.IsMouseButtonDown(MouseButton.Left));
         // A press that began on the bars is not a touch of the game.
-        if (down && !engine.Input.IsDown && !letterbox.Contains(window))
+        if (down && !engine.Input.IsDown && !letterbox.Contains(point))
             down = false;
-        engine.Input.Report(letterbox.WindowToView(window), down, Raylib.GetMouseWheelMove());
+        engine.Input.CanHover = focused && !touching && Raylib.IsCursorOnScreen();
+        engine.Input.Report(letterbox.WindowToView(point), down, Raylib.GetMouseWheelMove());
     }
 }

@@ -21,6 +21,9 @@ public sealed class DesktopHostOptions
     /// <summary>Font files by role: the renderer draws text in the body font, bold text in the heading font.</summary>
     public required FontSet Fonts { get; init; }
 
+    /// <summary>The window's icon, square RGBA (64 or 128 pixels suit every desktop); none keeps the system's.</summary>
+    public Texture2D? Icon { get; init; }
+
     /// <summary>Draws as fast as possible instead of at the engine's frame rate (for measuring).</summary>
     public bool UncappedFrameRate { get; init; }
 }

@@ -87,16 +87,21 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
-    // Engine textures keep the bottom row first; the GPU upload wants the top row first.
     private byte[] TopRowFirst(EngineTexture texture)
     {
-        var rowBytes = texture.Width * 4;
-        var size = rowBytes * texture.Height;
+        var size = texture.Width * 4 * texture.Height;
         if (staging.Length != size)
             staging = new byte[size];
+        CopyTopRowFirst(texture, staging);
+        return staging;
+    }
+
+    // Engine textures keep the bottom row first; the GPU upload (and a window icon) wants the top row first.
+    internal static void CopyTopRowFirst(EngineTexture texture, Span<byte> target)
+    {
+        var rowBytes = texture.Width * 4;
         var source = System.Runtime.InteropServices.MemoryMarshal.AsBytes(texture.RawPixels);
         for (var row = 0; row < texture.Height; row++)
-            source.Slice(row * rowBytes, rowBytes).CopyTo(staging.AsSpan((texture.Height - 1 - row) * rowBytes, rowBytes));
-        return staging;
+            source.Slice(row * rowBytes, rowBytes).CopyTo(target.Slice((texture.Height - 1 - row) * rowBytes, rowBytes));
     }
 }

@@ -13,6 +13,7 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
     private readonly List<Vector2> points = [];
     private readonly List<Vector2> uvs = [];
     private Letterbox letterbox;
+    private (int X, int Y, int Width, int Height)? scissor;
 
     public void Draw(Engine engine, Letterbox box)
     {
@@ -25,7 +26,7 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
             foreach (var graphic in graphics)
             {
                 var color = graphic.DrawColor;
-                if (color.A <= 0.002f)
+                if (color.A <= 0.002f || !Clip(canvas, RectMask.ClipOf(graphic.GameObject)))
                     continue;
                 switch (graphic)
                 {
@@ -37,7 +38,30 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
                         break;
                 }
             }
+            Clip(canvas, null);
         }
+    }
+
+    /// <summary>Limits drawing to a masked rectangle (null: the whole window); false when nothing of it is visible.</summary>
+    private bool Clip(Canvas canvas, Rect? clip)
+    {
+        (int X, int Y, int Width, int Height)? wanted = null;
+        if (clip is { } rect)
+        {
+            var topLeft = letterbox.ViewToWindow(canvas.CanvasToScreen(new Vector2(rect.X, rect.YMax)));
+            var bottomRight = letterbox.ViewToWindow(canvas.CanvasToScreen(new Vector2(rect.XMax, rect.Y)));
+            var (left, top) = ((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y));
+            wanted = (left, top, (int)MathF.Round(bottomRight.X) - left, (int)MathF.Round(bottomRight.Y) - top);
+        }
+        if (wanted != scissor)
+        {
+            if (scissor is not null)
+                Raylib.EndScissorMode();
+            if (wanted is { } area)
+                Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+            scissor = wanted;
+        }
+        return wanted is not { } visible || visible.Width > 0 && visible.Height > 0;
     }
 
     private Vector2 ToWindow(Canvas canvas, Matrix3x2 toCanvas, Vector2 local) =>
@@ -88,6 +112,16 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
             cornerUvs[i] = uvs[i];
         }
         Painter.Quad(textureId, corners, cornerUvs, tint);
+        if (image.Sprite is not null && image.Highlight > 0)
+            Glow(textureId, corners, cornerUvs, image.Highlight * color.A);
+    }
+
+    // A sprite's colour cannot be lightened by tinting; adding it over itself brightens only what it draws.
+    private static void Glow(uint textureId, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> cornerUvs, float strength)
+    {
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Painter.Quad(textureId, corners, cornerUvs, Painter.ToRaylib(Color.White, strength));
+        Raylib.EndBlendMode();
     }
 
     private void DrawPoints(Canvas canvas, Matrix3x2 toCanvas, uint textureId, Raylib_cs.Color tint)

@@ -5,11 +5,14 @@ namespace Tessarin.HyperCasual;
 /// <summary>
 /// The game's only way to ask for adverts. Every request ends in exactly one of its callbacks; while
 /// no advert service is set, a rewarded request fails and an interstitial request closes, both inside
-/// the call, so the game always goes on.
+/// the call, so the game always goes on. An interstitial asked for while the pointer is held (a drag
+/// or a hold on an item) waits for the release, so an advert never cuts a gesture off halfway.
 /// </summary>
 public sealed class SDKWrapper : Component
 {
     private static SDKWrapper? instance;
+
+    private readonly Queue<(string Placement, Action? Close, Action? Failed)> heldInterstitials = new();
 
     static SDKWrapper() => Engine.RegisterStaticReset(() => instance = null);
 
@@ -45,6 +48,26 @@ public sealed class SDKWrapper : Component
     public void ShowInterstitial(string placementName, Action? closeAction, Action? failedAction)
     {
         ArgumentException.ThrowIfNullOrEmpty(placementName);
+        if (GameObject.Engine.Input.IsDown)
+        {
+            Debug.Log($"Interstitial for {placementName} waits until the pointer is released.");
+            heldInterstitials.Enqueue((placementName, closeAction, failedAction));
+            return;
+        }
+        Show(placementName, closeAction, failedAction);
+    }
+
+    protected override void Update()
+    {
+        while (heldInterstitials.Count > 0 && !GameObject.Engine.Input.IsDown)
+        {
+            var (placement, close, failed) = heldInterstitials.Dequeue();
+            Show(placement, close, failed);
+        }
+    }
+
+    private void Show(string placementName, Action? closeAction, Action? failedAction)
+    {
         if (Adverts is { } adverts)
         {
             adverts.ShowInterstitial(placementName, () => closeAction?.Invoke(), () => failedAction?.Invoke());

@@ -76,6 +76,8 @@ public sealed class Engine
 
     public PointerInput Input { get; } = new();
 
+    public KeyboardInput Keyboard { get; } = new();
+
     public NativeBridge Native { get; }
 
     public MainThreadDispatcher Dispatcher { get; }
@@ -108,6 +110,7 @@ public sealed class Engine
         Dispatcher.Drain();
         Native.DeliverMessages();
         Input.BeginFrame();
+        Keyboard.BeginFrame();
         EventSystem.Process(Input);
         RunStarts();
         RunUpdates(updaters, static c => c.Update());

@@ -95,6 +95,20 @@ public sealed partial class HeadlessHost
 
     public void Release() => Engine.Input.Report(Engine.Input.Position, down: false);
 
+    /// <summary>Reports a key press and steps the frame that sees it.</summary>
+    public void PressKey(Key key)
+    {
+        Engine.Keyboard.Report(key);
+        Step();
+    }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive away from the player) at a point and steps the frame that sees it.</summary>
+    public void Scroll(Vector2 screenPosition, float notches)
+    {
+        Engine.Input.Report(screenPosition, Engine.Input.IsDown, notches);
+        Step();
+    }
+
     /// <summary>Press, a frame, release, a frame.</summary>
     public void Tap(Vector2 screenPosition)
     {

@@ -27,6 +27,12 @@ public sealed class PointerInput
 
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Whether the position is known while nothing is pressed, as with a mouse but not a finger; hover looks need it.</summary>
+    public bool CanHover { get; set; }
+
+    /// <summary>Whether the pointer rests over the screen without pressing, so what lies under it may show a hover look.</summary>
+    public bool IsHovering => CanHover && !IsDown;
+
     /// <summary>The finger as a touch this frame, or null when it is not on the screen.</summary>
     public Touch? CurrentTouch { get; private set; }
 

@@ -20,5 +20,7 @@ public sealed class PlatformServices
 
     public IVideoPlayer VideoPlayer { get; set => field = NotNull(value); } = new RecordingVideoPlayer();
 
+    public IWindow Window { get; set => field = NotNull(value); } = new RecordingWindow();
+
     private static T NotNull<T>(T value) where T : class => value ?? throw new ArgumentNullException(nameof(value));
 }

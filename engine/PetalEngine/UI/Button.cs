@@ -3,18 +3,20 @@ using System.Numerics;
 namespace PetalEngine;
 
 /// <summary>
-/// A clickable control: it shrinks its target a little while held, greys its graphic while not
-/// interactable, and raises <see cref="OnClick"/> on a click when interactable. Enclosing canvas
-/// groups that are not interactable disable it too.
+/// A clickable control: it shrinks its target a little while held, lightens its graphic while a
+/// mouse rests over it, greys it while not interactable, and raises <see cref="OnClick"/> on a click
+/// when interactable. Enclosing canvas groups that are not interactable disable it too.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private const float PressedScale = 0.94f;
     private const float PressSeconds = 0.08f;
+    private const float HoverLightening = 0.18f;
 
     private bool held;
     private bool animating;
     private float pressAmount;
+    private HoverFade hover;
     private Vector2 restScale;
 
     public bool Interactable { get; set; } = true;
@@ -34,6 +36,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Whether the pointer is holding the button down.</summary>
     public bool IsHeld => held;
 
+    /// <summary>Whether a resting mouse is over the button (its nearest button under the pointer is this one).</summary>
+    public bool IsHovered { get; private set; }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable)
@@ -47,7 +52,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerUp(PointerEventData eventData) => held = false;
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Click();
+
+    /// <summary>Clicks the button as the pointer would: only while it is interactable.</summary>
+    public void Click()
     {
         if (IsInteractable)
             OnClick?.Invoke();
@@ -60,6 +68,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     protected internal override void Update()
     {
         ApplyTint();
+        UpdateHover();
         if (!animating)
             return;
         var step = GameObject.Engine.Time.UnscaledDeltaTime / PressSeconds;
@@ -77,6 +86,31 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         animating = false;
         held = false;
         pressAmount = 0;
+        IsHovered = false;
+        hover.Reset();
+        if (TargetGraphic is { } graphic)
+            graphic.Highlight = 0;
+    }
+
+    private void UpdateHover()
+    {
+        var engine = GameObject.Engine;
+        IsHovered = IsInteractable && engine.Input.IsHovering && NearestButton(engine.EventSystem.HoveredObject) == this;
+        if (!IsHovered && hover.IsResting)
+            return;
+        var amount = hover.Advance(IsHovered, engine.Time.UnscaledDeltaTime);
+        if (TargetGraphic is { } graphic)
+            graphic.Highlight = HoverLightening * amount;
+    }
+
+    private static Button? NearestButton(GameObject? gameObject)
+    {
+        for (var current = gameObject; current is not null; current = current.Parent)
+        {
+            if (current.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+                return button;
+        }
+        return null;
     }
 
     private void ApplyTint()

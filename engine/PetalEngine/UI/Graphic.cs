@@ -13,6 +13,9 @@ public abstract class Graphic : Component, IFadable
 
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>How far, 0 to 1, the colour is drawn lightened toward white; hover looks use it.</summary>
+    public float Highlight { get; set; }
+
     /// <summary>Whether the pointer can hit this graphic; off, the pointer reaches what lies beneath.</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -35,13 +38,16 @@ public abstract class Graphic : Component, IFadable
         get
         {
             var color = Color * Tint;
+            if (Highlight > 0)
+                color = Color.Lerp(color, Color.White.WithAlpha(color.A), Highlight);
             return color.WithAlpha(color.A * CanvasGroup.AlphaOf(GameObject));
         }
     }
 
     /// <summary>Whether a point in canvas units would hit this graphic, were nothing above it.</summary>
     public bool IsRaycastHit(Vector2 canvasPoint) =>
-        RaycastTarget && IsActiveAndEnabled && RectTransform.Contains(canvasPoint) && CanvasGroup.AllowsRaycasts(GameObject);
+        RaycastTarget && IsActiveAndEnabled && RectTransform.Contains(canvasPoint) && CanvasGroup.AllowsRaycasts(GameObject) &&
+        RectMask.Allows(GameObject, canvasPoint);
 
     protected internal override void Awake()
     {

@@ -76,6 +76,7 @@ public static class BoardBuilder
         item.MainImage = Layer(template, "MainImage", Vector2.Zero, ItemSize - 18, Palette.White);
         // The picture is what the finger touches.
         item.MainImage.RaycastTarget = true;
+        item.MainImage.GameObject.AddComponent<HoverHighlight>();
         dress?.Invoke(item, template);
         // Translucent, so the frozen item shows through its ice.
         item.LockedImage = Layer(template, "LockedImage", Vector2.Zero, ItemSize, Palette.White.WithAlpha(0.55f));

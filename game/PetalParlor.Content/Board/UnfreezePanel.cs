@@ -50,6 +50,7 @@ public static class UnfreezePanel
         diamonds.OnClick += popup.OnClickRemoveFreezeWithDiamond;
         video.OnClick += popup.OnClickUnfreezeAdButton;
         close.OnClick += popup.OnClickExit;
+        EscapeClosable.On(close);
         dim.GameObject.SetActive(false);
         return popup;
     }

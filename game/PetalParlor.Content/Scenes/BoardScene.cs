@@ -38,6 +38,7 @@ public static class BoardScene
         CompletionViews.Build(canvas.Transform, art, withTutorialView: true).QuestPanel = quests.QuestPanel;
         QuestRevealPanel.Build(canvas.Transform, art).OpenClaimPanel = claim.SetupReward;
         ShopPanel.Build(canvas.Transform, art);
+        PauseMenu.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
     }
 }

@@ -49,6 +49,7 @@ public static class MakeoverScene
         CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
         CustomizePanel.Build(canvas.Transform, art);
         ShopPanel.Build(canvas.Transform, art);
+        PauseMenu.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
     }
 

@@ -32,6 +32,7 @@ public static class QuestHint
         var close = UiFactory.Button("Close", card.Transform, new Vector2(1, 1), new Vector2(-50, -50), new Vector2(76, 76), "", Palette.Plum, 40);
         UiFactory.Picture("Cross", close.Transform, Centre, Vector2.Zero, 40, art.GetSprite("cross", 64));
         close.OnClick += () => card.GameObject.SetActive(false);
+        EscapeClosable.On(close);
 
         var hint = card.GameObject.AddComponent<TaskShowCaseWithSceneChange>();
         hint.LevelText = title;

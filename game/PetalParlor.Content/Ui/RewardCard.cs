@@ -78,8 +78,13 @@ public static class RewardCard
         return new Offer(button, amount, icon, price);
     }
 
-    public static Button Close(RectTransform card) =>
-        UiFactory.Button("Close", card, Vector2.One, new Vector2(-65, -65), new Vector2(96, 96), "X", Palette.Plum, 50);
+    /// <summary>The card's X; Escape presses it too.</summary>
+    public static Button Close(RectTransform card)
+    {
+        var close = UiFactory.Button("Close", card, Vector2.One, new Vector2(-65, -65), new Vector2(96, 96), "X", Palette.Plum, 50);
+        EscapeClosable.On(close);
+        return close;
+    }
 
     /// <summary>An offer tile's button and the parts of it the panel writes to.</summary>
     public sealed record Offer(Button Button, Text Amount, Image PriceIcon, Text Price);

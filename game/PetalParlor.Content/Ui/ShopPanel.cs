@@ -38,6 +38,7 @@ public static class ShopPanel
         var close = UiFactory.Button("Close", card.Transform, new Vector2(1, 1), new Vector2(-64, -64), new Vector2(96, 96), "", Palette.Plum, 40);
         UiFactory.Picture("Cross", close.Transform, Centre, Vector2.Zero, 48, art.GetSprite("cross", 64));
         close.OnClick += shop.CloseShop;
+        EscapeClosable.On(close);
 
         for (var i = 0; i < Packs.Length; i++)
         {

@@ -1,0 +1,12 @@
+namespace PetalEngine;
+
+public sealed class RecordingWindow : RecordingService, IWindow
+{
+    public bool IsFullScreen { get; private set; }
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        Record($"SetFullScreen({fullScreen})");
+        IsFullScreen = fullScreen;
+    }
+}

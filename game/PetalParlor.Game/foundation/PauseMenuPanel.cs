@@ -1,0 +1,91 @@
+using BriskTools;
+using PetalEngine;
+
+/// <summary>
+/// Escape closes the top-most panel that can be dismissed; with none open it brings up the pause
+/// menu. While the menu is up, game time stands still and world touches are ignored; its dimmed
+/// backdrop keeps the pointer away from the panels beneath.
+/// </summary>
+public sealed class PauseMenuPanel : Component
+{
+    public const string On = "On";
+    public const string Off = "Off";
+
+    private float resumeTimeScale = 1;
+    private bool resumeWorldTouches = true;
+
+    public GameObject? Panel { get; set; }
+
+    public Text? VibrationText { get; set; }
+
+    public Text? FullScreenText { get; set; }
+
+    public bool IsOpen => Panel is { ActiveSelf: true };
+
+    public void Open()
+    {
+        if (IsOpen || Panel is null)
+            return;
+        resumeTimeScale = Time.TimeScale;
+        Time.TimeScale = 0;
+        if (TouchManager.Instance is { } touches)
+        {
+            resumeWorldTouches = touches.isActive;
+            touches.isActive = false;
+        }
+        Panel.SetActive(true);
+        ShowSettings();
+    }
+
+    public void Resume()
+    {
+        if (!IsOpen)
+            return;
+        Panel!.SetActive(false);
+        Time.TimeScale = resumeTimeScale;
+        if (TouchManager.Instance is { } touches)
+            touches.isActive = resumeWorldTouches;
+    }
+
+    public void OnClickVibration()
+    {
+        DataManager.Vibration = !DataManager.Vibration;
+        ShowSettings();
+    }
+
+    public void OnClickFullScreen()
+    {
+        var window = GameObject.Engine.Platform.Window;
+        window.SetFullScreen(!window.IsFullScreen);
+        ShowSettings();
+    }
+
+    public void OnClickQuit() => Application.Quit();
+
+    protected override void Update()
+    {
+        // F11 may switch full screen while the menu is up.
+        if (IsOpen)
+            ShowSettings();
+        if (!GameObject.Engine.Keyboard.Consume(Key.Escape))
+            return;
+        // The menu's own Resume is closable too, so a second Escape lands there.
+        if (!EscapeRouter.CloseTopMost(GameObject.Engine))
+            Open();
+    }
+
+    protected override void OnDestroy()
+    {
+        // A scene change must not leave the next scene frozen.
+        if (IsOpen)
+            Time.TimeScale = resumeTimeScale;
+    }
+
+    private void ShowSettings()
+    {
+        if (VibrationText is { } vibration)
+            vibration.Value = DataManager.Vibration ? On : Off;
+        if (FullScreenText is { } fullScreen)
+            fullScreen.Value = GameObject.Engine.Platform.Window.IsFullScreen ? On : Off;
+    }
+}
