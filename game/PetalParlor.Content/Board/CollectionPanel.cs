@@ -70,6 +70,7 @@ public static class CollectionPanel
         panel.ItemCell = Tile(art);
         panel.Panel = dim.GameObject;
         close.OnClick += panel.Close;
+        EscapeClosable.On(close);
         dim.GameObject.SetActive(false);
         return panel;
     }

@@ -53,6 +53,8 @@ public class PauseMenuTests
         Open(GameScenes.Board);
         DataManager.Diamond = 0;
         var frozen = ItemManager.Instance!.ItemsOnGame.First(i => i.UnAvaible);
+        var collection = InfoPanelManager.Instance!._OpenedInfoPanel!;
+        InfoPanelManager.Instance.OpenInfoPanelWithSendingData(frozen.ItemData);
         UnfreezePopup.Instance!.SetupPopUP(frozen);
         ShopManager.Instance!.OpenShop();
         Host.Step();
@@ -63,6 +65,10 @@ public class PauseMenuTests
 
         Host.PressKey(Key.Escape);
         Assert.False(UnfreezePopup.Instance.Panel.ActiveSelf);
+        Assert.True(collection.IsOpen);
+
+        Host.PressKey(Key.Escape);
+        Assert.False(collection.IsOpen);
         Assert.False(Menu.IsOpen);
 
         Host.PressKey(Key.Escape);

@@ -47,6 +47,7 @@ public static class WheelPanel
         manager.RewardPanel = PrizeCard(manager, main.Transform, art);
         manager.BackButton = UiFactory.Button("BackButton", main.Transform, Centre, new Vector2(430, 870), new Vector2(120, 120), "X", Palette.Rose, 56);
         manager.BackButton.OnClick += manager.CloseWheel;
+        EscapeClosable.On(manager.BackButton);
         BalanceBar(manager, main.Transform, art);
         Payout(manager, main.Transform, art);
 
