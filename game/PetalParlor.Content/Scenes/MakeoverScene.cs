@@ -70,7 +70,8 @@ public static class MakeoverScene
         var play = screen.AddComponent<UIGamePlay>();
         play.Moveables = [topBar, sideButton];
         play.PlayButton = changer;
-        play.Wheel = WheelOpenerButton.Build(screen.Transform, art, new Vector2(0, 0), new Vector2(140, 120 + TaskRow.Height + 60));
+        // Under the level badge, clear of the stylist's corner and the character.
+        play.Wheel = WheelOpenerButton.Build(screen.Transform, art, new Vector2(0, 1), new Vector2(130, -TopBar.SafeTop - 260));
         return play;
     }
 
