@@ -66,7 +66,10 @@ public class BoardBenchmark
         var fresh = new HeadlessHost(new HeadlessHostOptions { Prefs = prefs });
         prefs.SetInt("PlayerLevel", 1);
         var level = GameLevels.Create()[1];
-        var names = level.ItemsSeriesOnThisLevel.SelectMany(c => c.ItemsOnThisSeries).Where(i => i.TypeOfItem == ItemType.Normal).Select(i => i.Name).ToList();
+        // Nothing the open quest asks for, or its claim would cover the board and stop the drag.
+        var wanted = level.QuestsOnThisLevel[0].QuestItems.Select(i => i.AssetName).ToHashSet();
+        var names = level.ItemsSeriesOnThisLevel.SelectMany(c => c.ItemsOnThisSeries)
+            .Where(i => i.TypeOfItem == ItemType.Normal && !wanted.Contains(i.AssetName)).Select(i => i.Name).ToList();
         foreach (var cell in level.GridsOnThisLevel)
         {
             var id = cell.Id.ToString(CultureInfo.InvariantCulture);
