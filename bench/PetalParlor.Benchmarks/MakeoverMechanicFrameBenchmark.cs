@@ -31,6 +31,8 @@ public class MakeoverMechanicFrameBenchmark
         host.RunFor(0.6f);
         host.Press(new Vector2(540, 900));
         host.Step();
+        if (UIPointerController.Instance is not { isPointerDown: true })
+            throw new InvalidOperationException("The hold did not reach the task; the benchmark would time an idle salon.");
     }
 
     [Benchmark]
