@@ -43,6 +43,8 @@ public static class GameSession
         });
         Start(host.Engine, art);
         var frames = options.Frames ?? int.MaxValue;
+        if (options.Autoplay)
+            new PetalParlor.Autoplay.AutoPlayer(host, Console.Out).Play(options.Frames ?? 60 * 60 * 60 * 3);
         while (host.FrameCount < frames && !host.Engine.QuitRequested)
             host.Step();
         if (!host.Engine.QuitRequested)

@@ -1,0 +1,110 @@
+using System.Numerics;
+using PetalEngine;
+
+namespace PetalParlor.Autoplay;
+
+/// <summary>One item as the board shows it: where it is, its picture, and the badges it wears.</summary>
+public sealed record BoardPiece(GameObject Picture, Vector2 Point, Sprite Sprite, string Kind, bool Frozen, bool Ready)
+{
+    public bool IsSpawner => Kind is "Spawner" or "LimitedSpawner";
+
+    public bool IsCollectible => Kind == "Collectible";
+}
+
+/// <summary>A quest tile: the wanted item's picture and its "have/need" counter.</summary>
+public sealed record QuestTile(Sprite Sprite, int Have, int Need)
+{
+    public bool Done => Have >= Need;
+}
+
+/// <summary>The merge board read off the screen: the cells, the pieces on them and the quest tiles.</summary>
+public sealed class BoardView
+{
+    private const float SameCell = 20;
+
+    private BoardView(List<Vector2> cells, List<Vector2> giftCells, List<BoardPiece> pieces, List<QuestTile> tiles, int? energy, string? title)
+    {
+        Cells = cells;
+        GiftCells = giftCells;
+        Title = title;
+        Pieces = pieces;
+        Tiles = tiles;
+        Energy = energy;
+    }
+
+    public IReadOnlyList<Vector2> Cells { get; }
+
+    /// <summary>The cell where gifts wait to be tapped onto the board.</summary>
+    public IReadOnlyList<Vector2> GiftCells { get; }
+
+    public IReadOnlyList<BoardPiece> Pieces { get; }
+
+    /// <summary>The quest bar's title, such as "Level 1 Tasks".</summary>
+    public string? Title { get; }
+
+    public IEnumerable<BoardPiece> OnBoard => Pieces.Where(p => !GiftCells.Any(c => Vector2.Distance(p.Point, c) < SameCell));
+
+    public IEnumerable<BoardPiece> Gifts => Pieces.Where(p => GiftCells.Any(c => Vector2.Distance(p.Point, c) < SameCell));
+
+    public IReadOnlyList<QuestTile> Tiles { get; }
+
+    public int? Energy { get; }
+
+    public IEnumerable<Vector2> EmptyCells => Cells.Where(c => !Pieces.Any(p => Vector2.Distance(p.Point, c) < SameCell));
+
+    public static BoardView Read(ScreenReader screen)
+    {
+        var cells = new List<Vector2>();
+        var pieces = new List<BoardPiece>();
+        var giftCells = new List<Vector2>();
+        var tiles = new List<QuestTile>();
+        int? energy = null;
+        string? title = null;
+        foreach (var gameObject in screen.Objects())
+        {
+            switch (gameObject.Name)
+            {
+                case "GridCell" when IsDrawn(gameObject):
+                    cells.Add(screen.ScreenPoint(gameObject));
+                    break;
+                case "MainImage" when gameObject.Parent is { } item && Shown(gameObject) is { } sprite:
+                    pieces.Add(new BoardPiece(gameObject, screen.ScreenPoint(gameObject), sprite, item.Name,
+                        Frozen: Badge(item, "LockedImage") || Badge(item, "Buble"),
+                        Ready: !Badge(item, "ClockImage")));
+                    break;
+                case "GiftGridCell" when IsDrawn(gameObject):
+                    giftCells.Add(screen.ScreenPoint(gameObject));
+                    break;
+                case "LevelText" when gameObject.Parent?.Name == "TitleRibbon":
+                    title = gameObject.GetComponent<Text>()?.Value;
+                    break;
+                case "QuestItemCell" when Tile(gameObject) is { } tile:
+                    tiles.Add(tile);
+                    break;
+                // "100", or "99/ 100" while it refills.
+                case "EnergyText" when int.TryParse(gameObject.GetComponent<Text>()?.Value.Split('/')[0].Trim(), out var value):
+                    energy = value;
+                    break;
+            }
+        }
+        return new BoardView(cells, giftCells, pieces, tiles, energy, title);
+    }
+
+    private static bool IsDrawn(GameObject gameObject) =>
+        gameObject.GetComponent<Image>() is { IsActiveAndEnabled: true } image && image.EffectiveAlpha > 0.01f;
+
+    private static Sprite? Shown(GameObject gameObject) =>
+        gameObject.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { } sprite } image && image.EffectiveAlpha > 0.01f ? sprite : null;
+
+    private static bool Badge(GameObject item, string name) =>
+        item.Transform.Find(name)?.GameObject is { ActiveInHierarchy: true } badge && Shown(badge) is not null;
+
+    private static QuestTile? Tile(GameObject cell)
+    {
+        var picture = cell.Transform.Find("ItemImage")?.GameObject;
+        var amount = cell.Transform.Find("AmountText")?.GetComponent<Text>()?.Value.Split('/');
+        if (picture is null || Shown(picture) is not { } sprite || amount is not [var have, var need])
+            return null;
+        return int.TryParse(have, out var h) && int.TryParse(need, out var n) ? new QuestTile(sprite, h, n) : null;
+    }
+}
