@@ -1,5 +1,6 @@
 using PetalEngine;
 using PetalEngine.Desktop;
+using PetalParlor.Autoplay;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
 using PetalParlor.Notifications;
@@ -14,7 +15,7 @@ public static class GameSession
 
     public sealed record Result(Engine Engine, int Frames);
 
-    public static Result Run(LaunchOptions options, string dataFolder, LogFile logFile)
+    public static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output)
     {
         var log = new ConsoleLog();
         logFile.Attach(log);
@@ -24,11 +25,11 @@ public static class GameSession
         var app = AppInfo.ForDataFolder(dataFolder, batchMode: options.Headless);
         using var prefs = SqlitePrefsStore.Open(dataFolder, log);
         return options.Headless
-            ? RunHeadless(options, app, prefs, log, art)
+            ? RunHeadless(options, app, prefs, log, art, output)
             : RunWindowed(options, app, prefs, log, art, fontSet, dataFolder);
     }
 
-    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art)
+    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, TextWriter output)
     {
         var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -44,7 +45,7 @@ public static class GameSession
         Start(host.Engine, art);
         var frames = options.Frames ?? int.MaxValue;
         if (options.Autoplay)
-            new PetalParlor.Autoplay.AutoPlayer(host, Console.Out).Play(options.Frames ?? 60 * 60 * 60 * 3);
+            new AutoPlayer(host, output).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
         while (host.FrameCount < frames && !host.Engine.QuitRequested)
             host.Step();
         if (!host.Engine.QuitRequested)

@@ -19,6 +19,12 @@ public sealed class AutoPlayer
     // Panels the player has no use for are closed with their X.
     private const string CloseLabel = "X";
     private const int IdleFrames = 60;
+
+    /// <summary>Three simulated hours: far more than the whole game needs when nothing is stuck.</summary>
+    public const int DefaultFrameCap = 60 * 60 * 60 * 3;
+
+    // How long the salon must show no task at all, after a level's end, before the game counts as played through.
+    private const int EmptySalonChecks = 3;
     private const int WheelPauseFrames = 60 * 60 * 5;
     private const string SceneButtonName = "SceneChanger";
     private const string WheelOpenerName = "WheelOpener";
@@ -33,6 +39,8 @@ public sealed class AutoPlayer
     private int questsClaimed;
     private int starsAtLastVisit;
     private int nextWheelLook;
+    private int levelsCompleted;
+    private int emptySalonChecks;
 
     public AutoPlayer(HeadlessHost host, TextWriter output)
     {
@@ -58,13 +66,16 @@ public sealed class AutoPlayer
         }
         if (Environment.GetEnvironmentVariable("DUMP_END") is not null)
             ScratchDump.Dump(host.Engine, output);
-        Milestone(Finished ? $"finished in {Minutes.ToString("0.0", CultureInfo.InvariantCulture)} simulated minutes" : $"stopped after {Minutes.ToString("0.0", CultureInfo.InvariantCulture)} simulated minutes: stuck in {Where()}");
+        var minutes = Minutes.ToString("0.0", CultureInfo.InvariantCulture);
+        output.WriteLine(Finished
+            ? $"autoplay: finished in {minutes} simulated minutes"
+            : $"autoplay: stopped after {minutes} simulated minutes, stuck in {Where()}");
     }
 
     private bool Move() => GoOn() || host.Engine.Scenes.ActiveSceneName switch
     {
         GameScenes.Board => PlayBoard(),
-        GameScenes.Makeover => salon.Act() || SpinFreeWheel() || ChangeScene(),
+        GameScenes.Makeover => salon.Act() || SpinFreeWheel() || SeeTheEnd() || ChangeScene(),
         _ => false,
     };
 
@@ -77,6 +88,16 @@ public sealed class AutoPlayer
         if (salon.Stars() is { } stars && stars > starsAtLastVisit && ChangeScene())
             return true;
         return board.Act(view);
+    }
+
+    // The last guest's salon ends with no task left and no next guest to continue to.
+    private bool SeeTheEnd()
+    {
+        emptySalonChecks = levelsCompleted > 0 && !salon.AnyTaskShown() ? emptySalonChecks + 1 : 0;
+        if (emptySalonChecks < EmptySalonChecks)
+            return false;
+        Finished = true;
+        return true;
     }
 
     private bool SpinFreeWheel()
@@ -125,14 +146,14 @@ public sealed class AutoPlayer
         if (label == "No thanks")
             Milestone($"quest claimed ({level}, quest {++questsClaimed})");
         else if (label == "Continue")
-            Milestone($"level completed {level}");
+            Milestone($"level completed {++levelsCompleted}");
     }
 
     private static bool IsAdvert(Button button) =>
         button.GameObject.GetComponentsInChildren<Image>().Any(i => i.GameObject.Name == "Tv")
         || ScreenReader.Texts(button.GameObject).Any(t => AdvertLabels.Any(a => t.Contains(a, StringComparison.OrdinalIgnoreCase)));
 
-    private string Where() => host.Engine.Scenes.ActiveSceneName ?? "no scene";
+    private string Where() => $"{host.Engine.Scenes.ActiveSceneName ?? "no scene"} ({level})";
 
     private void Milestone(string text) =>
         output.WriteLine($"autoplay: {text} at {Minutes.ToString("0.0", CultureInfo.InvariantCulture)} min");

@@ -25,6 +25,10 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
             .Where(t => t.Price is not null && !done.Contains(t.Name))
             .Select(t => (t.Card, t.Name, t.Price!.Value))];
 
+    /// <summary>Whether any task card is up, bought or not.</summary>
+    public bool AnyTaskShown() =>
+        screen.Objects().Any(o => o.Name.StartsWith("Task", StringComparison.Ordinal) && o.Transform.Find("TaskName") is not null);
+
     public int? Stars() =>
         screen.Objects().FirstOrDefault(o => o.Name == "StarText")?.GetComponent<Text>()?.Value is { } text
         && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var stars) ? stars : null;
