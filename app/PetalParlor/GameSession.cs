@@ -44,10 +44,14 @@ public static class GameSession
         });
         Start(host.Engine, art);
         var frames = options.Frames ?? int.MaxValue;
+        // The player stops by itself when the game is played through or its time runs out.
         if (options.Autoplay)
             new AutoPlayer(host, output).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
-        while (host.FrameCount < frames && !host.Engine.QuitRequested)
-            host.Step();
+        else
+        {
+            while (host.FrameCount < frames && !host.Engine.QuitRequested)
+                host.Step();
+        }
         if (!host.Engine.QuitRequested)
             host.Quit();
         return new Result(host.Engine, host.FrameCount);

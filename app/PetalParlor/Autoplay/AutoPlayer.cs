@@ -19,6 +19,7 @@ public sealed class AutoPlayer
     // Panels the player has no use for are closed with their X.
     private const string CloseLabel = "X";
     private const int IdleFrames = 60;
+    private const int SettleFrames = 60 * 4;
 
     /// <summary>Three simulated hours: far more than the whole game needs when nothing is stuck.</summary>
     public const int DefaultFrameCap = 60 * 60 * 60 * 3;
@@ -40,6 +41,8 @@ public sealed class AutoPlayer
     private int starsAtLastVisit;
     private int nextWheelLook;
     private int levelsCompleted;
+    private string? scene;
+    private int arrivedAt;
     private int emptySalonChecks;
 
     public AutoPlayer(HeadlessHost host, TextWriter output)
@@ -62,7 +65,14 @@ public sealed class AutoPlayer
         while (!Finished && host.FrameCount < maxFrames && !host.Engine.QuitRequested)
         {
             if (!Move())
+            {
+                if (Environment.GetEnvironmentVariable("TRACE") is not null && host.FrameCount % 1800 < IdleFrames + 5)
+                {
+                    var b = BoardView.Read(screen);
+                    output.WriteLine($"idle {Minutes:0.0} {host.Engine.Scenes.ActiveSceneName} e={b.Energy} stars={salon.Stars()} pieces={string.Join(",", b.OnBoard.Select(p => p.Sprite.Name + (p.IsSpawner ? (p.Ready ? "[S]" : "[s]") : "") + (p.Frozen ? "*" : "")))} empty={b.EmptyCells.Count()} tiles={string.Join(",", b.Tiles.Select(t => $"{t.Sprite.Name}{t.Have}/{t.Need}"))} gifts={b.Gifts.Count()}");
+                }
                 finger.Wait(IdleFrames);
+            }
         }
         if (Environment.GetEnvironmentVariable("DUMP_END") is not null)
             ScratchDump.Dump(host.Engine, output);
@@ -72,10 +82,20 @@ public sealed class AutoPlayer
             : $"autoplay: stopped after {minutes} simulated minutes, stuck in {Where()}");
     }
 
-    private bool Move() => GoOn() || host.Engine.Scenes.ActiveSceneName switch
+    private bool Move()
+    {
+        if (host.Engine.Scenes.ActiveSceneName != scene)
+            (scene, arrivedAt) = (host.Engine.Scenes.ActiveSceneName, host.FrameCount);
+        return GoOn() || Play();
+    }
+
+    // A scene shows its offers (the salon's task cards, the board's claims) a moment after it opens.
+    private bool Settled => host.FrameCount - arrivedAt >= SettleFrames;
+
+    private bool Play() => host.Engine.Scenes.ActiveSceneName switch
     {
         GameScenes.Board => PlayBoard(),
-        GameScenes.Makeover => salon.Act() || SpinFreeWheel() || SeeTheEnd() || ChangeScene(),
+        GameScenes.Makeover => salon.Act() || SpinFreeWheel() || (Settled && (SeeTheEnd() || ChangeScene())),
         _ => false,
     };
 
@@ -115,6 +135,10 @@ public sealed class AutoPlayer
         if (screen.Button(SceneButtonName) is not { } button)
             return false;
         starsAtLastVisit = salon.Stars() ?? 0;
+        if (Environment.GetEnvironmentVariable("TRACE") is not null)
+            output.WriteLine($"change {Minutes:0.0} from {host.Engine.Scenes.ActiveSceneName} stars={starsAtLastVisit} tasks={string.Join(",", screen.Objects().Where(o => o.Name.StartsWith("Task") && o.GetComponent<Button>() is not null).Select(o => o.Name + ":" + o.GetComponent<Button>()!.IsInteractable + ":" + screen.IsPressable(o.GetComponent<Button>()!)))}");
+        if (Environment.GetEnvironmentVariable("TRACE") is not null && host.FrameCount > 12000)
+            ScratchDump.Dump(host.Engine, output);
         Tap(button);
         finger.Wait(60);
         return true;
@@ -128,7 +152,8 @@ public sealed class AutoPlayer
 
     private bool GoOn()
     {
-        var buttons = screen.PressableButtons().Where(b => !IsAdvert(b)).ToList();
+        // A task card's price can read "Free"; buying tasks is the salon player's business.
+        var buttons = screen.PressableButtons().Where(b => !IsAdvert(b) && !SalonPlayer.IsTaskCard(b.GameObject)).ToList();
         foreach (var label in GoOnLabels.Append(CloseLabel))
         {
             if (buttons.FirstOrDefault(b => ScreenReader.Texts(b.GameObject).Any(t => t == label)) is { } button)

@@ -5,17 +5,25 @@ namespace PetalParlor.Autoplay;
 /// <summary>
 /// Plays the merge board from what it shows: takes gifts, collects collectibles, merges equal
 /// pictures (those that lead toward a quest tile first) and taps spawners while there is room and energy.
+/// With nothing else to do it looks at a resting spawner, whose info bar offers to wake it.
 /// </summary>
 public sealed class BoardPlayer(ScreenReader screen, Finger finger)
 {
     private const int SettleFrames = 20;
+    private const string DiamondSkipName = "SkipTimeWithDiamond";
 
-    // What each picture became when two of them merged, learnt by watching the board.
+    // A resting spawner is looked at now and then, not on every idle turn.
+    private const int LookAgainFrames = 60 * 60 * 2;
+
+    private int nextLook;
+
+    // What each picture became when two of them merged, and what each spawner dropped, learnt by watching the board.
     private readonly Dictionary<string, string> mergesInto = [];
+    private readonly Dictionary<string, HashSet<string>> dropsOf = [];
 
     /// <summary>Makes one move; false when the board offers nothing to do right now.</summary>
     public bool Act(BoardView board) =>
-        TakeGift(board) || Collect(board) || Merge(board) || Spawn(board);
+        TakeGift(board) || Collect(board) || Merge(board) || Spawn(board) || WakeSpawner(board);
 
     private bool TakeGift(BoardView board)
     {
@@ -51,28 +59,53 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
 
     private bool Spawn(BoardView board)
     {
-        if (!board.EmptyCells.Any())
+        var empty = board.EmptyCells.ToList();
+        if (empty.Count == 0)
             return false;
-        var spawner = board.OnBoard.FirstOrDefault(p =>
-            p.IsSpawner && p.Ready && !p.Frozen && Touchable(p) && (p.Kind == "LimitedSpawner" || board.Energy is > 0));
+        var wanted = Wanted(board);
+        var spawner = board.OnBoard
+            .Where(p => p.IsSpawner && p.Ready && !p.Frozen && Touchable(p) && (p.Kind == "LimitedSpawner" || board.Energy is > 0))
+            .OrderBy(p => dropsOf.TryGetValue(p.Sprite.Name, out var drops) && drops.Any(d => Leads(d, wanted)) ? 0 : 1)
+            .FirstOrDefault();
         if (spawner is null)
             return false;
         finger.Tap(spawner.Point);
         finger.Wait(2);
         finger.Tap(spawner.Point);
         finger.Wait(SettleFrames);
+        LearnDrops(spawner.Sprite.Name, empty);
         return true;
     }
+
+    // Selecting a resting spawner shows its wake-up offers: a free reset is taken by the caller as any
+    // "Free" button is; the diamond one is paid here when the counter covers its price.
+    private bool WakeSpawner(BoardView board)
+    {
+        if (finger.Frames < nextLook || board.OnBoard.FirstOrDefault(p => p.IsSpawner && !p.Ready && Touchable(p)) is not { } spawner)
+            return false;
+        nextLook = finger.Frames + LookAgainFrames;
+        finger.Tap(spawner.Point);
+        finger.Wait(SettleFrames);
+        if (screen.Button(DiamondSkipName) is { } skip && Number(skip.GameObject) is { } price && price <= board.Diamonds)
+        {
+            finger.Tap(screen.ScreenPoint(skip.GameObject));
+            finger.Wait(SettleFrames);
+        }
+        return true;
+    }
+
+    private static int? Number(GameObject button) =>
+        ScreenReader.Texts(button).Select(t => int.TryParse(t, out var n) ? n : (int?)null).FirstOrDefault(n => n is not null);
 
     /// <summary>Equal pictures that may be merged, the most useful first.</summary>
     private IEnumerable<(BoardPiece From, BoardPiece Onto)> Pairs(BoardView board)
     {
-        var wanted = board.Tiles.Where(t => !t.Done).Select(t => t.Sprite.Name).ToHashSet();
+        var wanted = Wanted(board);
         return board.OnBoard
             .Where(p => !p.IsCollectible && !p.IsSpawner && Touchable(p))
             .GroupBy(p => p.Sprite.Name)
             .Where(g => g.Count() >= 2 && g.Any(p => !p.Frozen) && Spare(board, g.Key, g.Count()))
-            .OrderBy(g => Usefulness(g.Key, wanted))
+            .OrderBy(g => Leads(g.Key, wanted) ? 0 : 1)
             .Select(PairIn);
     }
 
@@ -86,15 +119,32 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     private static bool Spare(BoardView board, string sprite, int count) =>
         board.Tiles.Where(t => t.Sprite.Name == sprite).Sum(t => t.Need) is var kept && count - 2 >= kept;
 
-    private int Usefulness(string sprite, HashSet<string> wanted)
+    private static HashSet<string> Wanted(BoardView board) => board.Tiles.Where(t => !t.Done).Select(t => t.Sprite.Name).ToHashSet();
+
+    // Whether merging up from this picture is known to reach one of the wanted pictures.
+    private bool Leads(string sprite, HashSet<string> wanted)
     {
         var seen = new HashSet<string>();
-        for (var current = sprite; mergesInto.TryGetValue(current, out var next) && seen.Add(current); current = next)
+        for (var current = sprite; seen.Add(current); )
         {
-            if (wanted.Contains(next))
-                return 0;
+            if (wanted.Contains(current))
+                return true;
+            if (!mergesInto.TryGetValue(current, out var next))
+                return false;
+            current = next;
         }
-        return mergesInto.ContainsKey(sprite) ? 2 : 1;
+        return false;
+    }
+
+    private void LearnDrops(string spawner, List<System.Numerics.Vector2> emptyBefore)
+    {
+        var dropped = BoardView.Read(screen).OnBoard.Where(p => emptyBefore.Any(c => System.Numerics.Vector2.Distance(p.Point, c) < 20));
+        foreach (var piece in dropped)
+        {
+            if (!dropsOf.TryGetValue(spawner, out var drops))
+                dropsOf[spawner] = drops = [];
+            drops.Add(piece.Sprite.Name);
+        }
     }
 
     private void Learn(Sprite merged, System.Numerics.Vector2 where)

@@ -22,8 +22,9 @@ public sealed class BoardView
 {
     private const float SameCell = 20;
 
-    private BoardView(List<Vector2> cells, List<Vector2> giftCells, List<BoardPiece> pieces, List<QuestTile> tiles, int? energy, string? title)
+    private BoardView(List<Vector2> cells, List<Vector2> giftCells, List<BoardPiece> pieces, List<QuestTile> tiles, int? energy, int diamonds, string? title)
     {
+        Diamonds = diamonds;
         Cells = cells;
         GiftCells = giftCells;
         Title = title;
@@ -50,6 +51,8 @@ public sealed class BoardView
 
     public int? Energy { get; }
 
+    public int Diamonds { get; }
+
     public IEnumerable<Vector2> EmptyCells => Cells.Where(c => !Pieces.Any(p => Vector2.Distance(p.Point, c) < SameCell));
 
     public static BoardView Read(ScreenReader screen)
@@ -59,6 +62,7 @@ public sealed class BoardView
         var giftCells = new List<Vector2>();
         var tiles = new List<QuestTile>();
         int? energy = null;
+        var diamonds = 0;
         string? title = null;
         foreach (var gameObject in screen.Objects())
         {
@@ -85,9 +89,12 @@ public sealed class BoardView
                 case "EnergyText" when int.TryParse(gameObject.GetComponent<Text>()?.Value.Split('/')[0].Trim(), out var value):
                     energy = value;
                     break;
+                case "DiamondText" when int.TryParse(gameObject.GetComponent<Text>()?.Value, out var value):
+                    diamonds = value;
+                    break;
             }
         }
-        return new BoardView(cells, giftCells, pieces, tiles, energy, title);
+        return new BoardView(cells, giftCells, pieces, tiles, energy, diamonds, title);
     }
 
     private static bool IsDrawn(GameObject gameObject) =>

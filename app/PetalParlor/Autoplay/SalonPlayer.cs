@@ -20,14 +20,17 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
     /// <summary>Open tasks on screen with their names and prices.</summary>
     public IReadOnlyList<(Button Card, string Name, int Price)> Tasks() =>
         [.. screen.PressableButtons()
-            .Where(b => b.GameObject.Name.StartsWith("Task", StringComparison.Ordinal) && b.GameObject.Transform.Find("TaskName") is not null)
+            .Where(b => IsTaskCard(b.GameObject))
             .Select(b => (Card: b, Name: Label(b.GameObject, "TaskName"), Price: Price(b.GameObject)))
             .Where(t => t.Price is not null && !done.Contains(t.Name))
             .Select(t => (t.Card, t.Name, t.Price!.Value))];
 
     /// <summary>Whether any task card is up, bought or not.</summary>
     public bool AnyTaskShown() =>
-        screen.Objects().Any(o => o.Name.StartsWith("Task", StringComparison.Ordinal) && o.Transform.Find("TaskName") is not null);
+        screen.Objects().Any(IsTaskCard);
+
+    public static bool IsTaskCard(GameObject gameObject) =>
+        gameObject.Name.StartsWith("Task", StringComparison.Ordinal) && gameObject.Transform.Find("TaskName") is not null;
 
     public int? Stars() =>
         screen.Objects().FirstOrDefault(o => o.Name == "StarText")?.GetComponent<Text>()?.Value is { } text
