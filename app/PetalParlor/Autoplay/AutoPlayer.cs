@@ -65,17 +65,8 @@ public sealed class AutoPlayer
         while (!Finished && host.FrameCount < maxFrames && !host.Engine.QuitRequested)
         {
             if (!Move())
-            {
-                if (Environment.GetEnvironmentVariable("TRACE") is not null && host.FrameCount % 1800 < IdleFrames + 5)
-                {
-                    var b = BoardView.Read(screen);
-                    output.WriteLine($"idle {Minutes:0.0} {host.Engine.Scenes.ActiveSceneName} e={b.Energy} stars={salon.Stars()} pieces={string.Join(",", b.OnBoard.Select(p => p.Sprite.Name + (p.IsSpawner ? (p.Ready ? "[S]" : "[s]") : "") + (p.Frozen ? "*" : "")))} empty={b.EmptyCells.Count()} tiles={string.Join(",", b.Tiles.Select(t => $"{t.Sprite.Name}{t.Have}/{t.Need}"))} gifts={b.Gifts.Count()}");
-                }
                 finger.Wait(IdleFrames);
-            }
         }
-        if (Environment.GetEnvironmentVariable("DUMP_END") is not null)
-            ScratchDump.Dump(host.Engine, output);
         var minutes = Minutes.ToString("0.0", CultureInfo.InvariantCulture);
         output.WriteLine(Finished
             ? $"autoplay: finished in {minutes} simulated minutes"
@@ -135,10 +126,6 @@ public sealed class AutoPlayer
         if (screen.Button(SceneButtonName) is not { } button)
             return false;
         starsAtLastVisit = salon.Stars() ?? 0;
-        if (Environment.GetEnvironmentVariable("TRACE") is not null)
-            output.WriteLine($"change {Minutes:0.0} from {host.Engine.Scenes.ActiveSceneName} stars={starsAtLastVisit} tasks={string.Join(",", screen.Objects().Where(o => o.Name.StartsWith("Task") && o.GetComponent<Button>() is not null).Select(o => o.Name + ":" + o.GetComponent<Button>()!.IsInteractable + ":" + screen.IsPressable(o.GetComponent<Button>()!)))}");
-        if (Environment.GetEnvironmentVariable("TRACE") is not null && host.FrameCount > 12000)
-            ScratchDump.Dump(host.Engine, output);
         Tap(button);
         finger.Wait(60);
         return true;

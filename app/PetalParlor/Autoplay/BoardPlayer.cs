@@ -15,7 +15,10 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     // A resting spawner is looked at now and then, not on every idle turn.
     private const int LookAgainFrames = 60 * 60 * 2;
 
+    private const string IceDiamondName = "UnfreezeWithDiamonds";
+
     private int nextLook;
+    private int nextIceLook;
 
     // What each picture became when two of them merged, and what each spawner dropped, learnt by watching the board.
     private readonly Dictionary<string, string> mergesInto = [];
@@ -23,7 +26,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
 
     /// <summary>Makes one move; false when the board offers nothing to do right now.</summary>
     public bool Act(BoardView board) =>
-        TakeGift(board) || Collect(board) || Merge(board) || Spawn(board) || WakeSpawner(board);
+        TakeGift(board) || Collect(board) || Merge(board) || Spawn(board) || BreakIce(board) || WakeSpawner(board);
 
     private bool TakeGift(BoardView board)
     {
@@ -77,6 +80,27 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         return true;
     }
 
+    // A frozen piece wearing the hammer can be freed: a tap opens its offer, paid with diamonds when the counter covers it.
+    private bool BreakIce(BoardView board)
+    {
+        if (finger.Frames < nextIceLook || board.OnBoard.FirstOrDefault(p => p.Hammer && Touchable(p)) is not { } frozen)
+            return false;
+        nextIceLook = finger.Frames + LookAgainFrames;
+        finger.Tap(frozen.Point);
+        finger.Wait(SettleFrames);
+        PayIfAffordable(IceDiamondName, board.Diamonds);
+        return true;
+    }
+
+    private void PayIfAffordable(string buttonName, int diamonds)
+    {
+        if (screen.Button(buttonName) is { } pay && (Number(pay.GameObject) ?? 0) <= diamonds)
+        {
+            finger.Tap(screen.ScreenPoint(pay.GameObject));
+            finger.Wait(SettleFrames);
+        }
+    }
+
     // Selecting a resting spawner shows its wake-up offers: a free reset is taken by the caller as any
     // "Free" button is; the diamond one is paid here when the counter covers its price.
     private bool WakeSpawner(BoardView board)
@@ -86,11 +110,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         nextLook = finger.Frames + LookAgainFrames;
         finger.Tap(spawner.Point);
         finger.Wait(SettleFrames);
-        if (screen.Button(DiamondSkipName) is { } skip && Number(skip.GameObject) is { } price && price <= board.Diamonds)
-        {
-            finger.Tap(screen.ScreenPoint(skip.GameObject));
-            finger.Wait(SettleFrames);
-        }
+        PayIfAffordable(DiamondSkipName, board.Diamonds);
         return true;
     }
 

@@ -4,7 +4,7 @@ using PetalEngine;
 namespace PetalParlor.Autoplay;
 
 /// <summary>One item as the board shows it: where it is, its picture, and the badges it wears.</summary>
-public sealed record BoardPiece(GameObject Picture, Vector2 Point, Sprite Sprite, string Kind, bool Frozen, bool Ready)
+public sealed record BoardPiece(GameObject Picture, Vector2 Point, Sprite Sprite, string Kind, bool Frozen, bool Ready, bool Hammer)
 {
     public bool IsSpawner => Kind is "Spawner" or "LimitedSpawner";
 
@@ -74,7 +74,8 @@ public sealed class BoardView
                 case "MainImage" when gameObject.Parent is { } item && Shown(gameObject) is { } sprite:
                     pieces.Add(new BoardPiece(gameObject, screen.ScreenPoint(gameObject), sprite, item.Name,
                         Frozen: Badge(item, "LockedImage") || Badge(item, "Buble"),
-                        Ready: !Badge(item, "ClockImage")));
+                        Ready: !Badge(item, "ClockImage"),
+                        Hammer: Badge(item, "Hammer")));
                     break;
                 case "GiftGridCell" when IsDrawn(gameObject):
                     giftCells.Add(screen.ScreenPoint(gameObject));
@@ -89,7 +90,7 @@ public sealed class BoardView
                 case "EnergyText" when int.TryParse(gameObject.GetComponent<Text>()?.Value.Split('/')[0].Trim(), out var value):
                     energy = value;
                     break;
-                case "DiamondText" when int.TryParse(gameObject.GetComponent<Text>()?.Value, out var value):
+                case "DiamondText" when gameObject.Parent?.Name == "Diamonds" && int.TryParse(gameObject.GetComponent<Text>()?.Value, out var value):
                     diamonds = value;
                     break;
             }
