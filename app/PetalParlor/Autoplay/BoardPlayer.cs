@@ -23,6 +23,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     // What each picture became when two of them merged, and what each spawner dropped, learnt by watching the board.
     private readonly Dictionary<string, string> mergesInto = [];
     private readonly Dictionary<string, HashSet<string>> dropsOf = [];
+    private readonly HashSet<string> unmergeable = [];
 
     /// <summary>Makes one move; false when the board offers nothing to do right now.</summary>
     public bool Act(BoardView board) =>
@@ -54,9 +55,10 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         if (pair.From is null)
             return false;
         var (from, onto) = pair;
+        var count = board.OnBoard.Count(p => p.Sprite.Name == from.Sprite.Name);
         finger.Drag(from.Point, onto.Point);
         finger.Wait(SettleFrames);
-        Learn(from.Sprite, onto.Point);
+        Learn(from.Sprite, onto.Point, count);
         return true;
     }
 
@@ -124,7 +126,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         return board.OnBoard
             .Where(p => !p.IsCollectible && !p.IsSpawner && Touchable(p))
             .GroupBy(p => p.Sprite.Name)
-            .Where(g => g.Count() >= 2 && g.Any(p => !p.Frozen) && Spare(board, g.Key, g.Count()))
+            .Where(g => g.Count() >= 2 && g.Any(p => !p.Frozen) && !unmergeable.Contains(g.Key) && Spare(board, g.Key, g.Count()))
             .OrderBy(g => Leads(g.Key, wanted) ? 0 : 1)
             .Select(PairIn);
     }
@@ -167,10 +169,13 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         }
     }
 
-    private void Learn(Sprite merged, System.Numerics.Vector2 where)
+    // Two equal pictures that stay two after the drag are at the top of their chain and are left alone.
+    private void Learn(Sprite merged, System.Numerics.Vector2 where, int countBefore)
     {
-        var result = BoardView.Read(screen).OnBoard.FirstOrDefault(p => System.Numerics.Vector2.Distance(p.Point, where) < 20);
-        if (result is not null && result.Sprite.Name != merged.Name)
+        var after = BoardView.Read(screen).OnBoard.ToList();
+        if (after.Count(p => p.Sprite.Name == merged.Name) >= countBefore)
+            unmergeable.Add(merged.Name);
+        else if (after.FirstOrDefault(p => System.Numerics.Vector2.Distance(p.Point, where) < 20) is { } result && result.Sprite.Name != merged.Name)
             mergesInto[merged.Name] = result.Sprite.Name;
     }
 
