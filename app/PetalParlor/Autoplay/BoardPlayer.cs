@@ -1,3 +1,4 @@
+using System.Numerics;
 using PetalEngine;
 
 namespace PetalParlor.Autoplay;
@@ -11,11 +12,10 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
 {
     private const int SettleFrames = 20;
     private const string DiamondSkipName = "SkipTimeWithDiamond";
-
-    // A resting spawner is looked at now and then, not on every idle turn.
-    private const int LookAgainFrames = 60 * 60 * 2;
-
     private const string IceDiamondName = "UnfreezeWithDiamonds";
+
+    // Resting spawners and frozen pieces are looked at now and then, not on every idle turn.
+    private const int LookAgainFrames = 60 * 60 * 2;
 
     private int nextLook;
     private int nextIceLook;
@@ -158,9 +158,9 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         return false;
     }
 
-    private void LearnDrops(string spawner, List<System.Numerics.Vector2> emptyBefore)
+    private void LearnDrops(string spawner, List<Vector2> emptyBefore)
     {
-        var dropped = BoardView.Read(screen).OnBoard.Where(p => emptyBefore.Any(c => System.Numerics.Vector2.Distance(p.Point, c) < 20));
+        var dropped = BoardView.Read(screen).OnBoard.Where(p => emptyBefore.Any(c => BoardView.SameSpot(p.Point, c)));
         foreach (var piece in dropped)
         {
             if (!dropsOf.TryGetValue(spawner, out var drops))
@@ -170,12 +170,12 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     }
 
     // Two equal pictures that stay two after the drag are at the top of their chain and are left alone.
-    private void Learn(Sprite merged, System.Numerics.Vector2 where, int countBefore)
+    private void Learn(Sprite merged, Vector2 where, int countBefore)
     {
         var after = BoardView.Read(screen).OnBoard.ToList();
         if (after.Count(p => p.Sprite.Name == merged.Name) >= countBefore)
             unmergeable.Add(merged.Name);
-        else if (after.FirstOrDefault(p => System.Numerics.Vector2.Distance(p.Point, where) < 20) is { } result && result.Sprite.Name != merged.Name)
+        else if (after.FirstOrDefault(p => BoardView.SameSpot(p.Point, where)) is { } result && result.Sprite.Name != merged.Name)
             mergesInto[merged.Name] = result.Sprite.Name;
     }
 

@@ -3,20 +3,6 @@ using PetalEngine;
 
 namespace PetalParlor.Autoplay;
 
-/// <summary>One item as the board shows it: where it is, its picture, and the badges it wears.</summary>
-public sealed record BoardPiece(GameObject Picture, Vector2 Point, Sprite Sprite, string Kind, bool Frozen, bool Ready, bool Hammer)
-{
-    public bool IsSpawner => Kind is "Spawner" or "LimitedSpawner";
-
-    public bool IsCollectible => Kind == "Collectible";
-}
-
-/// <summary>A quest tile: the wanted item's picture and its "have/need" counter.</summary>
-public sealed record QuestTile(Sprite Sprite, int Have, int Need)
-{
-    public bool Done => Have >= Need;
-}
-
 /// <summary>The merge board read off the screen: the cells, the pieces on them and the quest tiles.</summary>
 public sealed class BoardView
 {
@@ -43,9 +29,9 @@ public sealed class BoardView
     /// <summary>The quest bar's title, such as "Level 1 Tasks".</summary>
     public string? Title { get; }
 
-    public IEnumerable<BoardPiece> OnBoard => Pieces.Where(p => !GiftCells.Any(c => Vector2.Distance(p.Point, c) < SameCell));
+    public IEnumerable<BoardPiece> OnBoard => Pieces.Where(p => !GiftCells.Any(c => SameSpot(p.Point, c)));
 
-    public IEnumerable<BoardPiece> Gifts => Pieces.Where(p => GiftCells.Any(c => Vector2.Distance(p.Point, c) < SameCell));
+    public IEnumerable<BoardPiece> Gifts => Pieces.Where(p => GiftCells.Any(c => SameSpot(p.Point, c)));
 
     public IReadOnlyList<QuestTile> Tiles { get; }
 
@@ -53,7 +39,10 @@ public sealed class BoardView
 
     public int Diamonds { get; }
 
-    public IEnumerable<Vector2> EmptyCells => Cells.Where(c => !Pieces.Any(p => Vector2.Distance(p.Point, c) < SameCell));
+    public IEnumerable<Vector2> EmptyCells => Cells.Where(c => !Pieces.Any(p => SameSpot(p.Point, c)));
+
+    /// <summary>Whether two screen points are on the same cell.</summary>
+    public static bool SameSpot(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < SameCell;
 
     public static BoardView Read(ScreenReader screen)
     {
