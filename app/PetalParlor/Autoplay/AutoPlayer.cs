@@ -24,7 +24,7 @@ public sealed class AutoPlayer
     /// <summary>Three simulated hours: far more than the whole game needs when nothing is stuck.</summary>
     public const int DefaultFrameCap = 60 * 60 * 60 * 3;
 
-    // How long the salon must show no task at all, after a level's end, before the game counts as played through.
+    // How often the salon must show no open task, after a level's end, before the game counts as played through.
     private const int EmptySalonChecks = 3;
     private const int WheelPauseFrames = 60 * 60 * 5;
     private const string SceneButtonName = "SceneChanger";
@@ -101,10 +101,10 @@ public sealed class AutoPlayer
         return board.Act(view);
     }
 
-    // The last guest's salon ends with no task left and no next guest to continue to.
+    // The last guest's salon ends with no task left to buy and no next guest to continue to.
     private bool SeeTheEnd()
     {
-        emptySalonChecks = levelsCompleted > 0 && !salon.AnyTaskShown() ? emptySalonChecks + 1 : 0;
+        emptySalonChecks = levelsCompleted > 0 && !salon.AnyTaskOpen() ? emptySalonChecks + 1 : 0;
         if (emptySalonChecks < EmptySalonChecks)
             return false;
         Finished = true;

@@ -25,9 +25,9 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
             .Where(t => t.Price is not null && !done.Contains(t.Name))
             .Select(t => (t.Card, t.Name, t.Price!.Value))];
 
-    /// <summary>Whether any task card is up, bought or not.</summary>
-    public bool AnyTaskShown() =>
-        screen.Objects().Any(IsTaskCard);
+    /// <summary>Whether a task still waits to be bought; a bought look stays up with no price and does not count.</summary>
+    public bool AnyTaskOpen() =>
+        screen.Objects().Any(o => IsTaskCard(o) && Price(o) is not null);
 
     public static bool IsTaskCard(GameObject gameObject) =>
         gameObject.Name.StartsWith("Task", StringComparison.Ordinal) && gameObject.Transform.Find("TaskName") is not null;
