@@ -58,7 +58,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         var count = board.OnBoard.Count(p => p.Sprite.Name == from.Sprite.Name);
         finger.Drag(from.Point, onto.Point);
         finger.Wait(SettleFrames);
-        Learn(from.Sprite, onto.Point, count);
+        Learn(from.Sprite, onto, count);
         return true;
     }
 
@@ -169,14 +169,20 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         }
     }
 
-    // Two equal pictures that stay two after the drag are at the top of their chain and are left alone.
-    private void Learn(Sprite merged, Vector2 where, int countBefore)
+    // Two free equal pictures that stay two after the drag are at the top of their chain and are left
+    // alone; a frozen target may simply have held on to its ice.
+    private void Learn(Sprite merged, BoardPiece onto, int countBefore)
     {
         var after = BoardView.Read(screen).OnBoard.ToList();
         if (after.Count(p => p.Sprite.Name == merged.Name) >= countBefore)
-            unmergeable.Add(merged.Name);
-        else if (after.FirstOrDefault(p => BoardView.SameSpot(p.Point, where)) is { } result && result.Sprite.Name != merged.Name)
+        {
+            if (!onto.Frozen)
+                unmergeable.Add(merged.Name);
+        }
+        else if (after.FirstOrDefault(p => BoardView.SameSpot(p.Point, onto.Point)) is { } result && result.Sprite.Name != merged.Name)
+        {
             mergesInto[merged.Name] = result.Sprite.Name;
+        }
     }
 
     private bool Touchable(BoardPiece piece) => screen.IsReachable(piece.Picture);
