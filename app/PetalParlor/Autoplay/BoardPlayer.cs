@@ -13,6 +13,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     private const int SettleFrames = 20;
     private const string DiamondSkipName = "SkipTimeWithDiamond";
     private const string IceDiamondName = "UnfreezeWithDiamonds";
+    private const string CollectionName = "OpenedInfoPanel";
 
     // Resting spawners and frozen pieces are looked at now and then, not on every idle turn.
     private const int LookAgainFrames = 60 * 60 * 2;
@@ -25,9 +26,12 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     private readonly Dictionary<string, HashSet<string>> dropsOf = [];
     private readonly HashSet<string> unmergeable = [];
 
+    // Which spawners a wanted picture is found in, as its collection card lists them.
+    private readonly Dictionary<string, HashSet<string>> foundIn = [];
+
     /// <summary>Makes one move; false when the board offers nothing to do right now.</summary>
     public bool Act(BoardView board) =>
-        TakeGift(board) || Collect(board) || Merge(board) || Spawn(board) || BreakIce(board) || WakeSpawner(board);
+        TakeGift(board) || Collect(board) || Merge(board) || Study(board) || Spawn(board) || BreakIce(board) || WakeSpawner(board);
 
     private bool TakeGift(BoardView board)
     {
@@ -70,7 +74,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         var wanted = Wanted(board);
         var spawner = board.OnBoard
             .Where(p => p.IsSpawner && p.Ready && !p.Frozen && Touchable(p) && (p.Kind == "LimitedSpawner" || board.Energy is > 0))
-            .OrderBy(p => dropsOf.TryGetValue(p.Sprite.Name, out var drops) && drops.Any(d => Leads(d, wanted)) ? 0 : 1)
+            .OrderBy(p => Feeds(p.Sprite.Name, wanted) ? 0 : 1)
             .FirstOrDefault();
         if (spawner is null)
             return false;
@@ -80,6 +84,48 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         finger.Wait(SettleFrames);
         LearnDrops(spawner.Sprite.Name, empty);
         return true;
+    }
+
+    private bool Feeds(string spawner, HashSet<string> wanted) =>
+        wanted.Any(w => foundIn.TryGetValue(w, out var spawners) && spawners.Contains(spawner))
+        || (dropsOf.TryGetValue(spawner, out var drops) && drops.Any(d => Leads(d, wanted)));
+
+    // A quest tile opens its item's collection card: the chain in order and the spawners it drops from.
+    // Each wanted picture is looked up once.
+    private bool Study(BoardView board)
+    {
+        if (board.Tiles.FirstOrDefault(t => !t.Done && !foundIn.ContainsKey(t.Sprite.Name) && screen.IsReachable(t.Cell)) is not { } tile)
+            return false;
+        foundIn[tile.Sprite.Name] = [];
+        finger.Tap(screen.ScreenPoint(tile.Cell));
+        finger.Wait(SettleFrames);
+        if (screen.Objects().FirstOrDefault(o => o.Name == CollectionName && ScreenReader.IsVisible(o)) is not { } card)
+            return true;
+        var chain = Pictures(card, "ToolsPanel");
+        for (var i = 0; i + 1 < chain.Count; i++)
+            mergesInto.TryAdd(chain[i], chain[i + 1]);
+        foundIn[tile.Sprite.Name].UnionWith(Pictures(card, "BoxesPanel"));
+        if (screen.ButtonLabelled("X") is { } close)
+        {
+            finger.Tap(screen.ScreenPoint(close.GameObject));
+            finger.Wait(SettleFrames);
+        }
+        return true;
+    }
+
+    private static List<string> Pictures(GameObject card, string section) =>
+        [.. card.GetComponentsInChildren<Image>()
+            .Where(i => i.GameObject.Name == "ItemPic" && i.Sprite is not null && IsUnder(i.GameObject, section))
+            .Select(i => i.Sprite!.Name)];
+
+    private static bool IsUnder(GameObject gameObject, string name)
+    {
+        for (var current = gameObject.Parent; current is not null; current = current.Parent)
+        {
+            if (current.Name == name)
+                return true;
+        }
+        return false;
     }
 
     // A frozen piece wearing the hammer can be freed: a tap opens its offer, paid with diamonds when the counter covers it.

@@ -102,6 +102,6 @@ public sealed class BoardView
         var amount = cell.Transform.Find("AmountText")?.GetComponent<Text>()?.Value.Split('/');
         if (picture is null || Shown(picture) is not { } sprite || amount is not [var have, var need])
             return null;
-        return int.TryParse(have, out var h) && int.TryParse(need, out var n) ? new QuestTile(sprite, h, n) : null;
+        return int.TryParse(have, out var h) && int.TryParse(need, out var n) ? new QuestTile(cell, sprite, h, n) : null;
     }
 }
