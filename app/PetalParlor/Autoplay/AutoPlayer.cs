@@ -44,6 +44,7 @@ public sealed class AutoPlayer
     private string? scene;
     private int arrivedAt;
     private int emptySalonChecks;
+    private bool finished;
 
     public AutoPlayer(HeadlessHost host, TextWriter output)
     {
@@ -55,20 +56,18 @@ public sealed class AutoPlayer
         salon = new SalonPlayer(screen, finger, Milestone);
     }
 
-    public bool Finished { get; private set; }
-
     private double Minutes => host.FrameCount * host.FrameDuration / 60.0;
 
     /// <summary>Plays until the game is finished or <paramref name="maxFrames"/> have run.</summary>
     public void Play(int maxFrames)
     {
-        while (!Finished && host.FrameCount < maxFrames && !host.Engine.QuitRequested)
+        while (!finished && host.FrameCount < maxFrames && !host.Engine.QuitRequested)
         {
             if (!Move())
                 finger.Wait(IdleFrames);
         }
         var minutes = Minutes.ToString("0.0", CultureInfo.InvariantCulture);
-        output.WriteLine(Finished
+        output.WriteLine(finished
             ? $"autoplay: finished in {minutes} simulated minutes"
             : $"autoplay: stopped after {minutes} simulated minutes, stuck in {Where()}");
     }
@@ -107,7 +106,7 @@ public sealed class AutoPlayer
         emptySalonChecks = levelsCompleted > 0 && !salon.AnyTaskOpen() ? emptySalonChecks + 1 : 0;
         if (emptySalonChecks < EmptySalonChecks)
             return false;
-        Finished = true;
+        finished = true;
         return true;
     }
 

@@ -18,7 +18,7 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
     private readonly HashSet<string> done = [];
 
     /// <summary>Open tasks on screen with their names and prices.</summary>
-    public IReadOnlyList<(Button Card, string Name, int Price)> Tasks() =>
+    private IReadOnlyList<(Button Card, string Name, int Price)> Tasks() =>
         [.. screen.PressableButtons()
             .Where(b => IsTaskCard(b.GameObject))
             .Select(b => (Card: b, Name: Label(b.GameObject, "TaskName"), Price: Price(b.GameObject)))
@@ -32,8 +32,9 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
     public static bool IsTaskCard(GameObject gameObject) =>
         gameObject.Name.StartsWith("Task", StringComparison.Ordinal) && gameObject.Transform.Find("TaskName") is not null;
 
+    /// <summary>The top bar's star counter; the quest banner's own star text is not it.</summary>
     public int? Stars() =>
-        screen.Objects().FirstOrDefault(o => o.Name == "StarText")?.GetComponent<Text>()?.Value is { } text
+        screen.Objects().FirstOrDefault(o => o.Name == "StarText" && o.Parent?.Name == "Stars")?.GetComponent<Text>()?.Value is { } text
         && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var stars) ? stars : null;
 
     /// <summary>Buys and plays one task; false when none is affordable.</summary>
@@ -56,7 +57,7 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
     }
 
     /// <summary>Holds on the hold area while it is up; a treatment that asks for no hold just plays.</summary>
-    public void PlayTreatment()
+    private void PlayTreatment()
     {
         if (HoldArea() is not { } area)
             return;
