@@ -24,7 +24,10 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     // What each picture became when two of them merged, and what each spawner dropped, learnt by watching the board.
     private readonly Dictionary<string, string> mergesInto = [];
     private readonly Dictionary<string, HashSet<string>> dropsOf = [];
-    private readonly HashSet<string> unmergeable = [];
+    private readonly Dictionary<string, int> failedMerges = [];
+
+    // A drag can miss (a piece still flying in, a panel popping up), so a pair is given up only after several.
+    private const int MergeTries = 3;
 
     // Which spawners a wanted picture is found in, as its collection card lists them.
     private readonly Dictionary<string, HashSet<string>> foundIn = [];
@@ -172,7 +175,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         return board.OnBoard
             .Where(p => !p.IsCollectible && !p.IsSpawner && Touchable(p))
             .GroupBy(p => p.Sprite.Name)
-            .Where(g => g.Count() >= 2 && g.Any(p => !p.Frozen) && !unmergeable.Contains(g.Key) && Spare(board, g.Key, g.Count()))
+            .Where(g => g.Count() >= 2 && g.Any(p => !p.Frozen) && failedMerges.GetValueOrDefault(g.Key) < MergeTries && Spare(board, g.Key, g.Count()))
             .OrderBy(g => Leads(g.Key, wanted) ? 0 : 1)
             .Select(PairIn);
     }
@@ -215,20 +218,20 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         }
     }
 
-    // Two free equal pictures that stay two after the drag are at the top of their chain and are left
-    // alone; a frozen target may simply have held on to its ice.
+    // Free equal pictures that keep staying two after the drag are at the top of their chain and are
+    // left alone; a frozen target may simply have held on to its ice.
     private void Learn(Sprite merged, BoardPiece onto, int countBefore)
     {
         var after = BoardView.Read(screen).OnBoard.ToList();
         if (after.Count(p => p.Sprite.Name == merged.Name) >= countBefore)
         {
             if (!onto.Frozen)
-                unmergeable.Add(merged.Name);
+                failedMerges[merged.Name] = failedMerges.GetValueOrDefault(merged.Name) + 1;
+            return;
         }
-        else if (after.FirstOrDefault(p => BoardView.SameSpot(p.Point, onto.Point)) is { } result && result.Sprite.Name != merged.Name)
-        {
+        failedMerges.Remove(merged.Name);
+        if (after.FirstOrDefault(p => BoardView.SameSpot(p.Point, onto.Point)) is { } result && result.Sprite.Name != merged.Name)
             mergesInto[merged.Name] = result.Sprite.Name;
-        }
     }
 
     private bool Touchable(BoardPiece piece) => screen.IsReachable(piece.Picture);
