@@ -34,7 +34,7 @@ public static class GameLauncher
         using var log = LogFile.Open(dataFolder);
         try
         {
-            var result = GameSession.Run(options, dataFolder, log);
+            var result = GameSession.Run(options, dataFolder, log, output);
             if (options.Report)
                 output.WriteLine(GameReport.Json(result.Engine, result.Frames));
             return ExitCodes.Success;

@@ -1,5 +1,6 @@
 using PetalEngine;
 using PetalEngine.Desktop;
+using PetalParlor.Autoplay;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
 using PetalParlor.Notifications;
@@ -16,7 +17,7 @@ public static class GameSession
 
     public sealed record Result(Engine Engine, int Frames);
 
-    public static Result Run(LaunchOptions options, string dataFolder, LogFile logFile)
+    public static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output)
     {
         var log = new ConsoleLog();
         logFile.Attach(log);
@@ -26,11 +27,11 @@ public static class GameSession
         var app = AppInfo.ForDataFolder(dataFolder, batchMode: options.Headless);
         using var prefs = SqlitePrefsStore.Open(dataFolder, log);
         return options.Headless
-            ? RunHeadless(options, app, prefs, log, art)
+            ? RunHeadless(options, app, prefs, log, art, output)
             : RunWindowed(options, app, prefs, log, art, fontSet, dataFolder);
     }
 
-    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art)
+    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, TextWriter output)
     {
         var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -45,8 +46,14 @@ public static class GameSession
         });
         Start(host.Engine, art);
         var frames = options.Frames ?? int.MaxValue;
-        while (host.FrameCount < frames && !host.Engine.QuitRequested)
-            host.Step();
+        // The player stops by itself when the game is played through or its time runs out.
+        if (options.Autoplay)
+            new AutoPlayer(host, output).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
+        else
+        {
+            while (host.FrameCount < frames && !host.Engine.QuitRequested)
+                host.Step();
+        }
         if (!host.Engine.QuitRequested)
             host.Quit();
         return new Result(host.Engine, host.FrameCount);

@@ -1,0 +1,171 @@
+using System.Globalization;
+using PetalEngine;
+using PetalParlor.Content.Scenes;
+
+namespace PetalParlor.Autoplay;
+
+/// <summary>
+/// The built-in player behind --autoplay: looks at the screen, makes one move at a time through the
+/// pointer, and reports each milestone until the last guest's tasks are done or time runs out.
+/// </summary>
+public sealed class AutoPlayer
+{
+    // Buttons that would start an advert; a person who declines every offer never presses them.
+    private static readonly string[] AdvertLabels = ["Watch", "Get 3x", "Get Extra", "Level Up"];
+
+    // Buttons that move the game on, in the order a person would reach for them.
+    private static readonly string[] GoOnLabels = ["No thanks", "Continue", "Claim", "Collect", "Spin", "Start", "Done", "OK", "Free"];
+
+    // Panels the player has no use for are closed with their X.
+    private const string CloseLabel = "X";
+    private const int IdleFrames = 60;
+    private const int SettleFrames = 60 * 4;
+
+    /// <summary>Three simulated hours: far more than the whole game needs when nothing is stuck.</summary>
+    public const int DefaultFrameCap = 60 * 60 * 60 * 3;
+
+    // How often the salon must show no open task, after a level's end, before the game counts as played through.
+    private const int EmptySalonChecks = 3;
+    private const int WheelPauseFrames = 60 * 60 * 5;
+    private const string SceneButtonName = "SceneChanger";
+    private const string WheelOpenerName = "WheelOpener";
+
+    private readonly HeadlessHost host;
+    private readonly TextWriter output;
+    private readonly ScreenReader screen;
+    private readonly Finger finger;
+    private readonly BoardPlayer board;
+    private readonly SalonPlayer salon;
+    private string level = "?";
+    private int questsClaimed;
+    private int starsAtLastVisit;
+    private int nextWheelLook;
+    private int levelsCompleted;
+    private string? scene;
+    private int arrivedAt;
+    private int emptySalonChecks;
+    private bool finished;
+
+    public AutoPlayer(HeadlessHost host, TextWriter output)
+    {
+        this.host = host;
+        this.output = output;
+        screen = new ScreenReader(host.Engine);
+        finger = new Finger(host);
+        board = new BoardPlayer(screen, finger);
+        salon = new SalonPlayer(screen, finger, Milestone);
+    }
+
+    private double Minutes => host.FrameCount * host.FrameDuration / 60.0;
+
+    /// <summary>Plays until the game is finished or <paramref name="maxFrames"/> have run.</summary>
+    public void Play(int maxFrames)
+    {
+        while (!finished && host.FrameCount < maxFrames && !host.Engine.QuitRequested)
+        {
+            if (!Move())
+                finger.Wait(IdleFrames);
+        }
+        var minutes = Minutes.ToString("0.0", CultureInfo.InvariantCulture);
+        output.WriteLine(finished
+            ? $"autoplay: finished in {minutes} simulated minutes"
+            : $"autoplay: stopped after {minutes} simulated minutes, stuck in {Where()}");
+    }
+
+    private bool Move()
+    {
+        if (host.Engine.Scenes.ActiveSceneName != scene)
+            (scene, arrivedAt) = (host.Engine.Scenes.ActiveSceneName, host.FrameCount);
+        return GoOn() || Play();
+    }
+
+    // A scene shows its offers (the salon's task cards, the board's claims) a moment after it opens.
+    private bool Settled => host.FrameCount - arrivedAt >= SettleFrames;
+
+    private bool Play() => host.Engine.Scenes.ActiveSceneName switch
+    {
+        GameScenes.Board => PlayBoard(),
+        GameScenes.Makeover => salon.Act() || SpinFreeWheel() || (Settled && (SeeTheEnd() || ChangeScene())),
+        _ => false,
+    };
+
+    // Stars are spent in the salon, so the board is left whenever the counter has grown since the last visit.
+    private bool PlayBoard()
+    {
+        var view = BoardView.Read(screen);
+        if (view.Title is { } title)
+            level = title;
+        if (salon.Stars() is { } stars && stars > starsAtLastVisit && ChangeScene())
+            return true;
+        return board.Act(view);
+    }
+
+    // The last guest's salon ends with no task left to buy and no next guest to continue to.
+    private bool SeeTheEnd()
+    {
+        emptySalonChecks = levelsCompleted > 0 && !salon.AnyTaskOpen() ? emptySalonChecks + 1 : 0;
+        if (emptySalonChecks < EmptySalonChecks)
+            return false;
+        finished = true;
+        return true;
+    }
+
+    private bool SpinFreeWheel()
+    {
+        if (host.FrameCount < nextWheelLook || screen.Button(WheelOpenerName) is not { } opener || !ScreenReader.Texts(opener.GameObject).Contains("FREE"))
+            return false;
+        // The opener may still say free once the spin is used; looking again later keeps the salon from looping on it.
+        nextWheelLook = host.FrameCount + WheelPauseFrames;
+        Tap(opener);
+        return true;
+    }
+
+    private bool ChangeScene()
+    {
+        if (screen.Button(SceneButtonName) is not { } button)
+            return false;
+        starsAtLastVisit = salon.Stars() ?? 0;
+        Tap(button);
+        finger.Wait(60);
+        return true;
+    }
+
+    private void Tap(Button button)
+    {
+        finger.Tap(screen.ScreenPoint(button.GameObject));
+        finger.Wait(30);
+    }
+
+    private bool GoOn()
+    {
+        // A task card's price can read "Free"; buying tasks is the salon player's business.
+        var buttons = screen.PressableButtons().Where(b => !IsAdvert(b) && !SalonPlayer.IsTaskCard(b.GameObject)).ToList();
+        foreach (var label in GoOnLabels.Append(CloseLabel))
+        {
+            if (buttons.FirstOrDefault(b => ScreenReader.Texts(b.GameObject).Any(t => t == label)) is { } button)
+            {
+                Press(button, label);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Press(Button button, string label)
+    {
+        Tap(button);
+        if (label == "No thanks")
+            Milestone($"quest claimed ({level}, quest {++questsClaimed})");
+        else if (label == "Continue")
+            Milestone($"level completed {++levelsCompleted}");
+    }
+
+    private static bool IsAdvert(Button button) =>
+        button.GameObject.GetComponentsInChildren<Image>().Any(i => i.GameObject.Name == "Tv")
+        || ScreenReader.Texts(button.GameObject).Any(t => AdvertLabels.Any(a => t.Contains(a, StringComparison.OrdinalIgnoreCase)));
+
+    private string Where() => $"{host.Engine.Scenes.ActiveSceneName ?? "no scene"} ({level})";
+
+    private void Milestone(string text) =>
+        output.WriteLine($"autoplay: {text} at {Minutes.ToString("0.0", CultureInfo.InvariantCulture)} min");
+}

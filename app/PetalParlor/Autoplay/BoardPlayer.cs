@@ -1,0 +1,238 @@
+using System.Numerics;
+using PetalEngine;
+
+namespace PetalParlor.Autoplay;
+
+/// <summary>
+/// Plays the merge board from what it shows: takes gifts, collects collectibles, merges equal
+/// pictures (those that lead toward a quest tile first) and taps spawners while there is room and energy.
+/// With nothing else to do it looks at a resting spawner, whose info bar offers to wake it.
+/// </summary>
+public sealed class BoardPlayer(ScreenReader screen, Finger finger)
+{
+    private const int SettleFrames = 20;
+    private const string DiamondSkipName = "SkipTimeWithDiamond";
+    private const string IceDiamondName = "UnfreezeWithDiamonds";
+    private const string CollectionName = "OpenedInfoPanel";
+
+    // Resting spawners and frozen pieces are looked at now and then, not on every idle turn.
+    private const int LookAgainFrames = 60 * 60 * 2;
+
+    private int nextLook;
+    private int nextIceLook;
+
+    // What each picture became when two of them merged, and what each spawner dropped, learnt by watching the board.
+    private readonly Dictionary<string, string> mergesInto = [];
+    private readonly Dictionary<string, HashSet<string>> dropsOf = [];
+    private readonly Dictionary<string, int> failedMerges = [];
+
+    // A drag can miss (a piece still flying in, a panel popping up), so a pair is given up only after several.
+    private const int MergeTries = 3;
+
+    // Which spawners a wanted picture is found in, as its collection card lists them.
+    private readonly Dictionary<string, HashSet<string>> foundIn = [];
+
+    /// <summary>Makes one move; false when the board offers nothing to do right now.</summary>
+    public bool Act(BoardView board) =>
+        TakeGift(board) || Collect(board) || Merge(board) || Study(board) || Spawn(board) || BreakIce(board) || WakeSpawner(board);
+
+    private bool TakeGift(BoardView board)
+    {
+        if (!board.EmptyCells.Any() || board.Gifts.FirstOrDefault(Touchable) is not { } gift)
+            return false;
+        finger.Tap(gift.Point);
+        finger.Wait(SettleFrames);
+        return true;
+    }
+
+    private bool Collect(BoardView board)
+    {
+        if (board.OnBoard.FirstOrDefault(p => p.IsCollectible && !p.Frozen && Touchable(p)) is not { } piece)
+            return false;
+        finger.Tap(piece.Point);
+        finger.Wait(4);
+        finger.Tap(piece.Point);
+        finger.Wait(SettleFrames);
+        return true;
+    }
+
+    private bool Merge(BoardView board)
+    {
+        var pair = Pairs(board).FirstOrDefault();
+        if (pair.From is null)
+            return false;
+        var (from, onto) = pair;
+        var count = board.OnBoard.Count(p => p.Sprite.Name == from.Sprite.Name);
+        finger.Drag(from.Point, onto.Point);
+        finger.Wait(SettleFrames);
+        Learn(from.Sprite, onto, count);
+        return true;
+    }
+
+    private bool Spawn(BoardView board)
+    {
+        var empty = board.EmptyCells.ToList();
+        if (empty.Count == 0)
+            return false;
+        var wanted = Wanted(board);
+        var spawner = board.OnBoard
+            .Where(p => p.IsSpawner && p.Ready && !p.Frozen && Touchable(p) && (p.Kind == "LimitedSpawner" || board.Energy is > 0))
+            .OrderBy(p => Feeds(p.Sprite.Name, wanted) ? 0 : 1)
+            .FirstOrDefault();
+        if (spawner is null)
+            return false;
+        finger.Tap(spawner.Point);
+        finger.Wait(2);
+        finger.Tap(spawner.Point);
+        finger.Wait(SettleFrames);
+        LearnDrops(spawner.Sprite.Name, empty);
+        return true;
+    }
+
+    private bool Feeds(string spawner, HashSet<string> wanted) =>
+        wanted.Any(w => foundIn.TryGetValue(w, out var spawners) && spawners.Contains(spawner))
+        || (dropsOf.TryGetValue(spawner, out var drops) && drops.Any(d => Leads(d, wanted)));
+
+    // A quest tile opens its item's collection card: the chain in order and the spawners it drops from.
+    // Each wanted picture is looked up once.
+    private bool Study(BoardView board)
+    {
+        if (board.Tiles.FirstOrDefault(t => !t.Done && !foundIn.ContainsKey(t.Sprite.Name) && screen.IsReachable(t.Cell)) is not { } tile)
+            return false;
+        foundIn[tile.Sprite.Name] = [];
+        finger.Tap(screen.ScreenPoint(tile.Cell));
+        finger.Wait(SettleFrames);
+        if (screen.Objects().FirstOrDefault(o => o.Name == CollectionName && ScreenReader.IsVisible(o)) is not { } card)
+            return true;
+        var chain = Pictures(card, "ToolsPanel");
+        for (var i = 0; i + 1 < chain.Count; i++)
+            mergesInto.TryAdd(chain[i], chain[i + 1]);
+        foundIn[tile.Sprite.Name].UnionWith(Pictures(card, "BoxesPanel"));
+        if (screen.ButtonLabelled("X") is { } close)
+        {
+            finger.Tap(screen.ScreenPoint(close.GameObject));
+            finger.Wait(SettleFrames);
+        }
+        return true;
+    }
+
+    private static List<string> Pictures(GameObject card, string section) =>
+        [.. card.GetComponentsInChildren<Image>()
+            .Where(i => i.GameObject.Name == "ItemPic" && i.Sprite is not null && IsUnder(i.GameObject, section))
+            .Select(i => i.Sprite!.Name)];
+
+    private static bool IsUnder(GameObject gameObject, string name)
+    {
+        for (var current = gameObject.Parent; current is not null; current = current.Parent)
+        {
+            if (current.Name == name)
+                return true;
+        }
+        return false;
+    }
+
+    // A frozen piece wearing the hammer can be freed: a tap opens its offer, paid with diamonds when the counter covers it.
+    private bool BreakIce(BoardView board)
+    {
+        if (finger.Frames < nextIceLook || board.OnBoard.FirstOrDefault(p => p.Hammer && Touchable(p)) is not { } frozen)
+            return false;
+        nextIceLook = finger.Frames + LookAgainFrames;
+        finger.Tap(frozen.Point);
+        finger.Wait(SettleFrames);
+        PayIfAffordable(IceDiamondName, board.Diamonds);
+        return true;
+    }
+
+    private void PayIfAffordable(string buttonName, int diamonds)
+    {
+        if (screen.Button(buttonName) is { } pay && (Number(pay.GameObject) ?? 0) <= diamonds)
+        {
+            finger.Tap(screen.ScreenPoint(pay.GameObject));
+            finger.Wait(SettleFrames);
+        }
+    }
+
+    // Selecting a resting spawner shows its wake-up offers: a free reset is taken by the caller as any
+    // "Free" button is; the diamond one is paid here when the counter covers its price.
+    private bool WakeSpawner(BoardView board)
+    {
+        if (finger.Frames < nextLook || board.OnBoard.FirstOrDefault(p => p.IsSpawner && !p.Ready && Touchable(p)) is not { } spawner)
+            return false;
+        nextLook = finger.Frames + LookAgainFrames;
+        finger.Tap(spawner.Point);
+        finger.Wait(SettleFrames);
+        PayIfAffordable(DiamondSkipName, board.Diamonds);
+        return true;
+    }
+
+    private static int? Number(GameObject button) =>
+        ScreenReader.Texts(button).Select(t => int.TryParse(t, out var n) ? n : (int?)null).FirstOrDefault(n => n is not null);
+
+    /// <summary>Equal pictures that may be merged, the most useful first.</summary>
+    private IEnumerable<(BoardPiece From, BoardPiece Onto)> Pairs(BoardView board)
+    {
+        var wanted = Wanted(board);
+        return board.OnBoard
+            .Where(p => !p.IsCollectible && !p.IsSpawner && Touchable(p))
+            .GroupBy(p => p.Sprite.Name)
+            .Where(g => g.Count() >= 2 && g.Any(p => !p.Frozen) && failedMerges.GetValueOrDefault(g.Key) < MergeTries && Spare(board, g.Key, g.Count()))
+            .OrderBy(g => Leads(g.Key, wanted) ? 0 : 1)
+            .Select(PairIn);
+    }
+
+    private static (BoardPiece From, BoardPiece Onto) PairIn(IEnumerable<BoardPiece> equal)
+    {
+        var from = equal.First(p => !p.Frozen);
+        return (from, equal.Where(p => p != from).OrderBy(p => p.Frozen).First());
+    }
+
+    // Pictures a quest tile asks for are kept until the board holds more than the tile needs.
+    private static bool Spare(BoardView board, string sprite, int count) =>
+        board.Tiles.Where(t => t.Sprite.Name == sprite).Sum(t => t.Need) is var kept && count - 2 >= kept;
+
+    private static HashSet<string> Wanted(BoardView board) => board.Tiles.Where(t => !t.Done).Select(t => t.Sprite.Name).ToHashSet();
+
+    // Whether merging up from this picture is known to reach one of the wanted pictures.
+    private bool Leads(string sprite, HashSet<string> wanted)
+    {
+        var seen = new HashSet<string>();
+        for (var current = sprite; seen.Add(current); )
+        {
+            if (wanted.Contains(current))
+                return true;
+            if (!mergesInto.TryGetValue(current, out var next))
+                return false;
+            current = next;
+        }
+        return false;
+    }
+
+    private void LearnDrops(string spawner, List<Vector2> emptyBefore)
+    {
+        var dropped = BoardView.Read(screen).OnBoard.Where(p => emptyBefore.Any(c => BoardView.SameSpot(p.Point, c)));
+        foreach (var piece in dropped)
+        {
+            if (!dropsOf.TryGetValue(spawner, out var drops))
+                dropsOf[spawner] = drops = [];
+            drops.Add(piece.Sprite.Name);
+        }
+    }
+
+    // Free equal pictures that keep staying two after the drag are at the top of their chain and are
+    // left alone; a frozen target may simply have held on to its ice.
+    private void Learn(Sprite merged, BoardPiece onto, int countBefore)
+    {
+        var after = BoardView.Read(screen).OnBoard.ToList();
+        if (after.Count(p => p.Sprite.Name == merged.Name) >= countBefore)
+        {
+            if (!onto.Frozen)
+                failedMerges[merged.Name] = failedMerges.GetValueOrDefault(merged.Name) + 1;
+            return;
+        }
+        failedMerges.Remove(merged.Name);
+        if (after.FirstOrDefault(p => BoardView.SameSpot(p.Point, onto.Point)) is { } result && result.Sprite.Name != merged.Name)
+            mergesInto[merged.Name] = result.Sprite.Name;
+    }
+
+    private bool Touchable(BoardPiece piece) => screen.IsReachable(piece.Picture);
+}
