@@ -27,8 +27,8 @@ public sealed class GameQuests
             Quest(4, cosmetic[2], (care[2], 1), (flower[2], 2)),
             Quest(5, stars[2], (flower[3], 1), (care[1], 2)),
             Quest(6, items.Garden.ItemsOnThisSeries[1], (care[2], 2), (cosmetic[2], 1)),
-            Quest(7, diamonds[1], (flower[4], 1), (cosmetic[3], 1)),
-            Quest(8, cosmetic[5], (care[3], 1), (cosmetic[4], 1), (flower[3], 1)),
+            Quest(7, diamonds[1], (flower[3], 1), (cosmetic[3], 1)),
+            Quest(8, cosmetic[5], (care[3], 1), (cosmetic[2], 2)),
         ];
 
         Boutique =

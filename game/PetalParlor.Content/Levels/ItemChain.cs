@@ -23,8 +23,8 @@ internal static class ItemChain
     // keeps paying on the board, so it is worth twice an item of its level.
     private static int QuestStars(ItemRow row, int level) => row.Type switch
     {
-        ItemType.Normal => 10 * level,
-        ItemType.Spawner => 20 * level,
+        ItemType.Normal => 15 * level,
+        ItemType.Spawner => 30 * level,
         ItemType.LimitedSpawner => 30,
         _ => row.QuestStars,
     };
