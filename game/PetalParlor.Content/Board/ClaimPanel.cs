@@ -30,8 +30,7 @@ public static class ClaimPanel
         holder.RectTransform.Stretch();
         var claim = holder.AddComponent<RewardClaimPanel>();
 
-        var dim = UiFactory.Fill("BgPanel", holder.Transform, Palette.Plum.WithAlpha(0.6f));
-        dim.RaycastTarget = true;
+        var dim = UiFactory.Dim("BgPanel", holder.Transform, 0.6f);
         var card = UiFactory.Panel("Panel", holder.Transform, Centre, new Vector2(0, 30), CardSize, Palette.Cream, 64);
         card.RaycastTarget = true;
 

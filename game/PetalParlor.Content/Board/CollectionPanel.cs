@@ -49,8 +49,7 @@ public static class CollectionPanel
         holder.RectTransform.Stretch();
         var panel = holder.AddComponent<OpenedInfoPanel>();
 
-        var dim = UiFactory.Fill("Panel", holder.Transform, Palette.Plum.WithAlpha(0.55f));
-        dim.RaycastTarget = true;
+        var dim = UiFactory.Dim("Panel", holder.Transform, 0.55f);
         var card = UiFactory.Panel("Card", dim.Transform, Middle, new Vector2(0, 40), new Vector2(960, 1140), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>();
         panel.SeriesName = UiFactory.Label("SeriesName", card.Transform, Top, new Vector2(0, -90), new Vector2(760, 110), "", 80, Palette.DeepRose, bold: true);

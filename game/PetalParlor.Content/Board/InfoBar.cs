@@ -135,8 +135,7 @@ public static class InfoBar
     // Dims the whole scene and takes every touch, so the lifted free reset is the one thing left to tap.
     private static GameObject Backdrop(Transform canvasRoot)
     {
-        var backdrop = UiFactory.Fill("SkipTimeTutorialBg", canvasRoot, Palette.Plum.WithAlpha(0.6f));
-        backdrop.RaycastTarget = true;
+        var backdrop = UiFactory.Dim("SkipTimeTutorialBg", canvasRoot, 0.6f);
         var line = UiFactory.Label("Line", backdrop.Transform, new Vector2(0.5f, 1), new Vector2(0, -580), new Vector2(900, 130), "Your box is resting. Use a free reset to refill it now!", 50, Palette.White, bold: true);
         line.WordWrap = true;
         backdrop.GameObject.SetActive(false);

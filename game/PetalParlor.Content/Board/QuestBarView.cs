@@ -36,8 +36,7 @@ public static class QuestBarView
     // A soft dim over the board that the quest bar stands out of; a tap anywhere closes it.
     private static GameObject QuestPanel(Transform canvasRoot, QuestManager manager)
     {
-        var dim = UiFactory.Fill("QuestPanel", canvasRoot, Palette.Plum.WithAlpha(0.35f));
-        dim.RaycastTarget = true;
+        var dim = UiFactory.Dim("QuestPanel", canvasRoot, 0.35f);
         dim.Enabled = false;
         var touches = dim.GameObject.AddComponent<CanvasGroup>();
         (touches.Alpha, touches.Interactable, touches.BlocksRaycasts) = (0, false, false);

@@ -21,8 +21,7 @@ public static class QuestRevealPanel
         holder.RectTransform.Stretch();
         var panel = holder.AddComponent<QuestItemFindRevealPanel>();
 
-        var blocker = UiFactory.Fill("BlockingLayer", holder.Transform, Palette.Plum.WithAlpha(0.55f));
-        blocker.RaycastTarget = true;
+        var blocker = UiFactory.Dim("BlockingLayer", holder.Transform, 0.55f);
         panel.Sparkles = Effect("Sparkles", blocker.Transform, art, "sparkles", 2 * PairOffset + PictureSize);
         panel.Particles = Effect("Particles", blocker.Transform, art, "party", PictureSize * 1.6f);
         // The row centres whatever is shown, so a lone picture stands in the middle.

@@ -19,8 +19,7 @@ public static class UnfreezePanel
         holder.RectTransform.Stretch();
         var popup = holder.AddComponent<UnfreezePopup>();
 
-        var dim = UiFactory.Fill("Panel", holder.Transform, Palette.Plum.WithAlpha(0.55f));
-        dim.RaycastTarget = true;
+        var dim = UiFactory.Dim("Panel", holder.Transform, 0.55f);
         var card = UiFactory.Panel("Card", dim.Transform, Centre, new Vector2(0, 40), new Vector2(820, 860), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>();
         UiFactory.Label("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(740, 110), "Frozen!", 84, Palette.DeepRose, bold: true);

@@ -25,8 +25,7 @@ public static class CompletionViews
 
     private static GameObject View(Transform parent, ArtLibrary art, string name, string icon, string heading, string line, LevelCompletePanel panel)
     {
-        var dim = UiFactory.Fill(name, parent, Palette.Plum.WithAlpha(0.55f));
-        dim.RaycastTarget = true;
+        var dim = UiFactory.Dim(name, parent, 0.55f);
         var card = UiFactory.Panel("Card", dim.Transform, Centre, new Vector2(0, 40), new Vector2(860, 940), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>();
         UiFactory.Panel("Halo", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(330, 330), Palette.Petal.WithAlpha(0.6f), 165);

@@ -23,8 +23,7 @@ public static class PauseMenu
         holder.RectTransform.Stretch();
         var menu = holder.AddComponent<PauseMenuPanel>();
 
-        var dim = UiFactory.Fill(PanelName, holder.Transform, Palette.Plum.WithAlpha(0.6f));
-        dim.RaycastTarget = true;
+        var dim = UiFactory.Dim(PanelName, holder.Transform, 0.6f);
         var card = UiFactory.Panel("Card", dim.Transform, Centre, Vector2.Zero, new Vector2(760, 960), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>().Unscaled = true;
         UiFactory.Picture("Flower", card.Transform, Centre, new Vector2(0, 375), 110, art.GetSprite("tulip", 128));

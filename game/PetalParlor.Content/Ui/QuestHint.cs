@@ -25,7 +25,9 @@ public static class QuestHint
         var title = UiFactory.Label("LevelText", card.Transform, new Vector2(0.5f, 1), new Vector2(-40, -52), new Vector2(480, 70), "", 50, Palette.DeepRose, bold: true);
         UiFactory.Label("Line", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -108), new Vector2(580, 50), "Bring these from the garden", 36, Palette.Plum);
         var row = UiFactory.Box("GridPanel", card.Transform, Centre, new Vector2(0, -6), new Vector2(580, EntrySize));
-        row.GameObject.AddComponent<RowLayout>().Pitch = EntrySize + 20;
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 20;
+        layout.ChildAlignment = Alignment.MiddleCenter;
 
         var go = UiFactory.Button(GoButtonName, card.Transform, new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(380, 92), "Go to the garden", Palette.Rose, 44);
         go.OnClick += changer.OnClickChangeScene;

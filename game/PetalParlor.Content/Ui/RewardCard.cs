@@ -24,8 +24,7 @@ public static class RewardCard
     {
         var holder = GameObject.CreateUI(name, canvasRoot);
         holder.RectTransform.Stretch();
-        var dim = UiFactory.Fill("Panel", holder.Transform, Palette.Plum.WithAlpha(0.6f));
-        dim.RaycastTarget = true;
+        var dim = UiFactory.Dim("Panel", holder.Transform, 0.6f);
         // The shadow and the face pop in together on one holder.
         var popper = UiFactory.Box("Card", dim.Transform, Centre, new Vector2(0, 40), CardSize);
         popper.GameObject.AddComponent<PopIn>();

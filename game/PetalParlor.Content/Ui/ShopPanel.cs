@@ -28,8 +28,7 @@ public static class ShopPanel
         holder.RectTransform.Stretch();
         var shop = holder.AddComponent<ShopManager>();
 
-        var dim = UiFactory.Fill(PanelName, holder.Transform, Palette.Plum.WithAlpha(0.55f));
-        dim.RaycastTarget = true;
+        var dim = UiFactory.Dim(PanelName, holder.Transform, 0.55f);
         var card = UiFactory.Panel("Card", dim.Transform, Centre, new Vector2(0, -20), new Vector2(900, 1440), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>();
         UiFactory.Picture("TitleStar", card.Transform, new Vector2(0.5f, 1), new Vector2(-170, -100), 100, art.GetSprite("glowing-star", 128));

@@ -34,6 +34,14 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>A plum veil over the whole parent that takes every touch, so nothing beneath it can be pressed.</summary>
+    public static Image Dim(string name, Transform parent, float alpha)
+    {
+        var dim = Fill(name, parent, Palette.Plum.WithAlpha(alpha));
+        dim.RaycastTarget = true;
+        return dim;
+    }
+
     public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, float cornerRadius = 0)
     {
         var image = Box(name, parent, anchor, position, size).GameObject.AddComponent<Image>();

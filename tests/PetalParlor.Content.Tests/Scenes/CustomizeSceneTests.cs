@@ -14,13 +14,6 @@ public class CustomizeSceneTests
 
     private static CustomizPanelController Panel => CustomizPanelController.Instance!;
 
-    private sealed class SwitchesOn : IRemoteValues
-    {
-        public bool IsReviewMode => false;
-
-        public string? GetValue(string key) => "true";
-    }
-
     // The first tier of each level is done, so its customizations are open.
     private void Open(int level, int diamonds = 30)
     {
@@ -125,7 +118,7 @@ public class CustomizeSceneTests
     public void A_watched_video_unlocks_the_advert_option_for_good_on_the_level()
     {
         Open(1);
-        RemoteData.Values = new SwitchesOn();
+        RemoteData.Values = new RemoteSwitches { AllOn = true };
         var adverts = new ScriptedAdverts();
         SDKWrapper.Instance!.Adverts = adverts;
         var sent = new List<string>();
@@ -157,7 +150,7 @@ public class CustomizeSceneTests
     public void A_video_not_watched_to_the_end_says_so_and_leaves_the_option_locked(ScriptedAdverts.Outcome outcome)
     {
         Open(2);
-        RemoteData.Values = new SwitchesOn();
+        RemoteData.Values = new RemoteSwitches { AllOn = true };
         SDKWrapper.Instance!.Adverts = new ScriptedAdverts { Rewarded = outcome };
         StartTask(MechanicState.CustomizeShoes);
 

@@ -19,13 +19,6 @@ public class InfoBarTests
 
     private InfoPanelManager Bar => InfoPanelManager.Instance!;
 
-    private sealed class SwitchesOn : IRemoteValues
-    {
-        public bool IsReviewMode => false;
-
-        public string? GetValue(string key) => "true";
-    }
-
     private void Open(Action? before = null)
     {
         Host.Prefs.SetInt("PlayerLevel", 1);
@@ -233,7 +226,7 @@ public class InfoBarTests
             StoreCoolingDown(SeedBox);
             Host.Prefs.SetInt("IsFırstTimeSkipDone", 1);
         });
-        RemoteData.Values = new SwitchesOn();
+        RemoteData.Values = new RemoteSwitches { AllOn = true };
         var events = new List<string>();
         Analytics.Sink = events.Add;
         var adverts = outcome is { } scripted ? new ScriptedAdverts { Rewarded = scripted } : null;

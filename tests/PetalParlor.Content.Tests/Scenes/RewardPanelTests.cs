@@ -8,21 +8,11 @@ public class RewardPanelTests
 {
     private readonly SceneHost scene = new();
     private readonly ScriptedAdverts adverts = new();
-    private readonly Switches remote = new();
+    private readonly RemoteSwitches remote = new();
 
     private HeadlessHost Host => scene.Host;
 
     private static RewardedPanelManager Panels => RewardedPanelManager.Instance!;
-
-    /// <summary>Remote values holding only the offer switches a test turns on.</summary>
-    private sealed class Switches : IRemoteValues
-    {
-        public HashSet<string> On { get; } = [];
-
-        public bool IsReviewMode => false;
-
-        public string? GetValue(string key) => On.Contains(key) ? "true" : null;
-    }
 
     private void LoadBoard(int energy, int diamonds = 0, params string[] switchesOn)
     {

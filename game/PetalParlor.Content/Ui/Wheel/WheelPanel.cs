@@ -33,8 +33,7 @@ public static class WheelPanel
         holder.RectTransform.Stretch();
         var manager = holder.AddComponent<WhellManager>();
 
-        var main = UiFactory.Fill("WheelScreen", holder.Transform, Palette.Plum.WithAlpha(0.78f));
-        main.RaycastTarget = true;
+        var main = UiFactory.Dim("WheelScreen", holder.Transform, 0.78f);
         manager.MainPanel = main.GameObject;
 
         var wheelPanel = GameObject.CreateUI("WhellPanel", main.Transform);

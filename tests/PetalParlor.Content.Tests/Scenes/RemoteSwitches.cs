@@ -1,0 +1,15 @@
+using Tessarin.HyperCasual;
+
+namespace PetalParlor.Content.Tests.Scenes;
+
+/// <summary>Remote values holding only offer switches: the ones a test turns on, or every one.</summary>
+public sealed class RemoteSwitches : IRemoteValues
+{
+    public HashSet<string> On { get; } = [];
+
+    public bool AllOn { get; init; }
+
+    public bool IsReviewMode => false;
+
+    public string? GetValue(string key) => AllOn || On.Contains(key) ? "true" : null;
+}
