@@ -29,6 +29,7 @@ public sealed class AutoPlayer
     private const int WheelPauseFrames = 60 * 60 * 5;
     private const string SceneButtonName = "SceneChanger";
     private const string WheelOpenerName = "WheelOpener";
+    private const string EnergyRefillName = "BuyEnergyWithDiamondButton";
 
     private readonly HeadlessHost host;
     private readonly TextWriter output;
@@ -36,6 +37,7 @@ public sealed class AutoPlayer
     private readonly Finger finger;
     private readonly BoardPlayer board;
     private readonly SalonPlayer salon;
+    private readonly Waits waits;
     private string level = "?";
     private int questsClaimed;
     private int starsAtLastVisit;
@@ -45,6 +47,7 @@ public sealed class AutoPlayer
     private int arrivedAt;
     private int emptySalonChecks;
     private bool finished;
+    private int lastTrace = -1;
 
     public AutoPlayer(HeadlessHost host, TextWriter output)
     {
@@ -54,6 +57,7 @@ public sealed class AutoPlayer
         finger = new Finger(host);
         board = new BoardPlayer(screen, finger);
         salon = new SalonPlayer(screen, finger, Milestone);
+        waits = new Waits(host.FrameDuration);
     }
 
     private double Minutes => host.FrameCount * host.FrameDuration / 60.0;
@@ -63,13 +67,20 @@ public sealed class AutoPlayer
     {
         while (!finished && host.FrameCount < maxFrames && !host.Engine.QuitRequested)
         {
-            if (!Move())
+            if (Move())
+                waits.Moved(host.FrameCount);
+            else
+            {
+                waits.Idle(host.FrameCount, BoardView.Read(screen).Energy == 0);
                 finger.Wait(IdleFrames);
+            }
         }
+        waits.Moved(host.FrameCount);
         var minutes = Minutes.ToString("0.0", CultureInfo.InvariantCulture);
         output.WriteLine(finished
             ? $"autoplay: finished in {minutes} simulated minutes"
             : $"autoplay: stopped after {minutes} simulated minutes, stuck in {Where()}");
+        output.WriteLine($"autoplay: {waits}");
     }
 
     private bool Move()
@@ -85,7 +96,8 @@ public sealed class AutoPlayer
     private bool Play() => host.Engine.Scenes.ActiveSceneName switch
     {
         GameScenes.Board => PlayBoard(),
-        GameScenes.Makeover => salon.Act() || SpinFreeWheel() || (Settled && (SeeTheEnd() || ChangeScene())),
+        // The star banner and the cards come up a moment after the salon opens: a treatment is not started under them.
+        GameScenes.Makeover => Settled && (salon.Act() || SpinFreeWheel() || SeeTheEnd() || ChangeScene()),
         _ => false,
     };
 
@@ -93,6 +105,7 @@ public sealed class AutoPlayer
     private bool PlayBoard()
     {
         var view = BoardView.Read(screen);
+        if (Environment.GetEnvironmentVariable("AP_TRACE") is not null && host.FrameCount / 1800 != lastTrace) { lastTrace = host.FrameCount / 1800; output.WriteLine($"TRACE {Minutes:0.0} e={view.Energy} d={view.Diamonds} empty={view.EmptyCells.Count()} board={string.Join(",", view.OnBoard.Select(p => p.Sprite.Name + (p.Frozen ? "*" : "") + (p.IsSpawner ? (p.Ready ? "+" : "-") : "")))} tiles={string.Join(",", view.Tiles.Select(t => t.Sprite.Name + ":" + t.Need + (t.Done ? "ok" : "")))} {board.Debug()}"); }
         if (view.Title is { } title)
             level = title;
         if (salon.Stars() is { } stars && stars > starsAtLastVisit && ChangeScene())
@@ -138,6 +151,13 @@ public sealed class AutoPlayer
 
     private bool GoOn()
     {
+        // Out of energy, a refill for diamonds beats waiting; the panel only offers it when the counter covers it.
+        if (screen.Button(EnergyRefillName) is { } refill)
+        {
+            Tap(refill);
+            Milestone("energy refilled with diamonds");
+            return true;
+        }
         // A task card's price can read "Free"; buying tasks is the salon player's business.
         var buttons = screen.PressableButtons().Where(b => !IsAdvert(b) && !SalonPlayer.IsTaskCard(b.GameObject)).ToList();
         foreach (var label in GoOnLabels.Append(CloseLabel))

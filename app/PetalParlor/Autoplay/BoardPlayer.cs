@@ -25,14 +25,22 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     private readonly Dictionary<string, string> mergesInto = [];
     private readonly Dictionary<string, HashSet<string>> dropsOf = [];
     private readonly Dictionary<string, int> failedMerges = [];
+    private readonly Dictionary<string, int> dropsSeen = [];
+    private const int DropsToLearn = 6;
 
     // A drag can miss (a piece still flying in, a panel popping up), so a pair is given up only after several.
     private const int MergeTries = 3;
 
-    // Which spawners a wanted picture is found in, as its collection card lists them.
+    // Which spawners a wanted picture is found in, and the pictures of its chain, as its collection card lists them.
     private readonly Dictionary<string, HashSet<string>> foundIn = [];
+    private readonly Dictionary<string, HashSet<string>> chainOf = [];
+    private const string UnknownPicture = "unknown item";
+
+    // Diamonds are worth most as an energy refill, so other diamond offers are only taken above that price.
+    private const int EnergyRefillDiamonds = 30;
 
     /// <summary>Makes one move; false when the board offers nothing to do right now.</summary>
+    public string Debug() => "merges=" + string.Join(",", mergesInto.Select(kv => kv.Key + ">" + kv.Value)) + " drops=" + string.Join(";", dropsOf.Select(kv => kv.Key + ":" + string.Join("/", kv.Value))) + " chain=" + string.Join(";", chainOf.Select(kv => kv.Key + ":" + string.Join("/", kv.Value)));
     public bool Act(BoardView board) =>
         TakeGift(board) || Collect(board) || Merge(board) || Study(board) || Spawn(board) || BreakIce(board) || WakeSpawner(board);
 
@@ -76,7 +84,8 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
             return false;
         var wanted = Wanted(board);
         var spawner = board.OnBoard
-            .Where(p => p.IsSpawner && p.Ready && !p.Frozen && Touchable(p) && (p.Kind == "LimitedSpawner" || board.Energy is > 0))
+            // Gift boxes spend no energy but, like every spawner, drop nothing while the counter is at 0.
+            .Where(p => p.IsSpawner && p.Ready && !p.Frozen && Touchable(p) && board.Energy is > 0)
             .OrderBy(p => Feeds(p.Sprite.Name, wanted) ? 0 : 1)
             .FirstOrDefault();
         if (spawner is null)
@@ -89,8 +98,10 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         return true;
     }
 
+    // A spawner tapped only a few times may still drop anything: trying it is how its drops are learnt.
     private bool Feeds(string spawner, HashSet<string> wanted) =>
         wanted.Any(w => foundIn.TryGetValue(w, out var spawners) && spawners.Contains(spawner))
+        || dropsSeen.GetValueOrDefault(spawner) < DropsToLearn
         || (dropsOf.TryGetValue(spawner, out var drops) && drops.Any(d => Leads(d, wanted)));
 
     // A quest tile opens its item's collection card: the chain in order and the spawners it drops from.
@@ -104,9 +115,14 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         finger.Wait(SettleFrames);
         if (screen.Objects().FirstOrDefault(o => o.Name == CollectionName && ScreenReader.IsVisible(o)) is not { } card)
             return true;
+        // Pictures not yet discovered show as a placeholder: they still belong to the chain, but say nothing of its order.
         var chain = Pictures(card, "ToolsPanel");
         for (var i = 0; i + 1 < chain.Count; i++)
-            mergesInto.TryAdd(chain[i], chain[i + 1]);
+        {
+            if (chain[i] != UnknownPicture && chain[i + 1] != UnknownPicture)
+                mergesInto.TryAdd(chain[i], chain[i + 1]);
+        }
+        chainOf[tile.Sprite.Name] = [.. chain.Where(p => p != UnknownPicture)];
         foundIn[tile.Sprite.Name].UnionWith(Pictures(card, "BoxesPanel"));
         if (screen.ButtonLabelled("X") is { } close)
         {
@@ -145,7 +161,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
 
     private void PayIfAffordable(string buttonName, int diamonds)
     {
-        if (screen.Button(buttonName) is { } pay && (Number(pay.GameObject) ?? 0) <= diamonds)
+        if (screen.Button(buttonName) is { } pay && (Number(pay.GameObject) ?? 0) + EnergyRefillDiamonds <= diamonds)
         {
             finger.Tap(screen.ScreenPoint(pay.GameObject));
             finger.Wait(SettleFrames);
@@ -175,7 +191,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         return board.OnBoard
             .Where(p => !p.IsCollectible && !p.IsSpawner && Touchable(p))
             .GroupBy(p => p.Sprite.Name)
-            .Where(g => g.Count() >= 2 && g.Any(p => !p.Frozen) && failedMerges.GetValueOrDefault(g.Key) < MergeTries && Spare(board, g.Key, g.Count()))
+            .Where(g => g.Count() >= 2 && g.Any(p => !p.Frozen) && failedMerges.GetValueOrDefault(g.Key) < MergeTries && Spare(board, g.Key, g.Count(p => !p.Frozen)))
             .OrderBy(g => Leads(g.Key, wanted) ? 0 : 1)
             .Select(PairIn);
     }
@@ -186,15 +202,18 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         return (from, equal.Where(p => p != from).OrderBy(p => p.Frozen).First());
     }
 
-    // Pictures a quest tile asks for are kept until the board holds more than the tile needs.
-    private static bool Spare(BoardView board, string sprite, int count) =>
-        board.Tiles.Where(t => t.Sprite.Name == sprite).Sum(t => t.Need) is var kept && count - 2 >= kept;
+    // Pictures a quest tile asks for are kept until the board holds more free ones than the tile needs
+    // (frozen ones do not count toward a quest).
+    private static bool Spare(BoardView board, string sprite, int free) =>
+        board.Tiles.Where(t => t.Sprite.Name == sprite).Sum(t => t.Need) is var kept && (kept == 0 || free - 2 >= kept);
 
     private static HashSet<string> Wanted(BoardView board) => board.Tiles.Where(t => !t.Done).Select(t => t.Sprite.Name).ToHashSet();
 
-    // Whether merging up from this picture is known to reach one of the wanted pictures.
+    // Whether merging up from this picture is known to reach one of the wanted pictures, or at least is of its chain.
     private bool Leads(string sprite, HashSet<string> wanted)
     {
+        if (wanted.Any(w => chainOf.TryGetValue(w, out var chain) && chain.Contains(sprite)))
+            return true;
         var seen = new HashSet<string>();
         for (var current = sprite; seen.Add(current); )
         {
@@ -212,6 +231,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         var dropped = BoardView.Read(screen).OnBoard.Where(p => emptyBefore.Any(c => BoardView.SameSpot(p.Point, c)));
         foreach (var piece in dropped)
         {
+            dropsSeen[spawner] = dropsSeen.GetValueOrDefault(spawner) + 1;
             if (!dropsOf.TryGetValue(spawner, out var drops))
                 dropsOf[spawner] = drops = [];
             drops.Add(piece.Sprite.Name);

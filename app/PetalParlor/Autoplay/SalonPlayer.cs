@@ -6,23 +6,22 @@ namespace PetalParlor.Autoplay;
 /// <summary>
 /// Plays the makeover salon: buys the cheapest open task the star counter can pay for and holds
 /// the finger on the hold area until the treatment has played through; a new look is picked
-/// among the options that cost nothing more.
+/// among the options that cost nothing more. A bought look stays up with no price and is not bought again.
 /// </summary>
 public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<string> milestone)
 {
     private const string HoldAreaName = "HoldArea";
     private const string LookPanelName = "CustomizPanel";
     private const int TreatmentFrames = 60 * 60;
-
-    // A look stays open for changing after it is bought; once is enough for this player.
-    private readonly HashSet<string> done = [];
+    private const int StepGapFrames = 60;
+    private const int CardsBackFrames = 90;
 
     /// <summary>Open tasks on screen with their names and prices.</summary>
     private IReadOnlyList<(Button Card, string Name, int Price)> Tasks() =>
         [.. screen.PressableButtons()
             .Where(b => IsTaskCard(b.GameObject))
             .Select(b => (Card: b, Name: Label(b.GameObject, "TaskName"), Price: Price(b.GameObject)))
-            .Where(t => t.Price is not null && !done.Contains(t.Name))
+            .Where(t => t.Price is not null)
             .Select(t => (t.Card, t.Name, t.Price!.Value))];
 
     /// <summary>Whether a task still waits to be bought; a bought look stays up with no price and does not count.</summary>
@@ -37,9 +36,14 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
         screen.Objects().FirstOrDefault(o => o.Name == "StarText" && o.Parent?.Name == "Stars")?.GetComponent<Text>()?.Value is { } text
         && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var stars) ? stars : null;
 
-    /// <summary>Buys and plays one task; false when none is affordable.</summary>
+    /// <summary>Goes on with a treatment left waiting for the finger, or buys and plays one task; false when none is affordable.</summary>
     public bool Act()
     {
+        if (HoldArea() is not null)
+        {
+            PlayTreatment();
+            return true;
+        }
         var stars = Stars() ?? 0;
         var task = Tasks().Where(t => t.Price <= stars).OrderBy(t => t.Price).FirstOrDefault();
         if (task.Card is null)
@@ -48,21 +52,24 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
         finger.Wait(30);
         PickLook();
         PlayTreatment();
+        // The cards come back a moment after a treatment; one that still shows its price was not finished.
+        finger.Wait(CardsBackFrames);
         if (!task.Card.GameObject.ActiveInHierarchy || Price(task.Card.GameObject) is null)
-        {
-            done.Add(task.Name);
             milestone($"task done {task.Name}");
-        }
         return true;
     }
 
-    /// <summary>Holds on the hold area while it is up; a treatment that asks for no hold just plays.</summary>
+    /// <summary>
+    /// Holds on the hold area while it is up; a treatment that asks for no hold just plays. The area
+    /// leaves between a treatment's steps too, so the treatment is over only once it stays away.
+    /// </summary>
     private void PlayTreatment()
     {
-        if (HoldArea() is not { } area)
-            return;
-        finger.Hold(screen.ScreenPoint(area), () => HoldArea() is null, TreatmentFrames);
-        finger.Wait(30);
+        for (var frames = 0; frames < TreatmentFrames && HoldArea() is { } area; frames += StepGapFrames)
+        {
+            finger.Hold(screen.ScreenPoint(area), () => HoldArea() is null, TreatmentFrames);
+            finger.Wait(StepGapFrames);
+        }
     }
 
     /// <summary>In the look panel: the first option without a diamond or advert tag, then "Done".</summary>

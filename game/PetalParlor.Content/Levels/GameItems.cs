@@ -77,19 +77,19 @@ public sealed class GameItems
         var (star, diamond) = (Stars.ItemsOnThisSeries[0], Diamonds.ItemsOnThisSeries[0]);
 
         Garden = ItemChain.Build("Garden", "Garden",
-            Spawner("Seed Box", "box", 12, flower[0], flower[1]),
-            Spawner("Flower Basket", "basket", 16, flower[0], flower[1], flower[2]),
-            Spawner("Flower Cart", "cart", 20, flower[0], flower[1], flower[2], flower[3]));
+            Spawner("Seed Box", "box", 40, flower[0], flower[1]),
+            Spawner("Flower Basket", "basket", 50, flower[0], flower[1], flower[2]),
+            Spawner("Flower Cart", "cart", 60, flower[0], flower[1], flower[2], flower[3]));
 
         Vanity = ItemChain.Build("Vanity", "Vanity",
-            Spawner("Vanity Case", "toolbox", 12, cosmetic[0], care[0]),
-            Spawner("Beauty Trunk", "suitcase", 16, cosmetic[0], care[0], cosmetic[1], care[1]),
-            Spawner("Magic Wand", "wand", 20, cosmetic[0], care[0], cosmetic[1], care[1], cosmetic[2]));
+            Spawner("Vanity Case", "toolbox", 40, cosmetic[0], care[0]),
+            Spawner("Beauty Trunk", "suitcase", 50, cosmetic[0], care[0], cosmetic[1], care[1]),
+            Spawner("Magic Wand", "wand", 60, cosmetic[0], care[0], cosmetic[1], care[1], cosmetic[2]));
 
         Boutique = ItemChain.Build("Boutique", "Boutique",
-            Spawner("Shopping Bags", "shopping-bags", 12, jewel[0], fashion[0]),
-            Spawner("Boutique Bell", "bell", 16, jewel[0], fashion[0], jewel[1], fashion[1]),
-            Spawner("Style Trophy", "trophy", 20, jewel[0], fashion[0], jewel[1], fashion[1], jewel[2]));
+            Spawner("Shopping Bags", "shopping-bags", 40, jewel[0], fashion[0]),
+            Spawner("Boutique Bell", "bell", 50, jewel[0], fashion[0], jewel[1], fashion[1]),
+            Spawner("Style Trophy", "trophy", 60, jewel[0], fashion[0], jewel[1], fashion[1], jewel[2]));
 
         SalonGifts = ItemChain.Build("Salon Gifts", "SalonGift",
             Gift("Salon Gift", "gift", 4, star, flower[2], cosmetic[1], care[2], diamond));

@@ -40,9 +40,9 @@ public sealed class GameQuests
             Quest(5, stars[2], (fashion[2], 1), (jewel[1], 2)),
             Quest(6, items.Boutique.ItemsOnThisSeries[1], (jewel[2], 2), (flower[3], 1)),
             Quest(7, jewel[4], (fashion[3], 1), (jewel[3], 1)),
-            Quest(8, diamonds[1], (flower[4], 1), (fashion[4], 1)),
-            Quest(9, stars[2], (jewel[4], 1), (fashion[3], 2)),
-            Quest(10, fashion[6], (fashion[5], 1), (jewel[5], 1), (flower[4], 1)),
+            Quest(8, diamonds[1], (flower[3], 1), (fashion[3], 1)),
+            Quest(9, stars[2], (jewel[3], 1), (fashion[2], 2)),
+            Quest(10, fashion[5], (fashion[4], 1), (jewel[3], 1)),
         ];
     }
 

@@ -33,7 +33,7 @@ public class GameItemsTests
         foreach (var chain in Chains.Where(c => c.ItemsOnThisSeries[0].TypeOfItem == ItemType.Spawner))
         {
             var spawners = chain.ItemsOnThisSeries;
-            Assert.All(spawners, s => Assert.InRange(s.SpawnLimit, 12, 20));
+            Assert.All(spawners, s => Assert.InRange(s.SpawnLimit, 40, 60));
             Assert.Equal(spawners.OrderBy(s => s.IncludedItems.Count).ThenBy(s => s.SpawnLimit), spawners);
             Assert.True(spawners[^1].IncludedItems.Count > spawners[0].IncludedItems.Count, $"'{chain}' drops no more at its top");
         }
