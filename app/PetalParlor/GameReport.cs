@@ -1,5 +1,6 @@
 using System.Text.Json;
 using PetalEngine;
+using PetalParlor.Content.Levels;
 
 namespace PetalParlor;
 
@@ -18,8 +19,19 @@ public static class GameReport
             ["diamonds"] = DataManager.Diamond,
             ["energy"] = DataManager.Energy,
             ["experience"] = DataManager.Experiance,
+            ["tasksDone"] = TasksDone(),
             ["frames"] = frames,
         };
         return JsonSerializer.Serialize(report);
+    }
+
+    // The current level's makeover tasks as "done of all", such as "8/8".
+    private static string TasksDone()
+    {
+        var levels = GameLevels.Create();
+        if (DataManager.CurrentLevel is not (>= 0 and var index) || index >= levels.Count)
+            return "0/0";
+        var level = levels[index];
+        return $"{level.MetaTasksOnThisLevel.Count(t => t.IsCompletedOnLevel(level.Level))}/{level.MetaTasksOnThisLevel.Count}";
     }
 }

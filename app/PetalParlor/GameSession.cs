@@ -39,7 +39,8 @@ public static class GameSession
             Prefs = prefs,
             Log = log,
             Seed = options.Seed,
-            ClockStart = DateTime.Now,
+            // Stored stamps keep whole seconds: starting on one makes a seed play the same game on every run.
+            ClockStart = WholeSecond(DateTime.Now),
             ClockFollowsSimulatedTime = true,
             ScreenWidth = ViewWidth,
             ScreenHeight = ViewHeight,
@@ -85,6 +86,8 @@ public static class GameSession
         host.Run();
         return new Result(engine, host.FramesRun);
     }
+
+    private static DateTime WholeSecond(DateTime time) => time.AddTicks(-(time.Ticks % TimeSpan.TicksPerSecond));
 
     private static void Start(Engine engine, ArtLibrary art)
     {

@@ -24,7 +24,7 @@ public sealed class AutoPlayer
     /// <summary>Three simulated hours: far more than the whole game needs when nothing is stuck.</summary>
     public const int DefaultFrameCap = 60 * 60 * 60 * 3;
 
-    // How often the salon must show no open task, after a level's end, before the game counts as played through.
+    // How many looks a second apart must find the salon empty before the game counts as played through.
     private const int EmptySalonChecks = 3;
     private const int WheelPauseFrames = 60 * 60 * 5;
     private const string SceneButtonName = "SceneChanger";
@@ -46,6 +46,9 @@ public sealed class AutoPlayer
     private string? scene;
     private int arrivedAt;
     private int emptySalonChecks;
+
+    // Turns on which the board was full and offered no move: a dead end, unless a quest or a wait frees a cell.
+    private int deadEnds;
     private bool finished;
     private int lastTrace = -1;
 
@@ -80,7 +83,7 @@ public sealed class AutoPlayer
         output.WriteLine(finished
             ? $"autoplay: finished in {minutes} simulated minutes"
             : $"autoplay: stopped after {minutes} simulated minutes, stuck in {Where()}");
-        output.WriteLine($"autoplay: {waits}");
+        output.WriteLine($"autoplay: {waits}; a full board with nothing to do {deadEnds} times");
     }
 
     private bool Move()
@@ -110,16 +113,26 @@ public sealed class AutoPlayer
             level = title;
         if (salon.Stars() is { } stars && stars > starsAtLastVisit && ChangeScene())
             return true;
-        return board.Act(view);
+        if (board.Act(view))
+            return true;
+        if (!view.EmptyCells.Any())
+            deadEnds++;
+        return false;
     }
 
-    // The last guest's salon ends with no task left to buy and no next guest to continue to.
+    // The last guest's salon ends with no task left to buy and no next guest to continue to. Other
+    // guests' salons are never empty once settled: their last task brings the "Continue" panel.
     private bool SeeTheEnd()
     {
-        emptySalonChecks = levelsCompleted > 0 && !salon.AnyTaskOpen() ? emptySalonChecks + 1 : 0;
-        if (emptySalonChecks < EmptySalonChecks)
+        if (salon.AnyTaskOpen())
+        {
+            emptySalonChecks = 0;
             return false;
-        finished = true;
+        }
+        if (++emptySalonChecks >= EmptySalonChecks)
+            finished = true;
+        else
+            finger.Wait(IdleFrames);
         return true;
     }
 

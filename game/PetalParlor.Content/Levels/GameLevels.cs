@@ -34,12 +34,12 @@ public static class GameLevels
                 MetaTasksOnThisLevel =
                 [
                     Task(MechanicState.Acne, "Acne", 40, tier: 1, isDefault: true),
-                    Task(MechanicState.Eyebrows, "Eyebrows", 60, tier: 1, isDefault: true),
-                    Task(MechanicState.Blush, "Blush", 80, tier: 2, requiredTier: 1),
-                    Task(MechanicState.CustomizeHair, "Hairstyle", 50, tier: 2, requiredTier: 1, customize: true),
-                    Task(MechanicState.CustomizeShirt, "Dress", 70, tier: 2, requiredTier: 1, customize: true),
-                    Task(MechanicState.Nails, "Nails", 120, tier: 3, requiredTier: 2),
-                    Task(MechanicState.Lipstick, "Lipstick", 100, tier: 3, requiredTier: 2),
+                    Task(MechanicState.Eyebrows, "Eyebrows", 70, tier: 1, isDefault: true),
+                    Task(MechanicState.Blush, "Blush", 100, tier: 2, requiredTier: 1),
+                    Task(MechanicState.CustomizeHair, "Hairstyle", 60, tier: 2, requiredTier: 1, customize: true),
+                    Task(MechanicState.CustomizeShirt, "Dress", 90, tier: 2, requiredTier: 1, customize: true),
+                    Task(MechanicState.Nails, "Nails", 140, tier: 3, requiredTier: 2),
+                    Task(MechanicState.Lipstick, "Lipstick", 130, tier: 3, requiredTier: 2),
                 ],
             },
             new LevelBase
@@ -51,15 +51,15 @@ public static class GameLevels
                 LoopQuests = GameQuests.LoopFrom(quests.Boutique, 8),
                 MetaTasksOnThisLevel =
                 [
-                    Task(MechanicState.Bruise, "Bruise", 60, tier: 1, isDefault: true),
-                    Task(MechanicState.Eyelashes, "Eyelashes", 80, tier: 1, isDefault: true),
-                    Task(MechanicState.Wax, "Wax", 100, tier: 2, requiredTier: 1),
-                    Task(MechanicState.EyeMakeUp, "EyeMakeUp", 120, tier: 2, requiredTier: 1),
-                    Task(MechanicState.HairBlend, "HairBlend", 150, tier: 3, requiredTier: 2),
-                    Task(MechanicState.Lipstick, "Lipstick", 140, tier: 3, requiredTier: 2),
+                    Task(MechanicState.Bruise, "Bruise", 90, tier: 1, isDefault: true),
+                    Task(MechanicState.Eyelashes, "Eyelashes", 120, tier: 1, isDefault: true),
+                    Task(MechanicState.Wax, "Wax", 160, tier: 2, requiredTier: 1),
+                    Task(MechanicState.EyeMakeUp, "EyeMakeUp", 170, tier: 2, requiredTier: 1),
+                    Task(MechanicState.HairBlend, "HairBlend", 230, tier: 3, requiredTier: 2),
+                    Task(MechanicState.Lipstick, "Lipstick", 210, tier: 3, requiredTier: 2),
                     // After the wax, so the legs are smooth before any trousers go on.
-                    Task(MechanicState.CustomizePants, "Trousers", 90, tier: 3, requiredTier: 2, customize: true),
-                    Task(MechanicState.CustomizeShoes, "Shoes", 110, tier: 3, requiredTier: 2, customize: true),
+                    Task(MechanicState.CustomizePants, "Trousers", 160, tier: 3, requiredTier: 2, customize: true),
+                    Task(MechanicState.CustomizeShoes, "Shoes", 170, tier: 3, requiredTier: 2, customize: true),
                 ],
             },
         ];

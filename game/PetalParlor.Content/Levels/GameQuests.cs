@@ -4,7 +4,8 @@ namespace PetalParlor.Content.Levels;
 /// The quests of each level, easiest first. Each asks for items the level's spawners and merges can
 /// make, and its reward's worth in stars (<see cref="ItemData.StarQuestRewardValue"/>) is what pays
 /// for the salon's tasks. None is met by a board as it starts: each first quest takes a merge. The
-/// last few quests of a level loop, so the board never runs out.
+/// last few quests of a level loop, so the board never runs out; they are small, so the stars come
+/// in steady steps rather than a few long waits.
 /// </summary>
 public sealed class GameQuests
 {
@@ -40,9 +41,9 @@ public sealed class GameQuests
             Quest(5, stars[2], (fashion[2], 1), (jewel[1], 2)),
             Quest(6, items.Boutique.ItemsOnThisSeries[1], (jewel[2], 2), (flower[3], 1)),
             Quest(7, jewel[4], (fashion[3], 1), (jewel[3], 1)),
-            Quest(8, diamonds[1], (flower[3], 1), (fashion[3], 1)),
-            Quest(9, stars[2], (jewel[3], 1), (fashion[2], 2)),
-            Quest(10, fashion[5], (fashion[4], 1), (jewel[3], 1)),
+            Quest(8, stars[1], (fashion[2], 1), (flower[2], 1)),
+            Quest(9, diamonds[1], (jewel[2], 1), (fashion[2], 1)),
+            Quest(10, fashion[4], (fashion[3], 1), (jewel[2], 1)),
         ];
     }
 

@@ -39,7 +39,12 @@ public sealed class MetaTask
 
     public bool IsTaskAdDone { get => StoredFlag.Get(KeyOf("IsTaskAdDone")); set => StoredFlag.Set(KeyOf("IsTaskAdDone"), value); }
 
-    private string KeyOf(string flag) => $"{LevelManager.CurrentLevelNumber}{flag}{TaskName}";
+    /// <summary>Whether the task was completed on the level numbered <paramref name="levelNumber"/>, whichever level is loaded.</summary>
+    public bool IsCompletedOnLevel(int levelNumber) => StoredFlag.Get(KeyOf(levelNumber, TaskKey));
+
+    private string KeyOf(string flag) => KeyOf(LevelManager.CurrentLevelNumber, flag);
+
+    private string KeyOf(int levelNumber, string flag) => $"{levelNumber}{flag}{TaskName}";
 
     public override string ToString() => TaskName;
 }

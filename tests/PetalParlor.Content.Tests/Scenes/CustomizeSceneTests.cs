@@ -7,6 +7,7 @@ namespace PetalParlor.Content.Tests.Scenes;
 public class CustomizeSceneTests
 {
     private const int Stars = 500;
+    private const int HairstylePrice = 60;
 
     private readonly SceneHost scene = new();
 
@@ -81,7 +82,7 @@ public class CustomizeSceneTests
         Assert.False(Panel.Panel!.ActiveSelf);
         Assert.Empty(Panel.SelectionButtons);
         Assert.Equal((0, 0), (Shown(MechanicState.CustomizeHair), Stored(MechanicState.CustomizeHair)));
-        Assert.Equal(Stars - 50, DataManager.Star);
+        Assert.Equal(Stars - HairstylePrice, DataManager.Star);
         Assert.Equal(0, Host.Prefs.GetInt("1IsMechCompletedCustomizeHair"));
         var task = Host.Engine.FindObjectsOfType<UIStartMechanic>().Single(t => t.ClickState == MechanicState.CustomizeHair);
         Assert.Equal((UIStartMechanic.FreeText, true), (task.GoldValue!.Value, task.button!.Interactable));
@@ -91,7 +92,7 @@ public class CustomizeSceneTests
         Pick(1);
         Done();
         Assert.Equal((1, 1), (Shown(MechanicState.CustomizeHair), Stored(MechanicState.CustomizeHair)));
-        Assert.Equal(Stars - 50, DataManager.Star);
+        Assert.Equal(Stars - HairstylePrice, DataManager.Star);
 
         Host.LoadScene(GameScenes.Makeover);
         Host.Step(2);

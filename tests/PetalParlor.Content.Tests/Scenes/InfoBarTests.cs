@@ -8,6 +8,7 @@ namespace PetalParlor.Content.Tests.Scenes;
 public class InfoBarTests
 {
     private const int SeedBox = 24;
+    private const int SeedBoxSupply = 40;
     private const int Herb = 23;
     private const int Seedling = 15;
     private const int FrozenClover = 2;
@@ -36,7 +37,7 @@ public class InfoBarTests
     private void StoreCoolingDown(int cell)
     {
         Host.Prefs.SetInt($"IsSpawnerOnCooldownKeyGrid1_{cell}", 1);
-        Host.Prefs.SetInt($"SpawnedItemsCountKeyGrid1_{cell}", 12);
+        Host.Prefs.SetInt($"SpawnedItemsCountKeyGrid1_{cell}", SeedBoxSupply);
         Host.Prefs.SetString($"BigRefeshCoolDownKeyGrid1_{cell}", StoredTime.FormatNow());
     }
 
@@ -244,13 +245,13 @@ public class InfoBarTests
             Assert.Equal(["skip_time_reward"], adverts.Requests);
         if (outcome == ScriptedAdverts.Outcome.Finished)
         {
-            Assert.Equal((false, 7), (record.IsSpawnerOnCooldown, record.SpawnedItemsCount));
+            Assert.Equal((false, SeedBoxSupply / 2 + 1), (record.IsSpawnerOnCooldown, record.SpawnedItemsCount));
             Assert.Equal(["video_for_skip_time"], events);
             Assert.True(TutorialManager.IsFırstTimeSkipWithAdOrDiamondDone);
             Assert.Empty(Offers());
             return;
         }
-        Assert.Equal((true, 12), (record.IsSpawnerOnCooldown, record.SpawnedItemsCount));
+        Assert.Equal((true, SeedBoxSupply), (record.IsSpawnerOnCooldown, record.SpawnedItemsCount));
         Assert.NotNull(NoRewardAwaiblePanel.Instance!.LastCreated);
         Assert.Empty(events);
     }
@@ -260,7 +261,7 @@ public class InfoBarTests
     {
         Open(() =>
         {
-            Host.Prefs.SetInt($"SpawnedItemsCountKeyGrid1_{SeedBox}", 11);
+            Host.Prefs.SetInt($"SpawnedItemsCountKeyGrid1_{SeedBox}", SeedBoxSupply - 1);
             Host.Prefs.SetInt("IsFırstTimeSkipDone", 1);
         });
         Touch(SeedBox);

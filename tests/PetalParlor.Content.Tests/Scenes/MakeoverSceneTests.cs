@@ -122,7 +122,7 @@ public class MakeoverSceneTests
             first.Host.Release();
             first.Host.RunFor(1.2f);
         }
-        Assert.Equal(500 - 40 - 60, prefs.GetInt("Currency"));
+        Assert.Equal(500 - 40 - 70, prefs.GetInt("Currency"));
         Assert.Equal([MechanicState.Blush, MechanicState.CustomizeHair, MechanicState.CustomizeShirt], TaskButtonsManager.Instance!.UIStartMechanics.Where(t => t.GameObject.ActiveSelf).Select(t => t.ClickState));
         first.Host.Quit();
 

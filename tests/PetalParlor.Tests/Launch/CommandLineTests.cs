@@ -63,7 +63,7 @@ public class CommandLineTests
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var report = JsonDocument.Parse(line);
         var root = report.RootElement;
-        foreach (var key in new[] { "scene", "levelIndex", "questLevel", "stars", "diamonds", "energy", "experience", "frames" })
+        foreach (var key in new[] { "scene", "levelIndex", "questLevel", "stars", "diamonds", "energy", "experience", "tasksDone", "frames" })
             Assert.True(root.TryGetProperty(key, out _), $"missing {key}");
         Assert.Equal(30, root.GetProperty("frames").GetInt32());
         Assert.Equal(50, root.GetProperty("stars").GetInt32());
