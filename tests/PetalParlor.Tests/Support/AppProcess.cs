@@ -9,6 +9,20 @@ public static class AppProcess
 
     public static Outcome Run(IEnumerable<string> args, string? appFolder = null, TimeSpan? timeout = null)
     {
+        using var process = Process.Start(StartInfo(args, appFolder))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit: {string.Join(' ', args)}");
+        }
+        return new Outcome(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>The game in <paramref name="appFolder"/> (the one beside the tests when null), its output redirected.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? appFolder = null)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -18,15 +32,7 @@ public static class AppProcess
         start.ArgumentList.Add(Path.Combine(appFolder ?? AppContext.BaseDirectory, "PetalParlor.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit: {string.Join(' ', args)}");
-        }
-        return new Outcome(process.ExitCode, output.Result, errors.Result);
+        return start;
     }
 
     /// <summary>A copy of the built program that a test may break (remove a font, an image...).</summary>
