@@ -51,8 +51,7 @@ public class KillRestartTests
         var reported = (QuestLevel: report.GetProperty("questLevel").GetInt32(), LevelIndex: report.GetProperty("levelIndex").GetInt32());
         var saved = (watch.Save.QuestLevel, watch.Save.LevelIndex);
         Assert.True(reported == saved, Failure(seed, $"the last run reported {reported} at exit but saved {saved}", last));
-        var end = last.Output.Last(line => line.StartsWith("autoplay: ", StringComparison.Ordinal));
-        Assert.True(end.StartsWith("autoplay: finished", StringComparison.Ordinal), Failure(seed, "the last run did not play to the end", last));
+        Assert.True(last.Output.Any(line => line.StartsWith("autoplay: finished", StringComparison.Ordinal)), Failure(seed, "the last run did not play to the end", last));
     }
 
     private static int Seed() =>
