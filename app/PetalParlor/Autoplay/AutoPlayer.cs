@@ -199,6 +199,9 @@ public sealed class AutoPlayer
 
     private string Where() => $"{host.Engine.Scenes.ActiveSceneName ?? "no scene"} ({level})";
 
-    private void Milestone(string text) =>
+    private void Milestone(string text)
+    {
+        waits.Milestone(host.FrameCount);
         output.WriteLine($"autoplay: {text} at {Minutes.ToString("0.0", CultureInfo.InvariantCulture)} min");
+    }
 }

@@ -3,19 +3,29 @@ using System.Globalization;
 namespace PetalParlor.Autoplay;
 
 /// <summary>
-/// The stretches in which the player had no move to make, and which of them were spent out of energy:
-/// the measure of how much the game makes a person wait.
+/// The stretches in which the player had no move to make, which of them were spent out of energy, and
+/// the longest run of play without a milestone: the measures of how much the game makes a person wait.
 /// </summary>
 public sealed class Waits(double frameSeconds)
 {
     private int? idleSince;
     private bool outOfEnergy;
+    private int lastMilestone;
 
     public double LongestMinutes { get; private set; }
 
     public double LongestForEnergyMinutes { get; private set; }
 
     public double ForEnergyMinutes { get; private set; }
+
+    public double LongestWithoutMilestoneMinutes { get; private set; }
+
+    /// <summary>The player reached a milestone (a quest claimed, a task done) at <paramref name="frame"/>.</summary>
+    public void Milestone(int frame)
+    {
+        LongestWithoutMilestoneMinutes = Math.Max(LongestWithoutMilestoneMinutes, Minutes(frame - lastMilestone));
+        lastMilestone = frame;
+    }
 
     /// <summary>The player found nothing to do at <paramref name="frame"/>.</summary>
     public void Idle(int frame, bool energyEmpty)
@@ -29,7 +39,7 @@ public sealed class Waits(double frameSeconds)
     {
         if (idleSince is not { } since)
             return;
-        var minutes = (frame - since) * frameSeconds / 60;
+        var minutes = Minutes(frame - since);
         LongestMinutes = Math.Max(LongestMinutes, minutes);
         if (outOfEnergy)
         {
@@ -39,6 +49,8 @@ public sealed class Waits(double frameSeconds)
         (idleSince, outOfEnergy) = (null, false);
     }
 
+    private double Minutes(int frames) => frames * frameSeconds / 60;
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"longest wait {LongestMinutes:0.0} min, longest for energy {LongestForEnergyMinutes:0.0} min, {ForEnergyMinutes:0.0} min waited for energy in all");
+        $"longest wait {LongestMinutes:0.0} min, longest for energy {LongestForEnergyMinutes:0.0} min, {ForEnergyMinutes:0.0} min waited for energy in all, longest without a milestone {LongestWithoutMilestoneMinutes:0.0} min");
 }

@@ -39,11 +39,11 @@ public sealed class GameQuests
             Quest(3, items.BoutiqueGifts.ItemsOnThisSeries[0], (jewel[1], 1), (fashion[1], 2)),
             Quest(4, fashion[2], (flower[2], 1), (jewel[2], 1)),
             Quest(5, stars[2], (fashion[2], 1), (jewel[1], 2)),
-            Quest(6, items.Boutique.ItemsOnThisSeries[1], (jewel[2], 2), (flower[3], 1)),
-            Quest(7, jewel[4], (fashion[3], 1), (jewel[3], 1)),
-            Quest(8, stars[1], (fashion[2], 1), (flower[2], 1)),
-            Quest(9, diamonds[1], (jewel[2], 1), (fashion[2], 1)),
-            Quest(10, fashion[4], (fashion[3], 1), (jewel[2], 1)),
+            Quest(6, items.Boutique.ItemsOnThisSeries[1], (jewel[2], 1), (flower[3], 1)),
+            Quest(7, jewel[4], (fashion[3], 1), (jewel[2], 1)),
+            Quest(8, stars[1], (jewel[2], 1), (flower[1], 1)),
+            Quest(9, diamonds[1], (fashion[2], 1)),
+            Quest(10, jewel[3], (jewel[2], 1), (fashion[1], 1)),
         ];
     }
 
