@@ -183,16 +183,17 @@ public static class SvgRasterizer
         return top < 0 ? null : new SKRectI(left, top, right + 1, bottom + 1);
     }
 
-    // Reading back as unpremultiplied gives the straight alpha a Texture2D holds.
+    // Reading back as unpremultiplied gives the straight alpha a Texture2D holds, straight into the texture's pixels.
     private static Texture2D ReadStraight(SvgSource source, SKBitmap drawn, SKRectI area, string textureName)
     {
-        using var straight = new SKBitmap(new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var straight = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var drawnPixels = drawn.PeekPixels();
         using var drawnArea = drawnPixels.ExtractSubset(area);
-        using var straightPixels = straight.PeekPixels();
-        if (drawnArea is null || !drawnArea.ReadPixels(straightPixels))
-            throw new AssetLoadException(source.Name, "its pixels could not be read back");
-        return TopDownRgba.ToTexture(straight.GetPixelSpan(), area.Width, area.Height, textureName);
+        return TopDownRgba.Receive(area.Width, area.Height, textureName, pixels =>
+        {
+            if (drawnArea is null || !drawnArea.ReadPixels(straight, pixels, straight.RowBytes))
+                throw new AssetLoadException(source.Name, "its pixels could not be read back");
+        });
     }
 
     private sealed record DrawnCanvas(SKBitmap Pixels, SKRect Canvas, float Scale) : IDisposable
