@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 using PetalEngine;
 
@@ -36,8 +35,7 @@ internal static class TopDownRgba
 
     private static void FlipRows(Span<Color32> pixels, int width, int height)
     {
-        var spare = ArrayPool<Color32>.Shared.Rent(width);
-        var row = spare.AsSpan(0, width);
+        Span<Color32> row = new Color32[width];
         for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
         {
             var upper = pixels.Slice(top * width, width);
@@ -46,6 +44,5 @@ internal static class TopDownRgba
             lower.CopyTo(upper);
             row.CopyTo(lower);
         }
-        ArrayPool<Color32>.Shared.Return(spare);
     }
 }
