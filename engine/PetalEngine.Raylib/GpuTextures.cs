@@ -87,13 +87,16 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
-    private byte[] TopRowFirst(EngineTexture texture)
+    private Span<byte> TopRowFirst(EngineTexture texture)
     {
         var size = texture.Width * 4 * texture.Height;
-        if (staging.Length != size)
+        // Grown, never shrunk: textures of every size pass through here, and a buffer made to each one's
+        // size would leave garbage of that size behind at every upload.
+        if (staging.Length < size)
             staging = new byte[size];
-        CopyTopRowFirst(texture, staging);
-        return staging;
+        var pixels = staging.AsSpan(0, size);
+        CopyTopRowFirst(texture, pixels);
+        return pixels;
     }
 
     // Engine textures keep the bottom row first; the GPU upload (and a window icon) wants the top row first.

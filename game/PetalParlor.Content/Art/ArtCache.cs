@@ -4,8 +4,8 @@ using PetalEngine;
 namespace PetalParlor.Content.Art;
 
 /// <summary>
-/// Rendered textures kept as PNG files in one folder, so that a second start reads them instead of
-/// rendering again. The cache only ever speeds things up: a file it cannot read is rendered again
+/// Rendered textures kept as PNG files in one folder (with the layer trees of the drawings they come
+/// from), so that a second start reads them instead of rendering again. The cache only ever speeds things up: a file it cannot read is rendered again
 /// and replaced, and a file it cannot write is left out with a warning.
 /// </summary>
 public sealed class ArtCache(string folder, ConsoleLog? log = null)
@@ -21,20 +21,28 @@ public sealed class ArtCache(string folder, ConsoleLog? log = null)
     public string PathOf(ArtKey key) => Path.Combine(Folder, key.FileName);
 
     public Texture2D GetOrRender(ArtKey key, Func<Texture2D> render) =>
-        GetOrRender(key, render, PngCodec.Encode, png => DecodeWhole(png, key));
+        GetOrMake(PathOf(key), Counted(render), PngCodec.Encode, png => DecodeWhole(png, key));
 
     public LayerSprite GetOrRenderLayer(ArtKey key, Func<LayerSprite> render) =>
-        GetOrRender(key, render, EncodeLayer, png => DecodeLayer(png, key));
+        GetOrMake(PathOf(key), Counted(render), EncodeLayer, png => DecodeLayer(png, key));
 
-    private T GetOrRender<T>(ArtKey key, Func<T> render, Func<T, byte[]> encode, Func<byte[], T> decode)
+    /// <summary>The layer tree of a drawing, kept beside its pictures so that a start with every picture cached never parses the drawing.</summary>
+    public LayerTree GetOrReadLayers(SvgSource source, Func<LayerTree> read) =>
+        GetOrMake(Path.Combine(Folder, ArtKey.LayersFileName(source)), read, LayerTreeFile.Write, file => LayerTreeFile.Read(file, source.Name));
+
+    private Func<T> Counted<T>(Func<T> render) => () =>
+    {
+        RenderCount++;
+        return render();
+    };
+
+    private T GetOrMake<T>(string path, Func<T> make, Func<T, byte[]> encode, Func<byte[], T> decode)
         where T : class
     {
-        var path = PathOf(key);
         if (TryRead(path, decode) is { } cached)
             return cached;
 
-        var made = render();
-        RenderCount++;
+        var made = make();
         Write(path, encode(made));
         return made;
     }

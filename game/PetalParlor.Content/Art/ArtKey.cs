@@ -9,8 +9,10 @@ public readonly record struct ArtKey(string ContentHash, string? GroupId, int Pi
     // Part of every cache file name: raise it whenever rendering changes, so no stale picture is reused.
     private const int renderVersion = 2;
 
-    public static ArtKey For(SvgSource source, string? groupId, int pixelSize) =>
-        new(Convert.ToHexStringLower(SHA256.HashData(source.Content)), groupId, pixelSize);
+    public static ArtKey For(SvgSource source, string? groupId, int pixelSize) => new(HashOf(source.Content), groupId, pixelSize);
+
+    /// <summary>The cache file of a drawing's layer tree, which depends on the source's bytes alone.</summary>
+    public static string LayersFileName(SvgSource source) => $"{HashOf(Encoding.UTF8.GetBytes($"{renderVersion}\n{HashOf(source.Content)}\nlayers"))[..32]}-layers.json";
 
     /// <summary>A file name made only of hex digits and the size, whatever the group id holds.</summary>
     public string FileName
@@ -18,8 +20,9 @@ public readonly record struct ArtKey(string ContentHash, string? GroupId, int Pi
         get
         {
             var identity = $"{renderVersion}\n{ContentHash}\n{GroupId}\n{PixelSize}";
-            var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(identity)));
-            return $"{hash[..32]}-{PixelSize}.png";
+            return $"{HashOf(Encoding.UTF8.GetBytes(identity))[..32]}-{PixelSize}.png";
         }
     }
+
+    private static string HashOf(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 }

@@ -11,6 +11,7 @@ namespace PetalParlor.Content.Art;
 public sealed partial class ArtLibrary
 {
     private readonly Dictionary<(string Path, int PixelSize), Sprite> sprites = [];
+    private readonly Dictionary<(string Svg, int PixelSize), Sprite> inline = [];
     private readonly Dictionary<(string Path, string GroupId, int PixelSize), LayerSprite> layers = [];
     private readonly Dictionary<string, LayerTree> trees = [];
     private readonly Lazy<EmojiManifest> emoji;
@@ -38,18 +39,37 @@ public sealed partial class ArtLibrary
     /// <summary>One of our drawings whole, on its full canvas: for art used as a picture, such as the lip texture.</summary>
     public Sprite GetDrawing(string svgName, int pixelSize) => Whole(DrawingPath(svgName), svgName, pixelSize);
 
+    /// <summary>
+    /// A picture from SVG that the code writes (shapes, the wheel), made once per size. It goes through
+    /// the cache on disk like the art files, so a start with a warm cache never parses SVG at all.
+    /// </summary>
+    public Sprite GetInline(string svg, int pixelSize, string name)
+    {
+        SvgRasterizer.CheckPixelSize(pixelSize);
+        if (!inline.TryGetValue((svg, pixelSize), out var sprite))
+        {
+            sprite = Whole(SvgSource.FromText(svg, name), name, pixelSize);
+            inline.Add((svg, pixelSize), sprite);
+        }
+        return sprite;
+    }
+
     private Sprite Whole(string path, string name, int pixelSize)
     {
         SvgRasterizer.CheckPixelSize(pixelSize);
-        if (sprites.TryGetValue((path, pixelSize), out var known))
-            return known;
+        if (!sprites.TryGetValue((path, pixelSize), out var sprite))
+        {
+            sprite = Whole(SvgSource.FromFile(path), name, pixelSize);
+            sprites.Add((path, pixelSize), sprite);
+        }
+        return sprite;
+    }
 
-        var source = SvgSource.FromFile(path);
+    private Sprite Whole(SvgSource source, string name, int pixelSize)
+    {
         var texture = Cache.GetOrRender(ArtKey.For(source, null, pixelSize), () => SvgRasterizer.Render(source, pixelSize));
         texture.Name = $"{name}@{pixelSize}";
-        var sprite = Sprite.Whole(texture, name);
-        sprites.Add((path, pixelSize), sprite);
-        return sprite;
+        return Sprite.Whole(texture, name);
     }
 
     /// <summary>
@@ -73,13 +93,14 @@ public sealed partial class ArtLibrary
         return layer;
     }
 
-    /// <summary>The layers of a drawing and its canvas, read once: reading parses the whole document.</summary>
+    /// <summary>The layers of a drawing and its canvas, read once: from the cache on disk, else from the whole document.</summary>
     public LayerTree GetLayerTree(string svgName)
     {
         var path = DrawingPath(svgName);
         if (!trees.TryGetValue(path, out var tree))
         {
-            tree = LayerTree.Read(SvgSource.FromFile(path));
+            var source = SvgSource.FromFile(path);
+            tree = Cache.GetOrReadLayers(source, () => LayerTree.Read(source));
             trees.Add(path, tree);
         }
         return tree;

@@ -37,14 +37,42 @@ public sealed class LayerTree
     {
         var document = SvgRasterizer.Parse(source);
         CheckIdsAreUnique(source);
+        var layers = new List<LayerEntry>();
+        Collect(document, null, layers);
+        return Assemble(source.Name, SvgRasterizer.CanvasOf(source, document), layers);
+    }
+
+    /// <summary>A layer as listed in document order: its parent is the entry at <see cref="ParentOrder"/>, which comes before it.</summary>
+    internal readonly record struct LayerEntry(string Id, int? ParentOrder, bool HasOwnArt);
+
+    /// <summary>The entries of a tree, in document order, as <see cref="Assemble"/> takes them back.</summary>
+    internal IEnumerable<LayerEntry> Entries => Layers.Select(static node => new LayerEntry(node.Id, node.Parent?.Order, node.HasOwnArt));
+
+    /// <exception cref="InvalidDataException">An id is repeated or empty, or a parent does not come before its child.</exception>
+    internal static LayerTree Assemble(string sourceName, DrawingRect canvas, IReadOnlyList<LayerEntry> layers)
+    {
         var roots = new List<LayerNode>();
+        var nodes = new List<LayerNode>(layers.Count);
         var byId = new Dictionary<string, LayerNode>(StringComparer.Ordinal);
-        Collect(document, null, roots, byId);
-        return new LayerTree(source.Name, SvgRasterizer.CanvasOf(source, document), roots, byId);
+        foreach (var (id, parentOrder, hasOwnArt) in layers)
+        {
+            if (parentOrder is < 0 || parentOrder >= nodes.Count)
+                throw new InvalidDataException($"layer '{id}' names a parent that does not come before it");
+            var parent = parentOrder is { } order ? nodes[order] : null;
+            var node = new LayerNode(id, nodes.Count, parent, hasOwnArt);
+            if (id.Length == 0 || !byId.TryAdd(id, node))
+                throw new InvalidDataException($"the layer id '{id}' is empty or repeated");
+            nodes.Add(node);
+            if (parent is null)
+                roots.Add(node);
+            else
+                parent.Add(node);
+        }
+        return new LayerTree(sourceName, canvas, roots, byId);
     }
 
     // Walks into unnamed groups only: shapes, definitions, clip paths and the like are never layers.
-    private static void Collect(SvgElement container, LayerNode? parent, List<LayerNode> roots, Dictionary<string, LayerNode> byId)
+    private static void Collect(SvgElement container, int? parentOrder, List<LayerEntry> layers)
     {
         foreach (var child in container.Children)
         {
@@ -52,16 +80,12 @@ public sealed class LayerTree
                 continue;
             if (string.IsNullOrEmpty(group.ID))
             {
-                Collect(group, parent, roots, byId);
+                Collect(group, parentOrder, layers);
                 continue;
             }
-            var node = new LayerNode(group.ID, byId.Count, parent, HasOwnArt(group));
-            byId.Add(node.Id, node);
-            if (parent is null)
-                roots.Add(node);
-            else
-                parent.Add(node);
-            Collect(group, node, roots, byId);
+            var order = layers.Count;
+            layers.Add(new LayerEntry(group.ID, parentOrder, HasOwnArt(group)));
+            Collect(group, order, layers);
         }
     }
 

@@ -8,9 +8,10 @@ internal static class PngCodec
 {
     public static byte[] Encode(Texture2D texture)
     {
-        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var image = SKImage.FromPixelCopy(info, TopDownRgba.FromTexture(texture));
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        // The top-down copy Skia encodes from lives in native memory, beside Skia's own working buffers.
+        using var bitmap = new SKBitmap(StraightRgba(texture.Width, texture.Height));
+        TopDownRgba.CopyTo(texture, bitmap.GetPixelSpan());
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return png.ToArray();
     }
 
@@ -22,10 +23,15 @@ internal static class PngCodec
         var (width, height) = (codec.Info.Width, codec.Info.Height);
         if (width <= 0 || height <= 0)
             throw new InvalidDataException("the PNG holds no image");
-        // A file cut short still decodes in part; only a whole picture counts.
-        var result = codec.GetPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), out var pixels);
-        if (result != SKCodecResult.Success)
-            throw new InvalidDataException($"the PNG holds no complete image ({result})");
-        return TopDownRgba.ToTexture(pixels, width, height, name);
+        var info = StraightRgba(width, height);
+        return TopDownRgba.Receive(width, height, name, pixels =>
+        {
+            // A file cut short still decodes in part; only a whole picture counts.
+            var result = codec.GetPixels(info, pixels);
+            if (result != SKCodecResult.Success)
+                throw new InvalidDataException($"the PNG holds no complete image ({result})");
+        });
     }
+
+    private static SKImageInfo StraightRgba(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 }

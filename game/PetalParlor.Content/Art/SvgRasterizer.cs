@@ -17,22 +17,6 @@ public static class SvgRasterizer
     // Textures this large would be a mistake in the caller, not art we draw.
     public const int MaxPixelSize = 8192;
 
-    // Our art never needs a DTD, entities or anything outside the file, and reading them would let a
-    // document reach into the file system or the network.
-    private static readonly XmlReaderSettings safeXml = new()
-    {
-        DtdProcessing = DtdProcessing.Ignore,
-        XmlResolver = null,
-    };
-
-    static SvgRasterizer()
-    {
-        SvgDocument.DisableDtdProcessing = true;
-        SvgDocument.ResolveExternalXmlEntites = ExternalType.None;
-        SvgDocument.ResolveExternalImages = ExternalType.None;
-        SvgDocument.ResolveExternalElements = ExternalType.None;
-    }
-
     /// <summary>The whole document, fitted inside pixelSize x pixelSize with its aspect kept.</summary>
     public static Texture2D Render(SvgSource source, int pixelSize)
     {
@@ -71,7 +55,7 @@ public static class SvgRasterizer
     }
 
     /// <summary>A reader over the document's XML that never resolves anything outside it.</summary>
-    internal static XmlReader ReadXml(SvgSource source) => XmlReader.Create(new MemoryStream(source.Content, writable: false), safeXml);
+    internal static XmlReader ReadXml(SvgSource source) => XmlReader.Create(new MemoryStream(source.Content, writable: false), SafeDocuments.Xml);
 
     internal static SvgDocument Parse(SvgSource source)
     {
@@ -183,16 +167,38 @@ public static class SvgRasterizer
         return top < 0 ? null : new SKRectI(left, top, right + 1, bottom + 1);
     }
 
-    // Reading back as unpremultiplied gives the straight alpha a Texture2D holds.
+    // Reading back as unpremultiplied gives the straight alpha a Texture2D holds, straight into the texture's pixels.
     private static Texture2D ReadStraight(SvgSource source, SKBitmap drawn, SKRectI area, string textureName)
     {
-        using var straight = new SKBitmap(new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var straight = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var drawnPixels = drawn.PeekPixels();
         using var drawnArea = drawnPixels.ExtractSubset(area);
-        using var straightPixels = straight.PeekPixels();
-        if (drawnArea is null || !drawnArea.ReadPixels(straightPixels))
-            throw new AssetLoadException(source.Name, "its pixels could not be read back");
-        return TopDownRgba.ToTexture(straight.GetPixelSpan(), area.Width, area.Height, textureName);
+        return TopDownRgba.Receive(area.Width, area.Height, textureName, pixels =>
+        {
+            if (drawnArea is null || !drawnArea.ReadPixels(straight, pixels, straight.RowBytes))
+                throw new AssetLoadException(source.Name, "its pixels could not be read back");
+        });
+    }
+
+    // Apart from the rest, so that only reading a document, never a size check, loads the SVG library:
+    // a start with every picture cached never needs it.
+    private static class SafeDocuments
+    {
+        // Our art never needs a DTD, entities or anything outside the file, and reading them would let a
+        // document reach into the file system or the network.
+        public static readonly XmlReaderSettings Xml = new()
+        {
+            DtdProcessing = DtdProcessing.Ignore,
+            XmlResolver = null,
+        };
+
+        static SafeDocuments()
+        {
+            SvgDocument.DisableDtdProcessing = true;
+            SvgDocument.ResolveExternalXmlEntites = ExternalType.None;
+            SvgDocument.ResolveExternalImages = ExternalType.None;
+            SvgDocument.ResolveExternalElements = ExternalType.None;
+        }
     }
 
     private sealed record DrawnCanvas(SKBitmap Pixels, SKRect Canvas, float Scale) : IDisposable

@@ -25,8 +25,8 @@ public static class BoardBuilder
         grid.GridCell = CellTemplate<GridCell>();
         grid.GiftGridCell = CellTemplate<GiftGridCell>();
         grid.FakeGrids = GameBoards.FakeGrids();
-        grid.Pic1 = Shapes.RoundedRect(CellSize, CellSize, 24, "#FDE7EE");
-        grid.Pic2 = Shapes.RoundedRect(CellSize, CellSize, 24, "#FFFFFF");
+        grid.Pic1 = Shapes.RoundedRect(art, CellSize, CellSize, 24, "#FDE7EE");
+        grid.Pic2 = Shapes.RoundedRect(art, CellSize, CellSize, 24, "#FFFFFF");
 
         // Items sit on their own layer after the board, whose cells the grid manager adds as it
         // wakes: drawn later, a dragged item passes over every cell.
@@ -40,7 +40,7 @@ public static class BoardBuilder
         items.Collectible = ItemTemplate<Collectible>(art, (collectible, template) => DressCollectible(art, collectible, template));
         items.LockedItemSprite = art.GetSprite("lock", PictureSize);
         items.IceSprite = art.GetSprite("ice", PictureSize);
-        items.SelectedSprite = Shapes.Frame(ItemSize, 26, 9);
+        items.SelectedSprite = Shapes.Frame(art, ItemSize, 26, 9);
         // The pair hint: the partner of a touched item breathes while "Activate" is on.
         items.ItemAnimation = Pulse.Controller("Activate");
         new GameObject("GiftStorage").AddComponent<GiftGridCellManager>();
@@ -94,7 +94,7 @@ public static class BoardBuilder
         spawner.ClockImage = Layer(template, "ClockImage", Vector2.Zero, ItemSize - 30, Palette.White.WithAlpha(0.9f));
         spawner.ClockImage.Sprite = art.GetSprite("timer", PictureSize);
         spawner.ClockRevealImage = Layer(template, "ClockRevealImage", Vector2.Zero, ItemSize - 30, Palette.Plum.WithAlpha(0.45f));
-        spawner.ClockRevealImage.Sprite = Shapes.Disc(ItemSize - 30);
+        spawner.ClockRevealImage.Sprite = Shapes.Disc(art, ItemSize - 30);
         spawner.ClockRevealImage.Type = ImageType.Filled;
         spawner.ClockRevealImage.FillMethod = FillMethod.Radial360;
         spawner.ClockRevealImage.FillOrigin = 2;

@@ -48,8 +48,8 @@ public static class ClaimPanel
 
         Heading(card, "Your reward", -470);
         claim.RewardGridPanel = Row(card, "RewardGridPanel", -630, RewardTileSize.Y, 30);
-        claim.MainRewardBg = Shapes.RoundedRect((int)RewardTileSize.X, (int)RewardTileSize.Y, 48, "#F8BBD0");
-        claim.SecondaryBg = Shapes.RoundedRect((int)RewardTileSize.X, (int)RewardTileSize.Y, 48, "#D9C6F2");
+        claim.MainRewardBg = Shapes.RoundedRect(art, (int)RewardTileSize.X, (int)RewardTileSize.Y, 48, "#F8BBD0");
+        claim.SecondaryBg = Shapes.RoundedRect(art, (int)RewardTileSize.X, (int)RewardTileSize.Y, 48, "#D9C6F2");
         claim.MiniStarSprite = art.GetSprite("glowing-star", PictureSize);
         claim.RewardItemTemplate = RewardTile(art, claim.MainRewardBg);
 

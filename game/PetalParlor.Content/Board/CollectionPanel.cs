@@ -38,10 +38,6 @@ public static class CollectionPanel
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly float GridWidth = Columns * TileSize + (Columns - 1) * TileGap;
 
-    // Drawn once: every board scene's panel shows the same question mark and arrow.
-    private static readonly Lazy<Sprite> placeholder = new(() => Drawing(PlaceholderSvg, "unknown item", (int)PictureBox));
-    private static readonly Lazy<Sprite> arrow = new(() => Drawing(ArrowSvg, "next in chain", 64));
-
     public static OpenedInfoPanel Build(Transform canvasRoot, ArtLibrary art)
     {
         // The panel stays awake on its holder; only its dimmed card is shown and hidden.
@@ -107,14 +103,11 @@ public static class CollectionPanel
         var marker = UiFactory.Panel("GreenMarker", template.Transform, Middle, Vector2.Zero, new Vector2(TileSize), Palette.Mint, 36);
         UiFactory.Picture("Check", marker.Transform, Vector2.One, new Vector2(-14, -14), 50, art.GetSprite("check", 64));
         cell.GreenMarker = marker.GameObject;
-        cell.ItemPic = UiFactory.Picture("ItemPic", template.Transform, Middle, new Vector2(0, 4), PictureBox, placeholder.Value);
+        cell.ItemPic = UiFactory.Picture("ItemPic", template.Transform, Middle, new Vector2(0, 4), PictureBox, art.GetInline(PlaceholderSvg, (int)PictureBox, "unknown item"));
 
         cell.Number = UiFactory.Label("Number", template.Transform, new Vector2(0, 1), new Vector2(30, -30), new Vector2(52), "", 40, Palette.DeepRose, bold: true);
 
-        cell.Arrow = UiFactory.Picture("Arrow", template.Transform, new Vector2(1, 0.5f), new Vector2(TileGap / 2, 0), 40, arrow.Value).GameObject;
+        cell.Arrow = UiFactory.Picture("Arrow", template.Transform, new Vector2(1, 0.5f), new Vector2(TileGap / 2, 0), 40, art.GetInline(ArrowSvg, 64, "next in chain")).GameObject;
         return cell;
     }
-
-    private static Sprite Drawing(string svg, string name, int pixelSize) =>
-        Sprite.Whole(SvgRasterizer.Render(SvgSource.FromText(svg, name), pixelSize), name);
 }

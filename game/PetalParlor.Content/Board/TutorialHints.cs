@@ -15,7 +15,7 @@ public static class TutorialHints
         // A soft glow with a wand in it, drawn above the items it points between.
         var glow = UiFactory.Box("MergeTutorialHand", canvasRoot, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120)).GameObject;
         var halo = glow.AddComponent<Image>();
-        halo.Sprite = Shapes.Disc(120);
+        halo.Sprite = Shapes.Disc(art, 120);
         halo.Color = Palette.White.WithAlpha(0.55f);
         var wand = UiFactory.Picture("Wand", glow.Transform, new Vector2(0.5f, 0.5f), new Vector2(30, -30), 96, art.GetSprite("wand", 128));
         glow.AddComponent<MergeTutorialHand>().hand = wand;

@@ -49,14 +49,15 @@ public static class Lips
         return new Rect(bottomLeft.X, bottomLeft.Y, topRight.X - bottomLeft.X, topRight.Y - bottomLeft.Y);
     }
 
-    // White where the lip texture has lips, so a plain colour tints it into unpainted lips.
+    // White where the lip texture has lips, so a plain colour tints it into unpainted lips. Made at
+    // every salon build, so it is written in place rather than through a copy of the texture.
     private static Texture2D Silhouette(Texture2D lipTexture)
     {
-        var pixels = lipTexture.GetPixels32();
-        for (var i = 0; i < pixels.Length; i++)
-            pixels[i] = new Color32(255, 255, 255, pixels[i].A);
         var silhouette = new Texture2D(lipTexture.Width, lipTexture.Height, "lips-silhouette");
-        silhouette.SetPixels32(pixels);
+        var source = lipTexture.RawPixels;
+        var target = silhouette.RawPixels;
+        for (var i = 0; i < target.Length; i++)
+            target[i] = new Color32(255, 255, 255, source[i].A);
         silhouette.Apply();
         return silhouette;
     }

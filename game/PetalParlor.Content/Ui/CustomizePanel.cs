@@ -20,13 +20,9 @@ public static class CustomizePanel
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
 
-    // The selection ring is drawn once, at the card's own size, so its corners stay round.
-    private static readonly Lazy<Sprite> Ring = new(() =>
-    {
-        const string svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"300\" height=\"370\">" +
-            "<rect x=\"6\" y=\"6\" width=\"288\" height=\"358\" rx=\"50\" fill=\"none\" stroke=\"#fff\" stroke-width=\"12\"/></svg>";
-        return Sprite.Whole(SvgRasterizer.Render(SvgSource.FromText(svg, "selection ring"), 370), "selection ring");
-    });
+    // The selection ring is drawn at the card's own size, so its corners stay round.
+    private const string RingSvg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"300\" height=\"370\">" +
+        "<rect x=\"6\" y=\"6\" width=\"288\" height=\"358\" rx=\"50\" fill=\"none\" stroke=\"#fff\" stroke-width=\"12\"/></svg>";
 
     public static CustomizPanelController Build(Transform canvasRoot, ArtLibrary art)
     {
@@ -89,7 +85,7 @@ public static class CustomizePanel
         pictureWatch.OnClick += option.OnClickRewardButton;
 
         // Drawn last, so the ring and its tick sit over the card.
-        var selected = UiFactory.Picture("Selected", card.Transform, Centre, Vector2.Zero, 0, Ring.Value);
+        var selected = UiFactory.Picture("Selected", card.Transform, Centre, Vector2.Zero, 0, art.GetInline(RingSvg, 370, "selection ring"));
         selected.RectTransform.SizeDelta = CardSize;
         selected.PreserveAspect = false;
         selected.Color = Palette.Rose;

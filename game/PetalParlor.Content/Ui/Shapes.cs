@@ -10,26 +10,23 @@ namespace PetalParlor.Content.Ui;
 /// </summary>
 public static class Shapes
 {
-    // Scenes are built again on every visit; a shape is the same picture each time, so it is drawn once.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Sprite> drawn = new(StringComparer.Ordinal);
-
-    public static Sprite Disc(int pixelSize) => Capsule(pixelSize, pixelSize);
+    public static Sprite Disc(ArtLibrary art, int pixelSize) => Capsule(art, pixelSize, pixelSize);
 
     /// <summary>A rectangle with fully rounded ends, drawn at the size it is shown so the ends stay round.</summary>
-    public static Sprite Capsule(int width, int height) => RoundedRect(width, height, Math.Min(width, height) / 2f);
+    public static Sprite Capsule(ArtLibrary art, int width, int height) => RoundedRect(art, width, height, Math.Min(width, height) / 2f);
 
     /// <param name="fill">The colour as "#rrggbb"; white shapes take their colour from the image instead.</param>
-    public static Sprite RoundedRect(int width, int height, float radius, string fill = "#fff") =>
-        Draw($"<rect width=\"{width}\" height=\"{height}\" rx=\"{radius}\" fill=\"{fill}\"/>", width, height, $"rounded {width}x{height} r{radius} {fill}");
+    public static Sprite RoundedRect(ArtLibrary art, int width, int height, float radius, string fill = "#fff") =>
+        Draw(art, $"<rect width=\"{width}\" height=\"{height}\" rx=\"{radius}\" fill=\"{fill}\"/>", width, height, $"rounded {width}x{height} r{radius} {fill}");
 
     /// <summary>A rounded frame of the given line width, for selection outlines.</summary>
-    public static Sprite Frame(int size, float radius, float line) =>
-        Draw($"<rect x=\"{line / 2}\" y=\"{line / 2}\" width=\"{size - line}\" height=\"{size - line}\" rx=\"{radius}\" fill=\"none\" stroke=\"#fff\" stroke-width=\"{line}\"/>", size, size, $"frame {size} r{radius}");
+    public static Sprite Frame(ArtLibrary art, int size, float radius, float line) =>
+        Draw(art, $"<rect x=\"{line / 2}\" y=\"{line / 2}\" width=\"{size - line}\" height=\"{size - line}\" rx=\"{radius}\" fill=\"none\" stroke=\"#fff\" stroke-width=\"{line}\"/>", size, size, $"frame {size} r{radius}");
 
-    private static Sprite Draw(FormattableString shape, int width, int height, string name)
+    private static Sprite Draw(ArtLibrary art, FormattableString shape, int width, int height, string name)
     {
         var svg = string.Create(CultureInfo.InvariantCulture, $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{width}\" height=\"{height}\">") +
             shape.ToString(CultureInfo.InvariantCulture) + "</svg>";
-        return drawn.GetOrAdd(svg, text => Sprite.Whole(SvgRasterizer.Render(SvgSource.FromText(text, name), Math.Max(width, height)), name));
+        return art.GetInline(svg, Math.Max(width, height), name);
     }
 }

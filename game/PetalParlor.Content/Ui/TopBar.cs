@@ -63,13 +63,13 @@ public static class TopBar
         const float trackRight = width - 22;
         var track = new Vector2(trackRight - trackLeft, 30);
         var trackCentre = new Vector2((trackLeft + trackRight) / 2, 0);
-        var capsule = Shapes.Capsule((int)track.X, (int)track.Y);
+        var capsule = Shapes.Capsule(art, (int)track.X, (int)track.Y);
         Shape("Track", slot, trackCentre, track, capsule, Palette.Petal);
         var fill = Shape("LevelBar", slot, trackCentre, track, capsule, Palette.Rose);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
 
-        var disc = Shapes.Disc((int)badge);
+        var disc = Shapes.Disc(art, (int)badge);
         Shape("BadgeRim", slot, new Vector2(badge / 2, 0), new Vector2(badge), disc, Palette.White);
         Shape("Badge", slot, new Vector2(badge / 2, 0), new Vector2(badge - 14), disc, Palette.DeepRose);
         var level = FittedLine("LevelText", slot, badge / 2, badge - 24, Palette.White);
@@ -105,20 +105,20 @@ public static class TopBar
         var (slot, button, _, count) = Counter("Energy", "EnergyText", bar, art, "energy", left, 156);
         var energy = slot.GameObject.AddComponent<EnergyManager>();
         energy.EnergyText = count;
-        (energy.TimerPanel, energy.TimerText, energy.FullHour) = Timer(slot);
+        (energy.TimerPanel, energy.TimerText, energy.FullHour) = Timer(slot, art);
         button.OnClick += energy.OpenEnergyPanel;
         return left + slot.SizeDelta.X;
     }
 
     // A dark pill centred under the counter's pill: a ring that fills over the minute, then the seconds left.
-    private static (GameObject Panel, Text Seconds, Image Progress) Timer(RectTransform slot)
+    private static (GameObject Panel, Text Seconds, Image Progress) Timer(RectTransform slot, ArtLibrary art)
     {
         const float ring = 44;
         var size = new Vector2(166, 62);
         var panel = UiFactory.Panel("TimerPanel", slot, new Vector2(0.5f, 0), new Vector2(IconSize / 4, -size.Y / 2 - 10), size, Palette.Plum, size.Y / 2);
         var face = panel.RectTransform;
         var ringCentre = new Vector2(size.Y / 2, 0);
-        var disc = Shapes.Disc((int)ring);
+        var disc = Shapes.Disc(art, (int)ring);
         Shape("RingTrack", face, ringCentre, new Vector2(ring), disc, Palette.White.WithAlpha(0.25f));
         var progress = Shape("FullHour", face, ringCentre, new Vector2(ring), disc, Palette.Petal);
         progress.Type = ImageType.Filled;

@@ -14,6 +14,14 @@ public sealed class ArtLibraryTests : IDisposable
         </svg>
         """;
 
+    // Nested layers, one of them ("hat") with no art of its own.
+    private const string dressedDoll = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 4 8">
+          <g id="body"><rect width="4" height="8" fill="#f5c6a5"/><g id="arm"><rect width="1" height="3" fill="#f5c6a5"/></g></g>
+          <g id="hat"><g><g id="brim"><rect width="4" height="1" fill="#7b1fa2"/></g></g></g>
+        </svg>
+        """;
+
     private readonly TempFolder assets = new();
     private readonly TempFolder cacheFolder = new();
 
@@ -22,6 +30,7 @@ public sealed class ArtLibraryTests : IDisposable
         assets.Write("emoji/manifest.json", """{ "groups": { "shapes": { "dot": "dot.svg" } } }""");
         assets.Write("emoji/dot.svg", dot);
         assets.Write("art/doll.svg", doll);
+        assets.Write("art/dressed-doll.svg", dressedDoll);
     }
 
     public void Dispose()
@@ -172,6 +181,61 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Equal(new DrawingRect(0, 0, 4, 8), tree.Canvas);
         Assert.EndsWith(Path.Combine("art", "doll.svg"), tree.SourceName, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_second_start_reads_the_layer_tree_from_the_cache_as_the_drawing_gave_it()
+    {
+        var parsed = FreshLibrary().GetLayerTree("dressed-doll");
+        var file = Assert.Single(Directory.GetFiles(cacheFolder.Path));
+        // What the file says wins over the drawing, which proves the drawing is not read again.
+        File.WriteAllText(file, File.ReadAllText(file).Replace("[0,0,4,8]", "[0,0,4,9]", StringComparison.Ordinal));
+
+        var cached = FreshLibrary().GetLayerTree("dressed-doll");
+
+        Assert.Equal(new DrawingRect(0, 0, 4, 9), cached.Canvas);
+        Assert.Equal(Shape(parsed), Shape(cached));
+        Assert.Equal(["body", "hat"], cached.Roots.Select(l => l.Id));
+        Assert.Equal(parsed.SourceName, cached.SourceName);
+    }
+
+    [Theory]
+    [InlineData("garbage", "not json")]
+    [InlineData("no canvas", """{"layers":[]}""")]
+    [InlineData("a canvas without a size", """{"canvas":[0,0,0,8],"layers":[]}""")]
+    [InlineData("a parent after its child", """{"canvas":[0,0,4,8],"layers":[{"id":"arm","parent":1,"ownArt":true},{"id":"body","ownArt":true}]}""")]
+    [InlineData("a repeated id", """{"canvas":[0,0,4,8],"layers":[{"id":"body","ownArt":true},{"id":"body","ownArt":true}]}""")]
+    [InlineData("a number for an id", """{"canvas":[0,0,4,8],"layers":[{"id":7,"ownArt":true}]}""")]
+    public void A_corrupt_cached_layer_tree_is_read_from_the_drawing_again_and_replaced(string corruption, string content)
+    {
+        var parsed = FreshLibrary().GetLayerTree("dressed-doll");
+        var file = Assert.Single(Directory.GetFiles(cacheFolder.Path));
+        File.WriteAllText(file, content);
+
+        var again = FreshLibrary().GetLayerTree("dressed-doll");
+
+        Assert.Equal(Shape(parsed), Shape(again));
+        Assert.Equal(parsed.Canvas, again.Canvas);
+        Assert.True(File.ReadAllText(file) != content, $"the tree file with {corruption} was not replaced");
+    }
+
+    [Fact]
+    public void Inline_drawings_are_made_once_and_cached_on_disk_like_the_art_files()
+    {
+        var first = FreshLibrary();
+        var drawn = first.GetInline(dot, 40, "spot");
+
+        var second = FreshLibrary();
+        var cached = second.GetInline(dot, 40, "spot");
+
+        Assert.Same(drawn, first.GetInline(dot, 40, "spot"));
+        Assert.Equal(0, second.Cache.RenderCount);
+        Assert.Equal("spot", cached.Name);
+        Assert.Equal(drawn.Texture.GetPixels32(), cached.Texture.GetPixels32());
+        Assert.Equal(20f, second.GetInline(dot, 20, "spot").Width);
+    }
+
+    private static string[] Shape(LayerTree tree) =>
+        [.. tree.Layers.Select(l => $"{l.Id} in {l.Parent?.Id ?? "-"}{(l.HasOwnArt ? " with art" : "")} #{l.Order}")];
 
     [Theory]
     [InlineData("../emoji/dot")]

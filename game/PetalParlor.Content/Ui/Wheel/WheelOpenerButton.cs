@@ -20,7 +20,7 @@ public static class WheelOpenerButton
     {
         var bottom = UiFactory.Box("WheelSlot", screen, anchor, position, new Vector2(Size, Size));
         var button = UiFactory.Button(ObjectName, bottom, Centre, Vector2.Zero, new Vector2(Size, Size), "", Palette.White);
-        UiFactory.Picture("Emblem", button.Transform, Centre, Vector2.Zero, Size - 20, WheelArt.Emblem(256, 8, EmblemColours));
+        UiFactory.Picture("Emblem", button.Transform, Centre, Vector2.Zero, Size - 20, WheelArt.Emblem(art, 256, 8, EmblemColours));
         button.Transform.LocalRotateTo(-8, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var opener = button.GameObject.AddComponent<WheelOpener>();

@@ -68,7 +68,7 @@ public static class WheelPanel
     {
         var wheel = UiFactory.Box("Wheel", panel, Centre, WheelCentre, new Vector2(Disc + 2 * RimWidth));
         wheel.GameObject.AddComponent<PopIn>();
-        var disc = Shapes.Disc(DiscPixels + 2 * (int)RimWidth);
+        var disc = Shapes.Disc(art, DiscPixels + 2 * (int)RimWidth);
         Round("Shadow", wheel, new Vector2(0, -16), Disc + 2 * RimWidth, disc, Palette.Plum.WithAlpha(0.35f));
         Round("Rim", wheel, Vector2.Zero, Disc + 2 * RimWidth, disc, Palette.DeepRose);
         Round("RimLine", wheel, Vector2.Zero, Disc + 10, disc, Palette.Petal);
@@ -76,7 +76,7 @@ public static class WheelPanel
         {
             var angle = i * MathF.Tau / Bulbs;
             var at = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * (Disc / 2 + RimWidth / 2);
-            Round($"Bulb{i}", wheel, at, 22, Shapes.Disc(22), i % 2 == 0 ? Palette.White : Palette.Petal);
+            Round($"Bulb{i}", wheel, at, 22, Shapes.Disc(art, 22), i % 2 == 0 ? Palette.White : Palette.Petal);
         }
 
         var circle = UiFactory.Box("WheelCircle", wheel, Centre, Vector2.Zero, new Vector2(Disc));
@@ -85,12 +85,12 @@ public static class WheelPanel
         var lines = GameObject.CreateUI("Lines", circle);
         lines.RectTransform.Stretch();
 
-        Round("HubShadow", wheel, new Vector2(0, -8), HubSize, Shapes.Disc((int)HubSize), Palette.Plum.WithAlpha(0.3f));
-        Round("Hub", wheel, Vector2.Zero, HubSize, Shapes.Disc((int)HubSize), Palette.White);
-        Round("HubFace", wheel, Vector2.Zero, HubSize - 30, Shapes.Disc((int)HubSize), Palette.Rose);
+        Round("HubShadow", wheel, new Vector2(0, -8), HubSize, Shapes.Disc(art, (int)HubSize), Palette.Plum.WithAlpha(0.3f));
+        Round("Hub", wheel, Vector2.Zero, HubSize, Shapes.Disc(art, (int)HubSize), Palette.White);
+        Round("HubFace", wheel, Vector2.Zero, HubSize - 30, Shapes.Disc(art, (int)HubSize), Palette.Rose);
         UiFactory.Picture("HubStar", wheel, Centre, Vector2.Zero, HubSize - 70, art.GetSprite("glowing-star", 128));
         var pointer = UiFactory.Box("Pointer", wheel, Centre, new Vector2(0, Disc / 2 + 20), new Vector2(120, 150)).GameObject.AddComponent<Image>();
-        pointer.Sprite = WheelArt.Pointer(120, 150);
+        pointer.Sprite = WheelArt.Pointer(art, 120, 150);
         pointer.RaycastTarget = false;
 
         var picker = wheel.GameObject.AddComponent<PickerWheel>();
@@ -101,19 +101,19 @@ public static class WheelPanel
         picker.SliceColors = [Palette.Petal, Palette.Cream];
         picker.pieceMinSize *= PieceScale;
         picker.pieceMaxSize *= PieceScale;
-        picker.sliceTemplate = SliceTemplate(360f / picker.Prizes.Count);
+        picker.sliceTemplate = SliceTemplate(art, 360f / picker.Prizes.Count);
         picker.lineTemplate = LineTemplate();
         return picker;
     }
 
     // A slice over the whole disc, turned about its centre; its prize sits in a box out toward the rim.
-    private static GameObject SliceTemplate(float degrees)
+    private static GameObject SliceTemplate(ArtLibrary art, float degrees)
     {
         var slice = GameObject.CreateTemplate("Slice", ui: true);
         slice.RectTransform.Stretch();
         var view = slice.AddComponent<WheelSliceView>();
         var background = slice.AddComponent<Image>();
-        background.Sprite = WheelArt.Slice(DiscPixels, degrees);
+        background.Sprite = WheelArt.Slice(art, DiscPixels, degrees);
         background.RaycastTarget = false;
 
         var piece = UiFactory.Box("Piece", slice.Transform, Centre, new Vector2(0, Disc * 0.31f), Vector2.One);

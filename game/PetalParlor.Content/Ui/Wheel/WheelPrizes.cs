@@ -12,7 +12,7 @@ public static class WheelPrizes
         var star = art.GetSprite("star", IconPixels);
         var bigStar = art.GetSprite("glowing-star", IconPixels);
         var diamond = art.GetSprite("diamond", IconPixels);
-        var respin = WheelArt.Respin(IconPixels);
+        var respin = WheelArt.Respin(art, IconPixels);
         return
         [
             Prize(star, WhellRewardType.Star, 25),
