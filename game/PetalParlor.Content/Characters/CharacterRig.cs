@@ -15,10 +15,12 @@ public sealed class CharacterRig : Component
     public const float DrawingUnitsPerWorldUnit = 100;
 
     /// <summary>
-    /// The whole drawing's longer side in pixels. The full figure fills about 1500 of a 1920-pixel-tall
-    /// view; at the face close-up (2.5 times nearer) that is about 4000 pixels for the drawing.
+    /// The whole drawing's longer side in pixels. The full figure fills about 1500 of a 1920-unit-tall
+    /// view, and the face close-up is 2.5 times nearer: on a window up to 1440 pixels tall that needs
+    /// about 3000 pixels for the drawing. Every pixel more costs memory for each guest (a quarter more
+    /// side is two thirds more texture), so taller screens see the close-up slightly soft.
     /// </summary>
-    public const int DefaultPixelSize = 4096;
+    public const int DefaultPixelSize = 3072;
 
     private readonly Dictionary<string, GameObject> layers = new(StringComparer.Ordinal);
     private DrawingRect canvas;
