@@ -4,26 +4,29 @@ using PetalParlor.Content.Art;
 
 namespace PetalParlor.Content.Ui;
 
-/// <summary>The level's completion watch and its views: a dimmed card with a heading, a line and the continue button.</summary>
+/// <summary>The level's completion watch and its views: a dimmed card with a heading, a line and a button.</summary>
 public static class CompletionViews
 {
     public const string ContinueButtonName = "ContinueButton";
+    public const string CloseButtonName = "CloseButton";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <param name="withTutorialView">The board shows the tutorial's view when its quest is done; the salon has none.</param>
+    /// <param name="withTutorialView">The board shows the tutorial's view when its quest is done; the salon has the closing view instead.</param>
     public static LevelCompletePanel Build(Transform canvasRoot, ArtLibrary art, bool withTutorialView)
     {
         var holder = GameObject.CreateUI("LevelCompletePanel", canvasRoot);
         holder.RectTransform.Stretch();
         var panel = holder.AddComponent<LevelCompletePanel>();
-        panel.LevelCompleteUI = View(holder.Transform, art, "LevelCompleteUI", "trophy", "Makeover done!", "She looks wonderful. Your next guest is on her way.", panel);
+        panel.LevelCompleteUI = View(holder.Transform, art, "LevelCompleteUI", "trophy", "Makeover done!", "She looks wonderful. Your next guest is on her way.", ContinueButtonName, "Continue", panel.OnClickCompleteLevel);
         if (withTutorialView)
-            panel.TutorialCompleteUI = View(holder.Transform, art, "TutorialCompleteUI", "party", "Garden ready!", "You know the way around. Time to open the salon.", panel);
+            panel.TutorialCompleteUI = View(holder.Transform, art, "TutorialCompleteUI", "party", "Garden ready!", "You know the way around. Time to open the salon.", ContinueButtonName, "Continue", panel.OnClickCompleteLevel);
+        else
+            panel.GameCompleteUI = View(holder.Transform, art, "GameCompleteUI", "crown", "All done!", "Every guest looks wonderful. New guests are on their way soon.", CloseButtonName, "OK", panel.OnClickCloseGameComplete);
         return panel;
     }
 
-    private static GameObject View(Transform parent, ArtLibrary art, string name, string icon, string heading, string line, LevelCompletePanel panel)
+    private static GameObject View(Transform parent, ArtLibrary art, string name, string icon, string heading, string line, string buttonName, string label, Action onClick)
     {
         var dim = UiFactory.Dim(name, parent, 0.55f);
         var card = UiFactory.Panel("Card", dim.Transform, Centre, new Vector2(0, 40), new Vector2(860, 940), Palette.Cream, 64);
@@ -35,8 +38,8 @@ public static class CompletionViews
         UiFactory.Label("Heading", card.Transform, Centre, new Vector2(0, 40), new Vector2(780, 130), heading, 96, Palette.DeepRose, bold: true);
         var text = UiFactory.Label("Line", card.Transform, Centre, new Vector2(0, -100), new Vector2(700, 150), line, 48, Palette.Plum);
         text.WordWrap = true;
-        var button = UiFactory.Button(ContinueButtonName, card.Transform, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(520, 160), "Continue", Palette.Rose, 72);
-        button.OnClick += panel.OnClickCompleteLevel;
+        var button = UiFactory.Button(buttonName, card.Transform, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(520, 160), label, Palette.Rose, 72);
+        button.OnClick += onClick;
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

@@ -29,8 +29,9 @@ public class LevelCompletionTests
     private void Play(MechanicState state)
     {
         Host.Click(Host.Engine.FindObjectsOfType<UIStartMechanic>().Single(t => t.ClickState == state).GameObject);
+        Host.Step(40);
         Host.Press(new Vector2(540, 900));
-        Host.RunUntil(() => MechanicController.Instance!.CurrentState == MechanicState.None, 600, $"{state} to finish");
+        Host.RunUntil(() => MechanicController.Instance!.CurrentState == MechanicState.None, 900, $"{state} to finish");
         Host.Release();
     }
 
@@ -66,15 +67,28 @@ public class LevelCompletionTests
     }
 
     [Fact]
-    public void Finishing_the_last_level_shows_nothing_and_keeps_its_index()
+    public void The_last_task_of_the_last_level_shows_the_closing_view_once_and_keeps_the_index()
     {
-        FinishTasks(2, "Bruise", "Eyelashes", "Wax", "EyeMakeUp", "HairBlend", "Lipstick", "Trousers", "Shoes");
+        FinishTasks(2, "Bruise", "Eyelashes", "Wax", "EyeMakeUp", "HairBlend", "Trousers", "Shoes");
         Open(2);
+        Host.RunFor(2.6f);
+        var closing = LevelCompletePanel.Instance!.GameCompleteUI!;
+        Assert.False(closing.ActiveSelf);
 
-        Host.RunFor(4);
-
-        Assert.True(LevelCompletePanel.Instance!.Finish);
+        Play(MechanicState.Lipstick);
+        Host.RunFor(0.5f);
+        Assert.True(closing.ActiveSelf);
         Assert.False(ContinueView.ActiveSelf);
+
+        Host.Click(CompletionViews.CloseButtonName);
+        Host.Step(2);
+        Assert.False(closing.ActiveSelf);
+        Assert.Equal((2, GameScenes.Makeover), (DataManager.CurrentLevel, Host.Engine.Scenes.ActiveSceneName));
+
+        Host.LoadScene(GameScenes.Makeover);
+        Host.RunFor(4);
+        Assert.True(LevelCompletePanel.Instance!.Finish);
+        Assert.False(LevelCompletePanel.Instance.GameCompleteUI!.ActiveSelf);
         Assert.Equal(2, DataManager.CurrentLevel);
     }
 

@@ -21,11 +21,16 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
     /// <summary>The completion view with the continue button, for ordinary levels.</summary>
     public GameObject? LevelCompleteUI { get; set; }
 
+    /// <summary>The closing view, shown when the last level's last task is done; the salon stays open behind it.</summary>
+    public GameObject? GameCompleteUI { get; set; }
+
     public GameObject? QuestPanel { get; set; }
 
     public bool Finish { get; set; }
 
     public string PlacementV2 { get; set; } = "level_complete";
+
+    private bool finishedAtStart;
 
     protected override void Start() => StartCoroutine(WatchForTheEnd());
 
@@ -49,7 +54,12 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
             return;
         Finish = true;
         if (DataManager.CurrentLevel == LastLevelIndex)
+        {
+            // Greets the moment the game is played through, not every later visit to the finished salon.
+            if (!finishedAtStart)
+                GameCompleteUI?.SetActive(true);
             return;
+        }
         LevelCompleteUI?.SetActive(true);
         StartCoroutine(FinishLevel());
     }
@@ -62,6 +72,8 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
             sdk.ShowInterstitial(PlacementV2, GiveReward, GiveReward);
     }
 
+    public void OnClickCloseGameComplete() => GameCompleteUI?.SetActive(false);
+
     public void GiveReward()
     {
         DataManager.CurrentLevel += 1;
@@ -70,6 +82,7 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
 
     private IEnumerator WatchForTheEnd()
     {
+        finishedAtStart = IsFinish();
         yield return new WaitForSeconds(FirstCheckDelay);
         while (!Finish)
         {
