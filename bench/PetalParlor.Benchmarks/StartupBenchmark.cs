@@ -5,12 +5,12 @@ using BenchmarkDotNet.Attributes;
 namespace PetalParlor.Benchmarks;
 
 /// <summary>
-/// Start-up of the built game to its first presented frame, goal at most 1 s. The game runs in its
-/// window with --frames 1, which quits right after presenting that frame, so the figure is the whole
-/// life of the process: runtime start, data folder, prefs, art, the first scene, the window, the
-/// first frame, and the short shutdown after it. Cold starts in an empty data folder, where every
-/// picture is rendered; warm in a folder whose art cache and save an earlier start filled. Needs a
-/// display (run under xvfb-run).
+/// Start-up of the game as players get it, published and compiled ahead of time (ReadyToRun), to its
+/// first presented frame, goal at most 1 s. The game runs in its window with --frames 1, which quits
+/// right after presenting that frame, so the figure is the whole life of the process: runtime start,
+/// data folder, prefs, art, the first scene, the window, the first frame, and the short shutdown after
+/// it. Cold starts in an empty data folder, where every picture is rendered; warm in a folder whose art
+/// cache and save an earlier start filled. Needs a display (run under xvfb-run).
 /// </summary>
 public class StartupBenchmark
 {
@@ -58,7 +58,7 @@ public class StartupBenchmark
         return game.ExitCode;
     }
 
-    // The project file builds the game beside this benchmark and records where its output lands.
+    // The project file publishes the game beside this benchmark and records where it lands.
     private static string GamePath { get; } = Path.Combine(
         typeof(StartupBenchmark).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameFolder").Value!,
         OperatingSystem.IsWindows() ? "PetalParlor.exe" : "PetalParlor");
