@@ -13,7 +13,9 @@ public static class CommandLine
           --screenshot FILE   save the last frame as PNG before quitting
           --headless          run without a window, 60 frames per simulated second
           --seed N            fixed random seed
-          --autoplay          a built-in player plays from wherever the save stands
+          --autoplay          with --headless: a built-in player plays from wherever the
+                              save stands, on simulated time (its timers run ahead of the
+                              clock, so give it a --data-dir of its own)
           --report            print one JSON line with the game's state at exit
           --help              show this text
         """;
@@ -72,6 +74,9 @@ public static class CommandLine
         }
         if (options is { Headless: true, ScreenshotPath: not null })
             return (null, "--screenshot needs the window; it cannot be combined with --headless.");
+        // The player's clock runs as fast as the frames do, which only a headless run can offer.
+        if (options is { Autoplay: true, Headless: false })
+            return (null, "--autoplay plays on simulated time; add --headless.");
         return (options, null);
     }
 

@@ -23,6 +23,7 @@ public class CommandLineTests
     [InlineData("--data-dir needs", "--data-dir")]
     [InlineData("cannot be combined", "--headless", "--frames", "5", "--screenshot", "x.png")]
     [InlineData("needs --frames N or --autoplay", "--headless")]
+    [InlineData("add --headless", "--autoplay")]
     public void A_wrong_option_exits_with_2_and_says_what_is_wrong(string message, params string[] args)
     {
         var (code, _, errors) = Launch(args);
