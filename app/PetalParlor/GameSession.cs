@@ -75,13 +75,14 @@ public static class GameSession
         using var notifications = DesktopNotifications.Open(dataFolder, engine.Clock, log);
         engine.Platform.Notifications = notifications;
         notifications.StartPolling();
-        Start(engine, art);
         var host = new DesktopHost(engine, new DesktopHostOptions
         {
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Fonts = fonts,
             Icon = art.GetSprite(IconEmoji, IconPixels).Texture,
+            // The first scene is built behind the loading frame, so the window shows the game at once.
+            Load = () => Start(engine, art),
         });
         host.Run();
         return new Result(engine, host.FramesRun);

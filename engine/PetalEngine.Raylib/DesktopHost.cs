@@ -29,6 +29,11 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         Open();
         try
         {
+            if (options.Load is { } load)
+            {
+                PresentLoadingFrame();
+                load();
+            }
             while (RunFrame())
             {
             }
@@ -57,6 +62,31 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         engine.Platform.Haptics = shake;
         engine.Platform.Window = window;
         focused = Raylib.IsWindowFocused();
+    }
+
+    /// <summary>Written to the log once the loading frame is on screen.</summary>
+    public const string LoadingFramePresented = "The window shows its loading frame.";
+
+    private const int LoadingIconSize = 128;
+
+    // The picture area in the game's backdrop colour with the icon in its middle, shown while the first scene builds.
+    private void PresentLoadingFrame()
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib_cs.Texture2D? icon = options.Icon is { } picture ? WindowIcon.Upload(picture) : null;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibRenderer.BarColor);
+        Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(box.X, box.Y, box.Width, box.Height), RaylibRenderer.ViewColor);
+        if (icon is { } texture)
+        {
+            var size = MathF.Min(LoadingIconSize, box.Width / 3);
+            var area = new Raylib_cs.Rectangle(box.X + (box.Width - size) / 2, box.Y + (box.Height - size) / 2, size, size);
+            Raylib.DrawTexturePro(texture, new Raylib_cs.Rectangle(0, 0, texture.Width, texture.Height), area, System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
+        Raylib.EndDrawing();
+        if (icon is { } uploaded)
+            Raylib.UnloadTexture(uploaded);
+        engine.Log.Info(LoadingFramePresented);
     }
 
     /// <summary>Runs and presents one frame; false once the session is over.</summary>

@@ -24,6 +24,12 @@ public sealed class DesktopHostOptions
     /// <summary>The window's icon, square RGBA (64 or 128 pixels suit every desktop); none keeps the system's.</summary>
     public Texture2D? Icon { get; init; }
 
+    /// <summary>
+    /// Builds what the first frame shows. Given, it runs once the window has presented a loading frame
+    /// (the picture area with the icon), so a start never leaves the player facing an empty window.
+    /// </summary>
+    public Action? Load { get; init; }
+
     /// <summary>Draws as fast as possible instead of at the engine's frame rate (for measuring).</summary>
     public bool UncappedFrameRate { get; init; }
 }

@@ -6,7 +6,7 @@ namespace PetalEngine.Desktop;
 internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     public static readonly Raylib_cs.Color BarColor = new(28, 20, 32, 255);
-    private static readonly Raylib_cs.Color ViewColor = new(252, 240, 244, 255);
+    public static readonly Raylib_cs.Color ViewColor = new(252, 240, 244, 255);
 
     private readonly GpuTextures textures = new();
     private readonly FontCache fonts;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PetalEngine;
+using PetalEngine.Desktop;
 using PetalParlor.Content.Ui;
 using PetalParlor.Tests.Support;
 
@@ -25,6 +26,8 @@ public class WindowTests
         Assert.True(picture.DistinctColours() > 200, "the frame looks blank");
         // The board's blush cells fill the middle of the view, over the garden.
         Assert.True(picture.CountNear(40, 300, 460, 300, Blush, 6) > 20000, "the board is missing");
+        // The window showed something while the board was being built.
+        Assert.Contains(DesktopHost.LoadingFramePresented, File.ReadAllText(Path.Combine(folder, "logs", "petal-parlor.log")));
     }
 
     [SkippableFact]
