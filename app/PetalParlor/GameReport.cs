@@ -28,10 +28,8 @@ public static class GameReport
     // The current level's makeover tasks as "done of all", such as "8/8".
     private static string TasksDone()
     {
-        var levels = GameLevels.Create();
-        if (DataManager.CurrentLevel is not (>= 0 and var index) || index >= levels.Count)
+        if (GameLevels.Create().ElementAtOrDefault(DataManager.CurrentLevel) is not { } level)
             return "0/0";
-        var level = levels[index];
         return $"{level.MetaTasksOnThisLevel.Count(t => t.IsCompletedOnLevel(level.Level))}/{level.MetaTasksOnThisLevel.Count}";
     }
 }

@@ -50,7 +50,6 @@ public sealed class AutoPlayer
     // Turns on which the board was full and offered no move: a dead end, unless a quest or a wait frees a cell.
     private int deadEnds;
     private bool finished;
-    private int lastTrace = -1;
 
     public AutoPlayer(HeadlessHost host, TextWriter output)
     {
@@ -108,7 +107,6 @@ public sealed class AutoPlayer
     private bool PlayBoard()
     {
         var view = BoardView.Read(screen);
-        if (Environment.GetEnvironmentVariable("AP_TRACE") is not null && host.FrameCount / 1800 != lastTrace) { lastTrace = host.FrameCount / 1800; output.WriteLine($"TRACE {Minutes:0.0} e={view.Energy} d={view.Diamonds} empty={view.EmptyCells.Count()} board={string.Join(",", view.OnBoard.Select(p => p.Sprite.Name + (p.Frozen ? "*" : "") + (p.IsSpawner ? (p.Ready ? "+" : "-") : "")))} tiles={string.Join(",", view.Tiles.Select(t => t.Sprite.Name + ":" + t.Need + (t.Done ? "ok" : "")))} {board.Debug()}"); }
         if (view.Title is { } title)
             level = title;
         if (salon.Stars() is { } stars && stars > starsAtLastVisit && ChangeScene())

@@ -40,7 +40,6 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     private const int EnergyRefillDiamonds = 30;
 
     /// <summary>Makes one move; false when the board offers nothing to do right now.</summary>
-    public string Debug() => "merges=" + string.Join(",", mergesInto.Select(kv => kv.Key + ">" + kv.Value)) + " drops=" + string.Join(";", dropsOf.Select(kv => kv.Key + ":" + string.Join("/", kv.Value))) + " chain=" + string.Join(";", chainOf.Select(kv => kv.Key + ":" + string.Join("/", kv.Value)));
     public bool Act(BoardView board) =>
         TakeGift(board) || Collect(board) || Merge(board) || Study(board) || Spawn(board) || BreakIce(board) || WakeSpawner(board);
 

@@ -5,8 +5,9 @@ namespace PetalParlor.Content.Art;
 
 /// <summary>
 /// Rendered textures kept as PNG files in one folder (with the layer trees of the drawings they come
-/// from), so that a second start reads them instead of rendering again. The cache only ever speeds things up: a file it cannot read is rendered again
-/// and replaced, and a file it cannot write is left out with a warning.
+/// from), so that a second start reads them instead of rendering again. The cache only ever speeds
+/// things up: a file it cannot read is rendered again and replaced, and a file it cannot write is left
+/// out with a warning.
 /// </summary>
 public sealed class ArtCache(string folder, ConsoleLog? log = null)
 {
