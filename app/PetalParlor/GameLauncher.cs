@@ -3,7 +3,11 @@ namespace PetalParlor;
 /// <summary>The command line's front door: checks the options and the data folder, runs a session, turns failures into exit codes.</summary>
 public static class GameLauncher
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors) =>
+        Run(args, output, errors, LogFile.OpenForAppend);
+
+    /// <param name="openLog">Opens the log file for appending; tests pass one that fails.</param>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors, Func<string, Stream> openLog)
     {
         var (options, problem) = CommandLine.Parse(args);
         if (options is null)
@@ -31,7 +35,7 @@ public static class GameLauncher
             return ExitCodes.BadOptions;
         }
 
-        using var log = LogFile.Open(dataFolder);
+        using var log = LogFile.Open(dataFolder, errors, openLog);
         try
         {
             var result = GameSession.Run(options, dataFolder, log, output);
@@ -41,9 +45,10 @@ public static class GameLauncher
         }
         catch (Exception error)
         {
-            log.WriteCrash(error);
+            var logged = log.WriteCrash(error);
             errors.WriteLine($"Petal Parlor stopped because of an error: {error.Message}");
-            errors.WriteLine($"The details are in {log.Path}");
+            if (logged)
+                errors.WriteLine($"The details are in {log.Path}");
             return ExitCodes.Crash;
         }
     }
