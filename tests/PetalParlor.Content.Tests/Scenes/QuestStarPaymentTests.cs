@@ -126,7 +126,7 @@ public class QuestStarPaymentTests
             if (collectibles.Contains(id))
                 Assert.Equal(-1, extra);
             else
-                Assert.Contains(extra, QuestStarExtras.Amounts);
+                Assert.Contains(extra, GameEconomy.Create().QuestStarExtras);
         }
     }
 }
