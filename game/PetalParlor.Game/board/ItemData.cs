@@ -13,7 +13,7 @@ public sealed class ItemData
 
     public required ItemSeries ItemSeriesData { get; init; }
 
-    /// <summary>The picture of the current scene (<see cref="ItemPictures"/>).</summary>
+    /// <summary>Its picture in the current scene (<see cref="ItemPictures"/>); null in a scene that was not given one.</summary>
     public Sprite? ItemSprite => ItemPictures.Of(this);
 
     /// <summary>The key of the definition, unique within a level's catalogue.</summary>
