@@ -10,10 +10,10 @@ namespace PetalParlor.Content.Scenes;
 /// <summary>The garden board: the level's merge board, the counters and the way back to the salon.</summary>
 public static class BoardScene
 {
-    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels)
+    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels, GameEconomy economy)
     {
         var level = SceneBasics.Add(levels, isMetaScene: false).CurrentLevel();
-        QuestStarExtras.Add();
+        QuestStarExtras.Add(economy);
         var camera = new GameObject("MainCamera").AddComponent<Camera2D>();
         camera.IsMain = true;
         // The garden is drawn for the full 1080 x 1920 view; a rig stands 100 drawing units to the world unit.
@@ -34,10 +34,10 @@ public static class BoardScene
         UnfreezePanel.Build(canvas.Transform, art);
         var claim = ClaimPanel.Build(canvas.Transform, art);
         TutorialBackdrops.Build(art, level, canvas.Transform.Find("Board")!.GameObject.RectTransform, quests.questBar!.GameObject.RectTransform, claim);
-        RewardPanels.Build(canvas.Transform, art);
+        RewardPanels.Build(canvas.Transform, art, economy);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: true).QuestPanel = quests.QuestPanel;
         QuestRevealPanel.Build(canvas.Transform, art).OpenClaimPanel = claim.SetupReward;
-        ShopPanel.Build(canvas.Transform, art);
+        ShopPanel.Build(canvas.Transform, art, economy);
         PauseMenu.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
     }

@@ -18,7 +18,7 @@ public static class MakeoverScene
     private static readonly Vector2 CameraHome = new(0, -1.25f);
     private const float CameraHomeSize = 9.4f;
 
-    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels)
+    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels, GameEconomy economy)
     {
         // First of all, so its start shows the play screen, and the scene change control on it wakes,
         // before the level manager's start may send a tutorial level on to the board.
@@ -26,7 +26,7 @@ public static class MakeoverScene
         var level = SceneBasics.Add(levels, isMetaScene: true).CurrentLevel();
         // The quest hint shows the board's items.
         ItemArt.Dress(art, level);
-        QuestStarExtras.Add();
+        QuestStarExtras.Add(economy);
         Wardrobe.Dress(art, level);
 
         var world = new GameObject("World");
@@ -44,11 +44,11 @@ public static class MakeoverScene
         screens.UIGamePlay = PlayScreen(canvas.Transform, art);
         screens.UIGameEnd = TemplateScreens.End(canvas.Transform);
         StarBanner.Build(canvas.Transform, art, levels);
-        RewardPanels.Build(canvas.Transform, art);
-        WheelPanel.Build(canvas.Transform, art);
+        RewardPanels.Build(canvas.Transform, art, economy);
+        WheelPanel.Build(canvas.Transform, art, economy);
         CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
         CustomizePanel.Build(canvas.Transform, art);
-        ShopPanel.Build(canvas.Transform, art);
+        ShopPanel.Build(canvas.Transform, art, economy);
         PauseMenu.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
     }

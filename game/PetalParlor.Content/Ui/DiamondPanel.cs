@@ -1,14 +1,13 @@
 using PetalEngine;
 using PetalParlor.Content.Art;
+using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Ui;
 
 /// <summary>The diamond panel: the diamond balance and diamonds for a video.</summary>
 public static class DiamondPanel
 {
-    public const int DiamondsPerVideo = 5;
-
-    public static DiamondRewardPanel Build(Transform canvasRoot, ArtLibrary art)
+    public static DiamondRewardPanel Build(Transform canvasRoot, ArtLibrary art, GameEconomy economy)
     {
         var (holder, screen, card) = RewardCard.Build("DiamondRewardPanel", canvasRoot, "Diamonds", "Watch a video for free diamonds.");
         var panel = holder.AddComponent<DiamondRewardPanel>();
@@ -17,7 +16,7 @@ public static class DiamondPanel
         var video = RewardCard.Tile("DiamondRewardButton", card, art, 0, Palette.Rose, "diamond", "play", "Watch");
         panel.RewardButton = video.Button;
         panel.RewardAmount = video.Amount;
-        panel.RewardAmountWithAd = DiamondsPerVideo;
+        panel.RewardAmountWithAd = economy.DiamondsPerVideo;
         video.Button.OnClick += panel.OnClickRewardButton;
         RewardCard.Close(card).OnClick += panel.OnClickQuitButton;
         return panel;

@@ -1,16 +1,14 @@
 using System.Numerics;
 using PetalEngine;
 using PetalParlor.Content.Art;
+using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Ui;
 
 /// <summary>The energy panel: energy out of the cap, a refill for a video and a refill for diamonds.</summary>
 public static class EnergyPanel
 {
-    public const int EnergyPerPurchase = 100;
-    public const int PurchaseCost = 30;
-
-    public static EnergyRewardPanel Build(Transform canvasRoot, ArtLibrary art)
+    public static EnergyRewardPanel Build(Transform canvasRoot, ArtLibrary art, GameEconomy economy)
     {
         var (holder, screen, card) = RewardCard.Build("EnergyRewardPanel", canvasRoot, "Energy", "Refill to keep on merging!");
         var panel = holder.AddComponent<EnergyRewardPanel>();
@@ -27,8 +25,8 @@ public static class EnergyPanel
         panel.DiamondButton = purchase.Button;
         panel.DiamondReward = purchase.Amount;
         panel.DiamondCost = purchase.Price;
-        panel.DiamondRewardAmount = EnergyPerPurchase;
-        panel.DiamondCostValue = PurchaseCost;
+        panel.DiamondRewardAmount = economy.EnergyPurchase.Amount;
+        panel.DiamondCostValue = economy.EnergyPurchase.Diamonds;
         video.Button.OnClick += panel.OnClickRewardButton;
         purchase.Button.OnClick += panel.OnClickBuyEnergyWithDiamond;
         RewardCard.Close(card).OnClick += panel.OnClickCloseButton;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using PetalEngine;
 using PetalParlor.Content.Art;
+using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Ui;
 
 /// <summary>
-/// The shop: four star packs on a card, each bought with diamonds, bigger packs giving more stars per
-/// diamond; below them, the way to the video offers for stars and diamonds.
+/// The shop: the economy's star packs on a card, two to a row, each bought with diamonds; below them,
+/// the way to the video offers for stars and diamonds.
 /// </summary>
 public static class ShopPanel
 {
@@ -14,14 +15,11 @@ public static class ShopPanel
     public const string StarOffersName = "StarOffers";
     public const string DiamondOffersName = "DiamondOffers";
 
-    /// <summary>Diamonds asked and stars given, cheapest first.</summary>
-    public static readonly (int Diamonds, int Stars)[] Packs = [(10, 40), (20, 90), (50, 250), (100, 550)];
-
     private const float TileWidth = 380;
     private const float TileHeight = 440;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static ShopManager Build(Transform canvasRoot, ArtLibrary art)
+    public static ShopManager Build(Transform canvasRoot, ArtLibrary art, GameEconomy economy)
     {
         // The manager stays awake on its holder; only the panel is shown and hidden.
         var holder = GameObject.CreateUI("ShopManager", canvasRoot);
@@ -39,10 +37,10 @@ public static class ShopPanel
         close.OnClick += shop.CloseShop;
         EscapeClosable.On(close);
 
-        for (var i = 0; i < Packs.Length; i++)
+        for (var i = 0; i < economy.ShopPacks.Count; i++)
         {
             var place = new Vector2((i % 2 - 0.5f) * (TileWidth + 40), 250 - i / 2 * (TileHeight + 40));
-            shop.StarButtons.Add(Pack(card.Transform, art, place, Packs[i], starSize: 120 + 20 * i));
+            shop.StarButtons.Add(Pack(card.Transform, art, place, economy.ShopPacks[i], starSize: 120 + 20 * i));
         }
 
         // Videos and diamond buys live on their own panels; the shop hands over to them.
@@ -58,7 +56,7 @@ public static class ShopPanel
         return shop;
     }
 
-    private static StarBuyButton Pack(Transform card, ArtLibrary art, Vector2 place, (int Diamonds, int Stars) pack, float starSize)
+    private static StarBuyButton Pack(Transform card, ArtLibrary art, Vector2 place, DiamondTrade pack, float starSize)
     {
         var tile = UiFactory.Panel($"Pack{pack.Diamonds}", card, Centre, place, new Vector2(TileWidth, TileHeight), Palette.Blush, 44);
         UiFactory.Panel("Glow", tile.Transform, Centre, new Vector2(0, 70), new Vector2(220), Palette.White.WithAlpha(0.7f), 110);
@@ -71,7 +69,7 @@ public static class ShopPanel
 
         var button = tile.GameObject.AddComponent<StarBuyButton>();
         button.DiamondAmount = pack.Diamonds;
-        button.StarAmount = pack.Stars;
+        button.StarAmount = pack.Amount;
         button.StarAmountText = amount;
         button.DıamondAmountText = price;
         button.DiamondButton = buy;

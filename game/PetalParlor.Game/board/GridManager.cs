@@ -42,8 +42,7 @@ public sealed class GridManager : SceneSingleton<GridManager>
             var record = GridCelss[i];
             var cell = GameObject.Instantiate(record.HiddenGrid && GiftGridCell is { } gift ? gift : template, Transform);
             Grids.Add(cell);
-            record.SetGridNameByLevel(level.Level);
-            cell.gridCellDataContainer = record;
+            cell.State = record.StateOn(level.Level);
             cell.GameObject.RectTransform.AnchoredPosition = FakeGrids[i];
             cell.SetBackground(WhichColor ? Pic2 : Pic1);
             WhichColor = !WhichColor;
@@ -61,7 +60,7 @@ public sealed class GridManager : SceneSingleton<GridManager>
         var best = float.PositiveInfinity;
         foreach (var candidate in Grids)
         {
-            if (candidate.gridCellDataContainer is { IsCOntainItem: true } or { HiddenGrid: true })
+            if (candidate.State.IsCOntainItem || candidate.gridCellDataContainer.HiddenGrid)
                 continue;
             var distance = Vector2.Distance(from, candidate.Transform.Position);
             if (distance < best)
@@ -75,9 +74,9 @@ public sealed class GridManager : SceneSingleton<GridManager>
 
     public bool IsAnyGridAvaible()
     {
-        foreach (var record in GridCelss)
+        foreach (var cell in Grids)
         {
-            if (!record.IsCOntainItem && !record.HiddenGrid)
+            if (!cell.State.IsCOntainItem && !cell.gridCellDataContainer.HiddenGrid)
                 return true;
         }
         return false;
@@ -96,9 +95,9 @@ public sealed class GridManager : SceneSingleton<GridManager>
         var reach = nearest * NeighbourReach;
         foreach (var other in Grids)
         {
-            var record = other.gridCellDataContainer;
+            var state = other.State;
             if (other != cell && Vector2.Distance(from, other.Transform.Position) <= reach &&
-                record.IsLockedManually && !record.IsGridUnlocked)
+                state.IsLockedManually && !state.IsGridUnlocked)
                 other.UnlockGridCell();
         }
     }

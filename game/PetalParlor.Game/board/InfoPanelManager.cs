@@ -245,7 +245,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
 
     private void OfferCoolDownActions(Spawner spawner)
     {
-        if (spawner._parentGridCell?.gridCellDataContainer.IsSpawnerOnCooldown != true)
+        if (spawner._parentGridCell?.State.IsSpawnerOnCooldown != true)
             return;
         ResetTimeButton.GameObject.SetActive(true);
         // Without a free reset left the backdrop would leave nothing to tap, so the lesson waits.

@@ -240,7 +240,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
         SetShown(LockedImage, true);
         UnAvaible = true;
         HalfFreeze = true;
-        ItemData.IsItemDiscovered = true;
+        ItemDiscovery.Discover(ItemData);
         BlocksRaycasts = true;
     }
 
@@ -309,7 +309,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     /// <summary>Quests count and take only items that are no bubble and stand open.</summary>
     public bool IsItemAvaibleQuest() =>
         !IsObjectBubled && GameObject.IsAlive && _parentGridCell is { IsGridLocked: false, IsGridHalfFreeze: false } cell &&
-        !cell.gridCellDataContainer.IsGridCellFereeze;
+        !cell.State.IsGridCellFereeze;
 
     public int WhatIsYourLevel() => ItemData.LevelNumber;
 
@@ -395,9 +395,8 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
         yield return null;
         if (!GameObject.IsAlive || _parentGridCell is not { } cell)
             yield break;
-        var record = cell.gridCellDataContainer;
-        if (!record.IsGridCellFereeze || record.HalfFreeze)
-            ItemData.IsItemDiscovered = true;
+        if (!cell.State.IsGridCellFereeze || cell.gridCellDataContainer.HalfFreeze)
+            ItemDiscovery.Discover(ItemData);
     }
 
     private IEnumerator ExpireBuble()

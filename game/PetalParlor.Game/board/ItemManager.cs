@@ -101,23 +101,23 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
         _ => Standart,
     };
 
-    /// <summary>Fills a starting cell from its record: the starting item once, then whatever the record names.</summary>
+    /// <summary>Fills a starting cell from its stored state: the starting item once, then whatever the state names.</summary>
     public void SpawnOnTheGrid(GridCell cell)
     {
-        var record = cell.gridCellDataContainer;
-        if (!record.HiddenGrid)
+        var state = cell.State;
+        if (!state.Record.HiddenGrid)
         {
-            if (record.IsStartingItemRegistered && record.IsFirtsSpawn && record.StartingItem is { } starting)
+            if (state.IsStartingItemRegistered && state.IsFirtsSpawn && state.Record.StartingItem is { } starting)
             {
-                record.IsCOntainItem = true;
-                record.CurrentItem = starting.Name;
-                record.IsStartingItemRegistered = false;
-                record.IsFirtsSpawn = false;
+                state.IsCOntainItem = true;
+                state.CurrentItem = starting.Name;
+                state.IsStartingItemRegistered = false;
+                state.IsFirtsSpawn = false;
             }
-            if (!record.IsCOntainItem)
+            if (!state.IsCOntainItem)
                 return;
         }
-        if (GiveItem(record.CurrentItem) is { } data)
+        if (GiveItem(state.CurrentItem) is { } data)
             SpawnItem(data).NewBorn(cell);
     }
 
@@ -285,8 +285,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
         {
             if (candidate.HalfFreeze || candidate._parentGridCell is not { } cell || !candidate.GameObject.IsAlive)
                 continue;
-            var record = cell.gridCellDataContainer;
-            if (record.IsDefaultLocked && !record.IsGridUnlocked)
+            if (cell.gridCellDataContainer.IsDefaultLocked && !cell.State.IsGridUnlocked)
                 continue;
             var partner = ItemsOnGame.Find(p =>
                 p != candidate && p.GameObject.IsAlive && p._parentGridCell is { IsGridLocked: false } &&

@@ -2,9 +2,9 @@ using PetalEngine;
 
 /// <summary>
 /// An item that drops new items when tapped while selected, one energy each, drawn from its drop table.
-/// Its supply lives in its cell's record: used drops come back one by one while it is in use, and an
-/// exhausted supply comes back whole after a cooldown. The record is kept in wall-clock time, so both go
-/// on while the game is closed; a drag carries the record's spawner values to the new cell.
+/// Its supply lives in its cell's stored state: used drops come back one by one while it is in use, and an
+/// exhausted supply comes back whole after a cooldown. The state is kept in wall-clock time, so both go
+/// on while the game is closed; a drag carries the spawner values to the new cell.
 /// </summary>
 public class Spawner : Item
 {
@@ -58,14 +58,14 @@ public class Spawner : Item
     /// <summary>Limited spawners need energy to drop but do not spend it.</summary>
     protected virtual bool SpendsEnergy => true;
 
-    /// <summary>The record of the cell this spawner stands on, or null once it has left it.</summary>
-    protected GridCellDataContainer? Record => _parentGridCell is { } cell && cell.HeldItem == this ? cell.gridCellDataContainer : null;
+    /// <summary>The stored state of the cell this spawner stands on, or null once it has left it.</summary>
+    protected CellState? Stored => _parentGridCell is { } cell && cell.HeldItem == this ? cell.State : null;
 
     protected override void Start()
     {
         boxSpawnCalculation = ItemData.boxSpawnCalculation;
         SpawnerCoolDownCheck();
-        TutorialHand.SetShown(!TutorialManager.IsFırstSpawnDone && Record?.IsGridUnlocked == true &&
+        TutorialHand.SetShown(!TutorialManager.IsFırstSpawnDone && Stored?.IsGridUnlocked == true &&
             LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true);
     }
 
@@ -85,7 +85,7 @@ public class Spawner : Item
 
     public override void RegisterParent(GridCell cell)
     {
-        var record = cell.gridCellDataContainer;
+        var record = cell.State;
         record.BigRefreshCoolDown = BigCoolDown;
         record.NextRefreshCoolDown = MinuteCoolDown;
         record.SpawnedItemsCount = SpawnedItemCount;
@@ -95,7 +95,7 @@ public class Spawner : Item
 
     public override void LeaveParent()
     {
-        if (Record is { } record)
+        if (Stored is { } record)
         {
             BigCoolDown = record.BigRefreshCoolDown;
             MinuteCoolDown = record.NextRefreshCoolDown;
@@ -115,7 +115,7 @@ public class Spawner : Item
             CoolDownEndCheck();
             return;
         }
-        if (Record?.IsGridCellFereeze == true)
+        if (Stored?.IsGridCellFereeze == true)
             return;
         SetShown(RewardImage, false);
         SetShown(RazorImage, true);
@@ -147,7 +147,7 @@ public class Spawner : Item
 
     private void Drop()
     {
-        if (GridManager.Instance?.IsAnyGridAvaible() != true || !HasEnergy() || Record is not { } record)
+        if (GridManager.Instance?.IsAnyGridAvaible() != true || !HasEnergy() || Stored is not { } record)
             return;
         var items = ItemManager.Instance ?? throw new InvalidOperationException("The board has no item manager.");
         boxSpawnCalculation?.SaveItems(items.ItemsOnGame);
@@ -202,7 +202,7 @@ public class Spawner : Item
 
     private void SpawnerCoolDownCheck()
     {
-        if (Record is not { } record)
+        if (Stored is not { } record)
             return;
         if (record.IsSpawnerOnCooldown)
             IsBoxOnCoolDown = true;
@@ -221,7 +221,7 @@ public class Spawner : Item
 
     private void CoolDownEndCheck()
     {
-        if (Record is not { } record)
+        if (Stored is not { } record)
             return;
         // A start that cannot be read counts as not set: the cooldown starts over rather than never ending.
         if (record.BigRefreshCoolDownStart is not { } start)
@@ -249,7 +249,7 @@ public class Spawner : Item
     /// </summary>
     private void RefillCheck()
     {
-        if (Record is not { } record || record.NextRefreshCoolDownStart is not { } start)
+        if (Stored is not { } record || record.NextRefreshCoolDownStart is not { } start)
             return;
         var span = WallClock.Now - start;
         long wholeMinutes = span.Minutes + 60L * span.Hours + 1440L * span.Days;
@@ -264,7 +264,7 @@ public class Spawner : Item
     private void Refill(int used)
     {
         ShowClock(false);
-        if (Record is { } record)
+        if (Stored is { } record)
         {
             record.BigRefreshCoolDown = "";
             record.NextRefreshCoolDown = "";

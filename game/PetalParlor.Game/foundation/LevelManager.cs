@@ -9,6 +9,9 @@ public sealed class LevelManager : SceneSingleton<LevelManager>
 
     public IReadOnlyList<LevelBase> Levels { get; set; } = [];
 
+    /// <summary>The index of the list's last level: completing it ends the game instead of moving on.</summary>
+    public int LastLevelIndex => Levels.Count - 1;
+
     /// <summary>True in the makeover scene, false on the board.</summary>
     public bool IsMetaScene { get; set; }
 

@@ -29,22 +29,36 @@ public sealed class MetaTask
     /// <summary>The option pictures, in option order; given by the scene that draws the options.</summary>
     public IReadOnlyList<Sprite> CustomizePictures { get; set; } = [];
 
-    public string TaskKey { get; } = "TaskKey";
+    public string TaskKey => TaskKeys.TaskKey;
 
-    public bool IsTaskCompleted { get => StoredFlag.Get(KeyOf(TaskKey)); set => StoredFlag.Set(KeyOf(TaskKey), value); }
+    public bool IsTaskCompleted
+    {
+        get => StoredFlag.Get(TaskKeys.IsTaskCompleted(CurrentLevel, TaskName));
+        set => StoredFlag.Set(TaskKeys.IsTaskCompleted(CurrentLevel, TaskName), value);
+    }
 
-    public bool IsTaskEnabled { get => StoredFlag.Get(KeyOf("TaskEnabled")); set => StoredFlag.Set(KeyOf("TaskEnabled"), value); }
+    public bool IsTaskEnabled
+    {
+        get => StoredFlag.Get(TaskKeys.IsTaskEnabled(CurrentLevel, TaskName));
+        set => StoredFlag.Set(TaskKeys.IsTaskEnabled(CurrentLevel, TaskName), value);
+    }
 
-    public bool IsTaskDiamondPaid { get => StoredFlag.Get(KeyOf("IsTaskDiamondPaid")); set => StoredFlag.Set(KeyOf("IsTaskDiamondPaid"), value); }
+    public bool IsTaskDiamondPaid
+    {
+        get => StoredFlag.Get(TaskKeys.IsTaskDiamondPaid(CurrentLevel, TaskName));
+        set => StoredFlag.Set(TaskKeys.IsTaskDiamondPaid(CurrentLevel, TaskName), value);
+    }
 
-    public bool IsTaskAdDone { get => StoredFlag.Get(KeyOf("IsTaskAdDone")); set => StoredFlag.Set(KeyOf("IsTaskAdDone"), value); }
+    public bool IsTaskAdDone
+    {
+        get => StoredFlag.Get(TaskKeys.IsTaskAdDone(CurrentLevel, TaskName));
+        set => StoredFlag.Set(TaskKeys.IsTaskAdDone(CurrentLevel, TaskName), value);
+    }
 
     /// <summary>Whether the task was completed on the level numbered <paramref name="levelNumber"/>, whichever level is loaded.</summary>
-    public bool IsCompletedOnLevel(int levelNumber) => StoredFlag.Get(KeyOf(levelNumber, TaskKey));
+    public bool IsCompletedOnLevel(int levelNumber) => StoredFlag.Get(TaskKeys.IsTaskCompleted(levelNumber, TaskName));
 
-    private string KeyOf(string flag) => KeyOf(LevelManager.CurrentLevelNumber, flag);
-
-    private string KeyOf(int levelNumber, string flag) => $"{levelNumber}{flag}{TaskName}";
+    private static int CurrentLevel => LevelManager.CurrentLevelNumber;
 
     public override string ToString() => TaskName;
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>
 /// One quest of the game data: items to gather on the board and the reward for handing them in. Its
 /// state is keyed by the level current when it is read, so one quest keeps separate state per level.
@@ -20,27 +18,29 @@ public sealed class Quest
     /// <summary>Unique among the quests of a level.</summary>
     public required int Id { get; init; }
 
-    public bool IsQuesCompleted { get => StoredFlag.Get(FlagKey(IsQuesCompletedKey)); set => StoredFlag.Set(FlagKey(IsQuesCompletedKey), value); }
+    public bool IsQuesCompleted
+    {
+        get => StoredFlag.Get(QuestKeys.IsQuesCompleted(Level, Id));
+        set => StoredFlag.Set(QuestKeys.IsQuesCompleted(Level, Id), value);
+    }
 
     /// <summary>The claim was made with the advert upgrade.</summary>
-    public bool IsRewardWatchEd { get => StoredFlag.Get(FlagKey(IsRewardWatchEdKey)); set => StoredFlag.Set(FlagKey(IsRewardWatchEdKey), value); }
+    public bool IsRewardWatchEd
+    {
+        get => StoredFlag.Get(QuestKeys.IsRewardWatchEd(Level, Id));
+        set => StoredFlag.Set(QuestKeys.IsRewardWatchEd(Level, Id), value);
+    }
 
     /// <summary>The quest's star reward has been paid.</summary>
-    public bool IsClaimed { get => StoredFlag.Get(FlagKey(IsClaimedKey)); set => StoredFlag.Set(FlagKey(IsClaimedKey), value); }
+    public bool IsClaimed { get => StoredFlag.Get(QuestKeys.IsClaimed(Level, Id)); set => StoredFlag.Set(QuestKeys.IsClaimed(Level, Id), value); }
 
     public int RandomStarRewardValue
     {
-        get => PetalEngine.Prefs.GetInt(RandomStarRewardKey, 0);
-        set => PetalEngine.Prefs.SetInt(RandomStarRewardKey, value);
+        get => PetalEngine.Prefs.GetInt(QuestKeys.RandomStarRewardValue(Level, Id), 0);
+        set => PetalEngine.Prefs.SetInt(QuestKeys.RandomStarRewardValue(Level, Id), value);
     }
 
-    private static string Level => LevelManager.CurrentLevelNumber.ToString(CultureInfo.InvariantCulture);
-
-    private string IdText => Id.ToString(CultureInfo.InvariantCulture);
-
-    private string FlagKey(string prefix) => Level + prefix + IdText;
-
-    private string RandomStarRewardKey => "RandomStarRewardValue" + Level + IdText;
+    private static int Level => LevelManager.CurrentLevelNumber;
 
     public override string ToString() => $"Quest {Id}";
 }

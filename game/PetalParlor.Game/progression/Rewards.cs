@@ -1,5 +1,3 @@
-using System.Globalization;
-
 /// <summary>A package of drops that gift storage takes in one go once its stored flag says it may be claimed.</summary>
 public sealed class Rewards
 {
@@ -13,9 +11,15 @@ public sealed class Rewards
     /// <summary>Delivered in this order, so the last one comes out of the gift cell first.</summary>
     public IReadOnlyList<ItemData> QuestDrops { get; init; } = [];
 
-    public bool IsQuestClaimable { get => StoredFlag.Get(Key(IsQuestClaimableKey)); set => StoredFlag.Set(Key(IsQuestClaimableKey), value); }
+    public bool IsQuestClaimable
+    {
+        get => StoredFlag.Get(QuestKeys.IsQuestClaimable(QuestName, QuestId));
+        set => StoredFlag.Set(QuestKeys.IsQuestClaimable(QuestName, QuestId), value);
+    }
 
-    public bool IsQuestClaimed { get => StoredFlag.Get(Key(IsQuestClaimedKey)); set => StoredFlag.Set(Key(IsQuestClaimedKey), value); }
-
-    private string Key(string prefix) => prefix + QuestName + QuestId.ToString(CultureInfo.InvariantCulture);
+    public bool IsQuestClaimed
+    {
+        get => StoredFlag.Get(QuestKeys.IsQuestClaimed(QuestName, QuestId));
+        set => StoredFlag.Set(QuestKeys.IsQuestClaimed(QuestName, QuestId), value);
+    }
 }

@@ -49,9 +49,9 @@ public sealed class TaskShowCaseWithSceneChange : Component
     private static int OnBoard(LevelBase level, ItemData item)
     {
         var count = 0;
-        foreach (var cell in level.GridsOnThisLevel)
+        foreach (var record in level.GridsOnThisLevel)
         {
-            cell.SetGridNameByLevel(level.Level);
+            var cell = record.StateOn(level.Level);
             var usable = !cell.IsGridCellFereeze && (!cell.IsLockedManually || cell.IsGridUnlocked);
             if (usable && cell.CurrentItem == item.Name)
                 count += 1;

@@ -30,15 +30,15 @@ public class InfoBarTests
 
     private void Store(int cell, string item)
     {
-        Host.Prefs.SetInt($"IsContainItemKeyGrid1_{cell}", 1);
-        Host.Prefs.SetString($"Grid1_{cell}", item);
+        Host.Prefs.SetInt(CellKeys.IsContainItem(1, cell), 1);
+        Host.Prefs.SetString(CellKeys.CurrentItem(1, cell), item);
     }
 
     private void StoreCoolingDown(int cell)
     {
-        Host.Prefs.SetInt($"IsSpawnerOnCooldownKeyGrid1_{cell}", 1);
-        Host.Prefs.SetInt($"SpawnedItemsCountKeyGrid1_{cell}", SeedBoxSupply);
-        Host.Prefs.SetString($"BigRefeshCoolDownKeyGrid1_{cell}", StoredTime.FormatNow());
+        Host.Prefs.SetInt(SpawnerKeys.IsSpawnerOnCooldown(1, cell), 1);
+        Host.Prefs.SetInt(SpawnerKeys.SpawnedItemsCount(1, cell), SeedBoxSupply);
+        Host.Prefs.SetString(SpawnerKeys.BigRefreshCoolDown(1, cell), StoredTime.FormatNow());
     }
 
     private GridCell Cell(int id) => GridManager.Instance!.Grids.Single(c => c.gridCellDataContainer.Id == id);
@@ -165,7 +165,7 @@ public class InfoBarTests
         Host.Click(Bar.ResetTimeButton.GameObject);
         Host.Step(2);
 
-        Assert.False(spawner._parentGridCell!.gridCellDataContainer.IsSpawnerOnCooldown);
+        Assert.False(spawner._parentGridCell!.State.IsSpawnerOnCooldown);
         Assert.False(spawner.IsBoxOnCoolDown);
         Assert.Equal(4, DataManager.Reset);
         Assert.True(TutorialManager.IsFırstTimeSkipDone);
@@ -194,7 +194,7 @@ public class InfoBarTests
         Open(() =>
         {
             StoreCoolingDown(SeedBox);
-            Host.Prefs.SetInt("IsFırstTimeSkipDone", 1);
+            Host.Prefs.SetInt(TutorialKeys.IsFırstTimeSkipDone, 1);
             Host.Prefs.SetInt("Diamond", 29);
         });
         var shop = ShopManager.Instance!;
@@ -225,7 +225,7 @@ public class InfoBarTests
         Open(() =>
         {
             StoreCoolingDown(SeedBox);
-            Host.Prefs.SetInt("IsFırstTimeSkipDone", 1);
+            Host.Prefs.SetInt(TutorialKeys.IsFırstTimeSkipDone, 1);
         });
         RemoteData.Values = new RemoteSwitches { AllOn = true };
         var events = new List<string>();
@@ -238,7 +238,7 @@ public class InfoBarTests
         Host.Click(Bar.SkipTimeWithAd.GameObject);
         Host.Step(2);
 
-        var record = spawner._parentGridCell!.gridCellDataContainer;
+        var record = spawner._parentGridCell!.State;
         if (adverts is null)
             Assert.Contains(Host.Log.Lines, l => l.Message == "No rewarded video for skip_time_reward: no advert service is running.");
         else
@@ -261,8 +261,8 @@ public class InfoBarTests
     {
         Open(() =>
         {
-            Host.Prefs.SetInt($"SpawnedItemsCountKeyGrid1_{SeedBox}", SeedBoxSupply - 1);
-            Host.Prefs.SetInt("IsFırstTimeSkipDone", 1);
+            Host.Prefs.SetInt(SpawnerKeys.SpawnedItemsCount(1, SeedBox), SeedBoxSupply - 1);
+            Host.Prefs.SetInt(TutorialKeys.IsFırstTimeSkipDone, 1);
         });
         Touch(SeedBox);
         Assert.Empty(Offers());

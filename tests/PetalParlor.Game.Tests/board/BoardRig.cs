@@ -147,6 +147,12 @@ internal sealed class BoardRig
         };
         new GameObject("Levels").AddComponent<LevelManager>().Levels = [Level];
         new GameObject("Haptics").AddComponent<HapticManager>();
+        var pictures = new GameObject("ItemPictures").AddComponent<ItemPictures>();
+        foreach (var data in Level.ItemsSeriesOnThisLevel.SelectMany(s => s.ItemsOnThisSeries))
+        {
+            if (BoardChains.PictureOf(data) is { } picture)
+                pictures.Add(data, picture);
+        }
 
         var canvas = GameObject.CreateUI("Canvas");
         canvas.AddComponent<Canvas>();

@@ -28,7 +28,7 @@ public sealed class GiftStorageTests
         rig.Gifts.SendSingleItem(rig.Chains["Bud"]);
         rig.Gifts.SendSingleItem(rig.Chains["Rose"]);
         rig.Gifts.SendSingleItem(rig.Chains["Bouquet"]);
-        Assert.Equal("Rose", rig.Prefs.GetString("3StoregetItemKey2", ""));
+        Assert.Equal("Rose", rig.Prefs.GetString(GiftKeys.StoregetItem(BoardRig.LevelNumber, 2), ""));
         Assert.False(rig.Cell(GiftCell).GameObject.ActiveSelf);
 
         rig.Host.RunFor(GiftGridCellManager.SingleItemRefreshDelay + 0.1f);

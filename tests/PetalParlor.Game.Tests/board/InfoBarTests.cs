@@ -72,8 +72,8 @@ public class InfoBarTests
         chains.Add(s => new ItemData { ItemSeriesData = s, Name = "Oven", RealName = "Oven", AssetName = "Oven", TypeOfItem = ItemType.Spawner, SpawnLimit = 4, IncludedItems = [vases.ItemsOnThisSeries[0]] });
         chains.Add(s => new ItemData { ItemSeriesData = s, Name = "Crate", RealName = "Crate", AssetName = "Crate", TypeOfItem = ItemType.LimitedSpawner, SpawnLimit = 1, IncludedItems = [fourth] });
         var rig = Open(chains, new CellPlan(0));
-        vases.ItemsOnThisSeries[0].IsItemDiscovered = true;
-        fourth.IsItemDiscovered = true;
+        ItemDiscovery.Discover(vases.ItemsOnThisSeries[0]);
+        ItemDiscovery.Discover(fourth);
 
         Bar.OpenInfoPanelWithSendingData(fourth);
         var panel = Bar._OpenedInfoPanel!;

@@ -2,7 +2,7 @@ namespace PetalParlor.Game.Tests.Board;
 
 public class SpawnerTests
 {
-    private const string Stamp = "NextRefreshCoolDownKeyGrid3_0";
+    private static readonly string Stamp = SpawnerKeys.NextRefreshCoolDown(BoardRig.LevelNumber, 0);
 
     // The spawner on cell 0 of an otherwise empty 4 x 3 board.
     private static readonly CellPlan[] Layout = [new(0, "Box"), .. Enumerable.Range(1, 11).Select(id => new CellPlan(id))];
@@ -60,7 +60,7 @@ public class SpawnerTests
         Assert.Equal(6, Drops(rig));
         Assert.Equal(6, rig.Level.SpawnedItemsCount);
         Assert.True(TutorialManager.IsFırstSpawnDone);
-        var record = rig.Cell(0).gridCellDataContainer;
+        var record = rig.Cell(0).State;
         Assert.True(spawner.IsBoxOnCoolDown);
         Assert.True(record.IsSpawnerOnCooldown);
         Assert.Equal(StoredTime.Format(rig.Host.Clock.Now), record.BigRefreshCoolDown);
@@ -94,13 +94,13 @@ public class SpawnerTests
     {
         var rig = Rig().Open();
         TapSpawner(rig, 6);
-        var began = rig.Cell(0).gridCellDataContainer.BigRefreshCoolDown;
+        var began = rig.Cell(0).State.BigRefreshCoolDown;
         rig.Host.Clock.Advance(TimeSpan.FromMinutes(5));
 
         rig.Drag(0, 11);
 
         var spawner = SpawnerOn(rig, 11);
-        var moved = rig.Cell(11).gridCellDataContainer;
+        var moved = rig.Cell(11).State;
         Assert.Equal((6, true, began), (moved.SpawnedItemsCount, moved.IsSpawnerOnCooldown, moved.BigRefreshCoolDown));
         Assert.True(spawner.IsBoxOnCoolDown);
         // Ten minutes after the move the cooldown that began before it is over.
@@ -138,7 +138,7 @@ public class SpawnerTests
 
             Assert.Equal(0, Drops(rig));
             Assert.Equal(0, DataManager.Energy);
-            Assert.Equal(0, rig.Cell(0).gridCellDataContainer.SpawnedItemsCount);
+            Assert.Equal(0, rig.Cell(0).State.SpawnedItemsCount);
         }
 
         var full = Rig(layout: [new(0, "Box"), new(1)]).Open();
@@ -157,7 +157,7 @@ public class SpawnerTests
 
         spawner.ResetBoxHalf();
 
-        var record = rig.Cell(0).gridCellDataContainer;
+        var record = rig.Cell(0).State;
         Assert.False(spawner.IsBoxOnCoolDown);
         Assert.Equal((6, false, "", ""), (record.SpawnedItemsCount, record.IsSpawnerOnCooldown, record.BigRefreshCoolDown, record.NextRefreshCoolDown));
     }
@@ -179,13 +179,13 @@ public class SpawnerTests
         var prefs = new MemoryPrefsStore();
         var rig = Rig(limit: 20, prefs: prefs);
         var started = rig.Host.Clock.Now;
-        prefs.SetInt("SpawnedItemsCountKeyGrid3_0", used);
+        prefs.SetInt(SpawnerKeys.SpawnedItemsCount(BoardRig.LevelNumber, 0), used);
         prefs.SetString(Stamp, started.ToString("G", System.Globalization.CultureInfo.CurrentCulture));
         rig.Open();
 
         Wait(rig, seconds);
 
-        Assert.Equal(left, rig.Cell(0).gridCellDataContainer.SpawnedItemsCount);
+        Assert.Equal(left, rig.Cell(0).State.SpawnedItemsCount);
         var expected = timer switch { "kept" => StoredTime.Format(started), "restarted" => StoredTime.Format(rig.Host.Clock.Now), _ => "" };
         Assert.Equal(expected, prefs.GetString(Stamp));
     }
@@ -194,9 +194,9 @@ public class SpawnerTests
     public void A_cooldown_start_that_cannot_be_read_is_dropped_with_one_warning_and_the_cooldown_starts_over()
     {
         var prefs = new MemoryPrefsStore();
-        prefs.SetInt("SpawnedItemsCountKeyGrid3_0", 6);
-        prefs.SetInt("IsSpawnerOnCooldownKeyGrid3_0", 1);
-        prefs.SetString("BigRefeshCoolDownKeyGrid3_0", "yesterday-ish");
+        prefs.SetInt(SpawnerKeys.SpawnedItemsCount(BoardRig.LevelNumber, 0), 6);
+        prefs.SetInt(SpawnerKeys.IsSpawnerOnCooldown(BoardRig.LevelNumber, 0), 1);
+        prefs.SetString(SpawnerKeys.BigRefreshCoolDown(BoardRig.LevelNumber, 0), "yesterday-ish");
         var rig = Rig(prefs: prefs).Open();
         var spawner = SpawnerOn(rig);
 
@@ -216,7 +216,7 @@ public class SpawnerTests
         TapSpawner(rig, 2);
 
         Assert.Equal(["1: Bud frozen", "4: Bud frozen"], rig.Snapshot().Where(s => s.Contains("Bud", StringComparison.Ordinal)));
-        Assert.True(rig.Cell(1).gridCellDataContainer.IsGridCellFereeze);
+        Assert.True(rig.Cell(1).State.IsGridCellFereeze);
     }
 
     [Fact]
@@ -253,7 +253,7 @@ public class SpawnerTests
         Assert.InRange(dropped, 0, 3);
         Assert.Equal(energy - dropped, DataManager.Energy);
         Assert.Equal(dropped, rig.Level.SpawnedItemsCount);
-        Assert.Equal(dropped, rig.Cell(0).gridCellDataContainer.SpawnedItemsCount + rig.Cell(1).gridCellDataContainer.SpawnedItemsCount);
+        Assert.Equal(dropped, rig.Cell(0).State.SpawnedItemsCount + rig.Cell(1).State.SpawnedItemsCount);
         Assert.Equal(dropped > 0, TutorialManager.IsFırstSpawnDone);
         Assert.Equal(
             ["The spawner Box has a drop table that does not serve its 2 items; its drops fail."],
@@ -276,7 +276,7 @@ public class SpawnerTests
         Wait(second, 5 * 60 + 1);
 
         Assert.False(spawner.IsBoxOnCoolDown);
-        Assert.Equal(0, second.Cell(0).gridCellDataContainer.SpawnedItemsCount);
+        Assert.Equal(0, second.Cell(0).State.SpawnedItemsCount);
     }
 
     [Fact]
@@ -290,7 +290,7 @@ public class SpawnerTests
         second.Host.Clock.Advance(TimeSpan.FromSeconds(105));
         second.Open();
 
-        Assert.Equal(1, second.Cell(0).gridCellDataContainer.SpawnedItemsCount);
+        Assert.Equal(1, second.Cell(0).State.SpawnedItemsCount);
         Assert.Equal("", first.Prefs.GetString(Stamp));
     }
 }

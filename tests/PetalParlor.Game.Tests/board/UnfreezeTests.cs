@@ -91,7 +91,7 @@ public sealed class UnfreezeTests
         rig.Host.Click(popup.RemoveFreezeWithDiamondButton.GameObject);
         Assert.Equal(diamonds - UnfreezePopup.UnfreezePrice, DataManager.Diamond);
         Assert.Equal("1: Bud", rig.Snapshot()[1]);
-        Assert.False(rig.Cell(1).gridCellDataContainer.IsGridCellFereeze);
+        Assert.False(rig.Cell(1).State.IsGridCellFereeze);
     }
 
     [Fact]

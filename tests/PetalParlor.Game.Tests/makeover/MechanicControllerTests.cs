@@ -78,7 +78,7 @@ public class MechanicControllerTests
     public void A_completed_mechanic_is_reported_and_still_runs()
     {
         var rig = NailsRig();
-        rig.Host.Prefs.SetInt("0IsMechCompletedNails", 1);
+        rig.Host.Prefs.SetInt(MechanicKeys.Completed(0, MechanicState.Nails), 1);
         rig.Open();
 
         rig.Controller.StartMechanic(MechanicState.Nails);
@@ -99,8 +99,8 @@ public class MechanicControllerTests
         rig.Controller.StartMechanic(MechanicState.Nails);
         rig.PlayToEnd(nails);
 
-        Assert.Equal((1, 1, 0), (rig.Host.Prefs.GetInt("2IsMechCompletedNails"), rig.Host.Prefs.GetInt("2IsMechAvaibleNails"),
-            rig.Host.Prefs.GetInt("1IsMechCompletedNails")));
+        Assert.Equal((1, 1, 0), (rig.Host.Prefs.GetInt(MechanicKeys.Completed(2, MechanicState.Nails)),
+            rig.Host.Prefs.GetInt(MechanicKeys.Avaible(2, MechanicState.Nails)), rig.Host.Prefs.GetInt(MechanicKeys.Completed(1, MechanicState.Nails))));
     }
 
     [Fact]

@@ -21,8 +21,8 @@ public sealed class QuestRewardTests
     /// <summary>The gift storage of the rig's level, bottom first.</summary>
     private static List<string> Stored(QuestRig rig)
     {
-        var count = rig.Board.Prefs.GetInt($"{BoardRig.LevelNumber}StorogedItemCountKey", 0);
-        return [.. Enumerable.Range(1, count).Select(i => rig.Board.Prefs.GetString($"{BoardRig.LevelNumber}StoregetItemKey{i}", ""))];
+        var count = rig.Board.Prefs.GetInt(GiftKeys.StorogedItemCount(BoardRig.LevelNumber), 0);
+        return [.. Enumerable.Range(1, count).Select(i => rig.Board.Prefs.GetString(GiftKeys.StoregetItem(BoardRig.LevelNumber, i), ""))];
     }
 
     [Theory]
@@ -103,13 +103,13 @@ public sealed class QuestRewardTests
         {
             Dress = _ => new GameObject("Packages").AddComponent<RewardActivator>().Packages = [ready, waiting],
         };
-        rig.Prefs.SetInt("IsQuestClaimableKeyGarden7", 1);
+        rig.Prefs.SetInt(QuestKeys.IsQuestClaimable("Garden", 7), 1);
 
         rig.Open();
         Assert.Equal("Bouquet", rig.NameOn(GiftCell));
         Assert.Equal(2, rig.Gifts.StorogedItemCount);
-        Assert.Equal(["Bud", "Rose"], [rig.Prefs.GetString("3StoregetItemKey1", ""), rig.Prefs.GetString("3StoregetItemKey2", "")]);
-        Assert.Equal(0, rig.Prefs.GetInt("IsQuestClaimableKeyGarden7", 1));
+        Assert.Equal(["Bud", "Rose"], [rig.Prefs.GetString(GiftKeys.StoregetItem(BoardRig.LevelNumber, 1), ""), rig.Prefs.GetString(GiftKeys.StoregetItem(BoardRig.LevelNumber, 2), "")]);
+        Assert.Equal(0, rig.Prefs.GetInt(QuestKeys.IsQuestClaimable("Garden", 7), 1));
         Assert.False(waiting.IsQuestClaimable);
 
         rig.Open();

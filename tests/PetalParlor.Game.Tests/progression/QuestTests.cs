@@ -133,9 +133,9 @@ public sealed class QuestTests
         quest.IsClaimed = true;
         quest.RandomStarRewardValue = 7;
 
-        foreach (var key in new[] { "3IsQuestDoneKey12", "3IsRewardWatchEdKey12", "3IsClaimedKey12" })
+        foreach (var key in new[] { QuestKeys.IsQuesCompleted(3, 12), QuestKeys.IsRewardWatchEd(3, 12), QuestKeys.IsClaimed(3, 12) })
             Assert.Equal(1, rig.Board.Prefs.GetInt(key, 0));
-        Assert.Equal(7, rig.Board.Prefs.GetInt("RandomStarRewardValue312", 0));
+        Assert.Equal(7, rig.Board.Prefs.GetInt(QuestKeys.RandomStarRewardValue(3, 12), 0));
         Assert.Equal("Level 1 Tasks", rig.Bar.LevelText!.Value);
     }
 }

@@ -24,9 +24,9 @@ public class TaskGoldCheckerTests
     [Fact]
     public void The_way_back_pulses_once_stars_cover_an_open_task_and_keeps_pulsing()
     {
-        host.Prefs.SetInt("0TaskEnabledWax", 1);
-        host.Prefs.SetInt("0TaskEnabledNails", 1);
-        host.Prefs.SetInt("0TaskKeyNails", 1);
+        host.Prefs.SetInt(TaskKeys.IsTaskEnabled(0, "Wax"), 1);
+        host.Prefs.SetInt(TaskKeys.IsTaskEnabled(0, "Nails"), 1);
+        host.Prefs.SetInt(TaskKeys.IsTaskCompleted(0, "Nails"), 1);
         DataManager.Star = 40;
         var checker = Board(
             new MetaTask { Mechanic = MechanicState.Wax, TaskName = "Wax", GoldValue = 50 },

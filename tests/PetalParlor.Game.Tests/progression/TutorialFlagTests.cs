@@ -10,7 +10,7 @@ public class TutorialFlagTests
     [InlineData(0, false)]
     public void A_flag_is_on_only_for_a_stored_1(int stored, bool on)
     {
-        host.Prefs.SetInt("IsFırstTaskDone", stored);
+        host.Prefs.SetInt(TutorialKeys.IsFırstTaskDone, stored);
 
         Assert.Equal(on, TutorialManager.IsFırstTaskDone);
     }
@@ -24,8 +24,8 @@ public class TutorialFlagTests
         TutorialManager.IsFırstTaskDone = true;
         TutorialManager.WheelTutorialDone = true;
 
-        Assert.Equal(1, host.Prefs.GetInt("IsFırstTaskDone"));
-        Assert.Equal(1, host.Prefs.GetInt("WheelTutorialDone"));
+        Assert.Equal(1, host.Prefs.GetInt(TutorialKeys.IsFırstTaskDone));
+        Assert.Equal(1, host.Prefs.GetInt(TutorialKeys.WheelTutorialDone));
         Assert.False(host.Prefs.HasKey("IsFirstTaskDone"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PetalEngine;
 using PetalParlor.Content.Art;
+using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Ui.Wheel;
 
@@ -26,7 +27,7 @@ public static class WheelPanel
     private static readonly Vector2 SpinButtonPlace = new(0, -520);
     private static readonly Vector2 PrizePlace = new(0, 200);
 
-    public static WhellManager Build(Transform canvasRoot, ArtLibrary art)
+    public static WhellManager Build(Transform canvasRoot, ArtLibrary art, GameEconomy economy)
     {
         // The manager stays awake on its holder; only its panels are shown and hidden.
         var holder = GameObject.CreateUI(ObjectName, canvasRoot);
@@ -40,7 +41,7 @@ public static class WheelPanel
         wheelPanel.RectTransform.Stretch();
         manager.WhellPanel = wheelPanel;
         Title(wheelPanel.Transform);
-        manager.PickerWheel = WheelView(wheelPanel.Transform, art);
+        manager.PickerWheel = WheelView(wheelPanel.Transform, art, economy.WheelPrizes);
         SpinButtons(manager, wheelPanel.Transform, art);
 
         manager.RewardPanel = PrizeCard(manager, main.Transform, art);
@@ -64,7 +65,7 @@ public static class WheelPanel
     }
 
     // A rim with bulbs around the turning disc, the pointer over its top and the hub in its middle.
-    private static PickerWheel WheelView(Transform panel, ArtLibrary art)
+    private static PickerWheel WheelView(Transform panel, ArtLibrary art, IReadOnlyList<WheelPrize> prizes)
     {
         var wheel = UiFactory.Box("Wheel", panel, Centre, WheelCentre, new Vector2(Disc + 2 * RimWidth));
         wheel.GameObject.AddComponent<PopIn>();
@@ -97,7 +98,7 @@ public static class WheelPanel
         picker.wheelCircle = circle;
         picker.wheelPiecesParent = slices.Transform;
         picker.linesParent = lines.Transform;
-        picker.Prizes = WheelPrizes.Build(art);
+        picker.Prizes = WheelPrizes.Build(art, prizes);
         picker.SliceColors = [Palette.Petal, Palette.Cream];
         picker.pieceMinSize *= PieceScale;
         picker.pieceMaxSize *= PieceScale;

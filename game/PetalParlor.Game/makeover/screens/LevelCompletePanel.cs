@@ -12,9 +12,6 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
     public const float CheckInterval = 0.5f;
     public const float FinishDelay = 3;
 
-    // Completing an ordinary level stops here: it is the last one.
-    public const int LastLevelIndex = 2;
-
     /// <summary>The completion view shown a few seconds after the level ends.</summary>
     public GameObject? TutorialCompleteUI { get; set; }
 
@@ -39,9 +36,9 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
 
     public void CheckLevelComplete()
     {
-        var level = LevelManager.Instance?.CurrentLevel();
-        if (level is null)
+        if (LevelManager.Instance is not { } levels)
             return;
+        var level = levels.CurrentLevel();
         if (level.IsTutorialLevel)
         {
             if (level.CompletedQuestsCount != 1)
@@ -53,7 +50,7 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
         if (!IsFinish())
             return;
         Finish = true;
-        if (DataManager.CurrentLevel == LastLevelIndex)
+        if (DataManager.CurrentLevel == levels.LastLevelIndex)
         {
             // Greets the moment the game is played through, not every later visit to the finished salon.
             if (!finishedAtStart)
