@@ -72,6 +72,18 @@ public class CommandLineTests
         Assert.True(File.Exists(Path.Combine(data, "logs", "petal-parlor.log")));
     }
 
+    [SkippableFact]
+    public void Without_a_display_the_game_stops_with_1_and_says_why()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Only X11 names its display in the environment.");
+        var data = TempFolder.Create("data");
+
+        var outcome = AppProcess.Run(["--frames", "5", "--data-dir", data], setUp: start => start.Environment.Remove("DISPLAY"));
+
+        Assert.Equal(ExitCodes.Crash, outcome.ExitCode);
+        Assert.Contains("no display is set", outcome.Errors);
+    }
+
     [Theory]
     [InlineData("fonts")]
     [InlineData("emoji")]
