@@ -24,6 +24,9 @@ public class CommandLineTests
     [InlineData("cannot be combined", "--headless", "--frames", "5", "--screenshot", "x.png")]
     [InlineData("needs --frames N or --autoplay", "--headless")]
     [InlineData("add --headless", "--autoplay")]
+    [InlineData("ending in .png (not 'shot.jpg')", "--frames", "5", "--screenshot", "shot.jpg")]
+    [InlineData("ending in .png (not 'shot')", "--frames", "5", "--screenshot", "shot")]
+    [InlineData("that folder does not exist", "--frames", "5", "--screenshot", "no-such-folder/shot.png")]
     public void A_wrong_option_exits_with_2_and_says_what_is_wrong(string message, params string[] args)
     {
         var (code, _, errors) = Launch(args);
@@ -32,10 +35,12 @@ public class CommandLineTests
         Assert.Contains(message, errors);
     }
 
-    [Fact]
-    public void An_unknown_option_shows_the_usage()
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "5", "--screenshot", "shot.jpg")]
+    public void A_wrong_option_shows_the_usage(params string[] args)
     {
-        var (_, _, errors) = Launch("--bogus");
+        var (_, _, errors) = Launch(args);
         Assert.Contains("--data-dir DIR", errors);
     }
 
