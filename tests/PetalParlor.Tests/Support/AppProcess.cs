@@ -7,9 +7,12 @@ public static class AppProcess
 {
     public sealed record Outcome(int ExitCode, string Output, string Errors);
 
-    public static Outcome Run(IEnumerable<string> args, string? appFolder = null, TimeSpan? timeout = null)
+    /// <summary>Runs it to the end; <paramref name="setUp"/> may change how it is started (its environment, say).</summary>
+    public static Outcome Run(IEnumerable<string> args, string? appFolder = null, TimeSpan? timeout = null, Action<ProcessStartInfo>? setUp = null)
     {
-        using var process = Process.Start(StartInfo(args, appFolder))!;
+        var start = StartInfo(args, appFolder);
+        setUp?.Invoke(start);
+        using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
