@@ -5,7 +5,10 @@ using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Scenes;
 
-/// <summary>Registers the game's scenes with an engine, after checking the level data they share.</summary>
+/// <summary>
+/// Registers the game's scenes with an engine, after checking the level data they share and bringing
+/// the stored player values they read into range. It runs once per engine, before the first scene.
+/// </summary>
 public static class GameScenes
 {
     public const string Makeover = "GameScene";
@@ -18,6 +21,7 @@ public static class GameScenes
     {
         var levels = GameLevels.Create();
         LevelDataValidator.Validate(levels, CharacterCast.MechanicsOf);
+        PlayerValueRanges.BringIntoRange(levels.Count);
         engine.Scenes.Register(Makeover, () => MakeoverScene.Build(art, levels));
         engine.Scenes.Register(Board, () => BoardScene.Build(art, levels));
     }

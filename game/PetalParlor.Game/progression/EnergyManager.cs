@@ -142,8 +142,8 @@ public sealed class EnergyManager : Component
         var elapsed = (long)(WallClock.Now - stamp).TotalSeconds;
         if (elapsed < SecondsPerPoint)
             return;
-        // The store caps the sum anyway; the bound keeps a clock set years ahead from overflowing it.
-        DataManager.Energy += (int)Math.Min(elapsed / SecondsPerPoint, DataManager.MaxEnergy);
+        // The setter caps the sum; the bound keeps the points of a clock set years ahead within an int.
+        DataManager.Energy = Saturating.Add(DataManager.Energy, (int)Math.Min(elapsed / SecondsPerPoint, DataManager.MaxEnergy));
         // A fresh stamp drops the seconds past the last whole minute; setting it runs this check again.
         EnergyRefreshCooldown = StoredTime.FormatNow();
         TimerText.Value = ReturnTime();
