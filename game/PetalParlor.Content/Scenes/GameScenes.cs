@@ -5,7 +5,10 @@ using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Scenes;
 
-/// <summary>Registers the game's scenes with an engine, after checking the level data they share with the economy.</summary>
+/// <summary>
+/// Registers the game's scenes with an engine, after checking the level data they share with the economy
+/// and bringing the stored player values they read into range. It runs once per engine, before the first scene.
+/// </summary>
 public static class GameScenes
 {
     public const string Makeover = "GameScene";
@@ -19,6 +22,7 @@ public static class GameScenes
         var levels = GameLevels.Create();
         var economy = GameEconomy.Create();
         LevelDataValidator.Validate(levels, CharacterCast.MechanicsOf);
+        PlayerValueRanges.BringIntoRange(levels.Count);
         engine.Scenes.Register(Makeover, () => MakeoverScene.Build(art, levels, economy));
         engine.Scenes.Register(Board, () => BoardScene.Build(art, levels, economy));
     }

@@ -25,6 +25,11 @@ public static class TopBar
     private const float CountSize = 46;
     private const float MinTextSize = 44;
     private const float ShadowDrop = 6;
+    private const float PlusSize = 46;
+    private const float PlusInset = 8;
+
+    // How far the plus badge reaches into its counter from the pill's right end.
+    private const float PlusReach = PlusSize - PlusInset;
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Left = new(0, 0.5f);
@@ -137,7 +142,7 @@ public static class TopBar
 
     private static float Stars(RectTransform bar, ArtLibrary art, float left)
     {
-        var (slot, button, icon, count) = Counter("Stars", "StarText", bar, art, "star", left, 120);
+        var (slot, button, icon, count) = Counter("Stars", "StarText", bar, art, "star", left, 122, PlusReach);
         PlusBadge(slot);
         var stars = slot.GameObject.AddComponent<StarManager>();
         stars.StarText = count;
@@ -148,7 +153,7 @@ public static class TopBar
 
     private static float Diamonds(RectTransform bar, ArtLibrary art, float left)
     {
-        var (slot, button, _, count) = Counter("Diamonds", "DiamondText", bar, art, "diamond", left, 108);
+        var (slot, button, _, count) = Counter("Diamonds", "DiamondText", bar, art, "diamond", left, 122, PlusReach);
         PlusBadge(slot);
         var diamonds = slot.GameObject.AddComponent<DiamondManager>();
         diamonds.DiamondText = count;
@@ -157,23 +162,25 @@ public static class TopBar
     }
 
     // An icon over the left end of a pill holding a count. The whole counter is one button and shrinks as one when pressed.
+    // The count keeps clear of the last `reserved` units of the pill, so a long number never runs under a badge there.
     private static (RectTransform Slot, Button Button, Image Icon, Text Count) Counter(
-        string name, string countName, RectTransform bar, ArtLibrary art, string icon, float left, float countWidth)
+        string name, string countName, RectTransform bar, ArtLibrary art, string icon, float left, float countWidth, float reserved = 0)
     {
         var width = IconSize + countWidth + 16;
         var (slot, button) = HitArea(name, bar, TopLeft, new Vector2(left + width / 2, RowY), new Vector2(width, RowHeight));
         Pill(slot, IconSize / 2 - 14, width, PillHeight, Palette.White, PillShadow);
         var picture = UiFactory.Picture(name + "Icon", slot, Left, new Vector2(IconSize / 2, 0), IconSize, art.GetSprite(icon, IconPixels));
-        var count = FittedLine(countName, slot, IconSize + 2 + countWidth / 2, countWidth, Palette.Plum);
+        const float countLeft = IconSize + 2;
+        var countRight = Math.Min(countLeft + countWidth, width - reserved);
+        var count = FittedLine(countName, slot, (countLeft + countRight) / 2, countRight - countLeft, Palette.Plum);
         return (slot, button, picture, count);
     }
 
     // A small round "+" on the pill's right end: the counter sells more of its currency when tapped.
     private static void PlusBadge(RectTransform slot)
     {
-        const float size = 46;
-        var badge = UiFactory.Panel("PlusBadge", slot, new Vector2(1, 0.5f), new Vector2(-size / 2 + 8, PillHeight / 2 - 22), new Vector2(size), Palette.Rose, size / 2);
-        UiFactory.Label("Plus", badge.Transform, Middle, new Vector2(0, 2), new Vector2(size), "+", 44, Palette.White, bold: true);
+        var badge = UiFactory.Panel("PlusBadge", slot, new Vector2(1, 0.5f), new Vector2(-PlusSize / 2 + PlusInset, PillHeight / 2 - 22), new Vector2(PlusSize), Palette.Rose, PlusSize / 2);
+        UiFactory.Label("Plus", badge.Transform, Middle, new Vector2(0, 2), new Vector2(PlusSize), "+", 44, Palette.White, bold: true);
     }
 
     // An invisible rectangle that catches the pointer for everything drawn inside it.

@@ -65,16 +65,16 @@ public sealed class Collectible : Item
         switch (ItemData.TypeOfCollectible)
         {
             case CollectibleType.Star:
-                DataManager.Star += ItemData.GoldValue;
+                DataManager.Star = Saturating.Add(DataManager.Star, ItemData.GoldValue);
                 break;
             case CollectibleType.Diamond:
-                DataManager.Diamond += ItemData.GoldValue;
+                DataManager.Diamond = Saturating.Add(DataManager.Diamond, ItemData.GoldValue);
                 break;
             case CollectibleType.Callender:
-                DataManager.Experiance += ItemData.ExpValue;
+                DataManager.Experiance = Saturating.Add(DataManager.Experiance, ItemData.ExpValue);
                 break;
             case CollectibleType.Energy:
-                DataManager.Energy += ItemData.EnergyValue;
+                DataManager.Energy = Saturating.Add(DataManager.Energy, ItemData.EnergyValue);
                 break;
         }
     }

@@ -149,7 +149,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     {
         if (CurrentItem is not { } item)
             return;
-        DataManager.Star += item.ItemData.GoldValue;
+        DataManager.Star = Saturating.Add(DataManager.Star, item.ItemData.GoldValue);
         item.Sell();
         Reset();
     }

@@ -285,7 +285,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     public void Sell()
     {
         LeaveParent();
-        DataManager.Star += GoldCalculator();
+        DataManager.Star = Saturating.Add(DataManager.Star, GoldCalculator());
         RemoveFromBoard();
     }
 

@@ -36,10 +36,14 @@ public sealed class LevelManager : SceneSingleton<LevelManager>
         if (warnedIndex != index)
         {
             warnedIndex = index;
-            Debug.LogWarning($"Stored level index {index} is outside the {Levels.Count} levels; playing level index {chosen}.");
+            Debug.LogWarning(OutsideTheList(index, Levels.Count, chosen));
         }
         return Levels[chosen];
     }
+
+    /// <summary>The warning for a stored level index outside a list of <paramref name="count"/> levels.</summary>
+    public static string OutsideTheList(int index, int count, int chosen) =>
+        $"Stored level index {index} under '{PlayerPrefKeys.CurrentLevel}' is outside the {count} levels; playing level index {chosen}.";
 
     protected override void Start()
     {

@@ -1,9 +1,9 @@
-using System.Globalization;
 using PetalEngine;
 
 /// <summary>
 /// A number in a text that counts to each new value from the one on screen. Small changes count
 /// quickly, large ones take longer, and a change of exactly <c>instantChange</c> shows at once.
+/// Large numbers show in the short form of <see cref="CompactNumber"/>, so they fit the text's box.
 /// </summary>
 public sealed class CountingNumber(Text text, int instantChange, float longSeconds)
 {
@@ -11,12 +11,18 @@ public sealed class CountingNumber(Text text, int instantChange, float longSecon
 
     private Tweener<float>? countUp;
 
-    public void Show(int value) => text.Value = value.ToString(CultureInfo.InvariantCulture);
+    // The last number shown, where a new count-up begins; the short form on screen cannot be read back exactly.
+    private int shown;
+
+    public void Show(int value)
+    {
+        shown = value;
+        text.Value = CompactNumber.Format(value);
+    }
 
     public void CountTo(int value)
     {
-        // The text always holds the last number shown, so it is where a new count-up begins.
-        var from = int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : value;
+        var from = shown;
         countUp?.Kill();
         countUp = null;
         var seconds = DurationOf(Math.Abs((long)value - from));

@@ -37,7 +37,7 @@ public sealed class DiamondRewardPanel : CurrencyRewardPanel
     private void AdvertWatched()
     {
         RemoteData.VideoForDiamond();
-        DataManager.Diamond += RewardAmountWithAd;
+        DataManager.Diamond = Saturating.Add(DataManager.Diamond, RewardAmountWithAd);
         IsRewardAvaible();
     }
 }

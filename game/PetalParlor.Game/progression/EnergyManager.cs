@@ -14,6 +14,9 @@ public sealed class EnergyManager : Component
 
     private const int SecondsPerPoint = 60;
 
+    /// <summary>The longest the lock on the rewarded refill runs; an end stored further ahead was written under another clock.</summary>
+    private static readonly TimeSpan LockLength = TimeSpan.FromHours(6);
+
     public Text EnergyText = null!;
     public Text TimerText = null!;
     public GameObject TimerPanel = null!;
@@ -67,7 +70,7 @@ public sealed class EnergyManager : Component
     public string ReturnTime()
     {
         var elapsed = StoredTime.Read(EnergyRefreshCooldownKey) is { } stamp ? (WallClock.Now - stamp).TotalSeconds : 0;
-        // A clock put back behind the stamp gives a negative share, which the fill shows as empty.
+        // A stamp up to a minute ahead of the clock gives a negative share, which the fill shows as empty.
         FullHour.FillAmount = (float)(elapsed / SecondsPerPoint);
         return (SecondsPerPoint - (long)elapsed).ToString(CultureInfo.InvariantCulture);
     }
@@ -75,7 +78,7 @@ public sealed class EnergyManager : Component
     /// <summary>The time left on the lock as "hours : minutes : seconds", without leading zeros.</summary>
     public string Return6HourLock()
     {
-        var left = StoredTime.Read(Energy6hHourCooldownKey) is { } end ? end - WallClock.Now : TimeSpan.Zero;
+        var left = StoredTime.Read(Energy6hHourCooldownKey, LockLength) is { } end ? end - WallClock.Now : TimeSpan.Zero;
         if (left < TimeSpan.Zero)
             left = TimeSpan.Zero;
         return string.Create(CultureInfo.InvariantCulture, $"{(long)left.TotalHours} : {left.Minutes} : {left.Seconds}");
@@ -139,15 +142,15 @@ public sealed class EnergyManager : Component
         var elapsed = (long)(WallClock.Now - stamp).TotalSeconds;
         if (elapsed < SecondsPerPoint)
             return;
-        // The store caps the sum anyway; the bound keeps a clock set years ahead from overflowing it.
-        DataManager.Energy += (int)Math.Min(elapsed / SecondsPerPoint, DataManager.MaxEnergy);
+        // The setter caps the sum; the bound keeps the points of a clock set years ahead within an int.
+        DataManager.Energy = Saturating.Add(DataManager.Energy, (int)Math.Min(elapsed / SecondsPerPoint, DataManager.MaxEnergy));
         // A fresh stamp drops the seconds past the last whole minute; setting it runs this check again.
         EnergyRefreshCooldown = StoredTime.FormatNow();
         TimerText.Value = ReturnTime();
     }
 
     // A lock whose end cannot be read has no end to wait for, so it counts as over.
-    private bool LockHasEnded() => StoredTime.Read(Energy6hHourCooldownKey) is not { } end || WallClock.Now > end;
+    private bool LockHasEnded() => StoredTime.Read(Energy6hHourCooldownKey, LockLength) is not { } end || WallClock.Now > end;
 
     // The lock blocked the rewarded refill, so its end may turn the panel's advert button on.
     private static void RecheckEnergyReward() => RewardedPanelManager.Instance?.energyRewardPanel.IsRewardAvaible();

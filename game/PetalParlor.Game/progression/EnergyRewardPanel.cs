@@ -60,7 +60,7 @@ public sealed class EnergyRewardPanel : CurrencyRewardPanel
             return;
         }
         DataManager.Diamond -= DiamondCostValue;
-        DataManager.Energy += DiamondRewardAmount;
+        DataManager.Energy = Saturating.Add(DataManager.Energy, DiamondRewardAmount);
     }
 
     public void OnClickCloseButton()
@@ -85,7 +85,7 @@ public sealed class EnergyRewardPanel : CurrencyRewardPanel
         if (EnerRewardWithAdAmount > LaterRewardWithAd)
             EnerRewardWithAdAmount = LaterRewardWithAd;
         // The amount read when the panel opened or last refreshed, so the first refill still pays in full.
-        DataManager.Energy += RewardAmountWithAd;
+        DataManager.Energy = Saturating.Add(DataManager.Energy, RewardAmountWithAd);
         RewardButton.Interactable = false;
         IsRewardAvaible();
     }

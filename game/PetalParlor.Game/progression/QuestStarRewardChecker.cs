@@ -83,7 +83,7 @@ public sealed class QuestStarRewardChecker : Component
     public void GiveReward()
     {
         var quest = _quest ?? throw new InvalidOperationException("No quest to pay.");
-        DataManager.Star += amount;
+        DataManager.Star = Saturating.Add(DataManager.Star, amount);
         if (IsTutorialClaimDone)
             quest.IsClaimed = true;
         else

@@ -42,7 +42,7 @@ public sealed class StarBuyButton : ShopButton
 
     public void GıveStart()
     {
-        DataManager.Star += StarAmount;
+        DataManager.Star = Saturating.Add(DataManager.Star, StarAmount);
         ShopManager.Instance?.PlayStarEffect(Transform.Position);
     }
 

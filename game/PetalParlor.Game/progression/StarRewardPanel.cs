@@ -41,7 +41,7 @@ public sealed class StarRewardPanel : CurrencyRewardPanel
             return;
         }
         DataManager.Diamond -= DiamondCostValue;
-        DataManager.Star += DiamondRewardAmount;
+        DataManager.Star = Saturating.Add(DataManager.Star, DiamondRewardAmount);
     }
 
     public void OnClickCloseButton()
@@ -60,7 +60,7 @@ public sealed class StarRewardPanel : CurrencyRewardPanel
     private void AdvertWatched()
     {
         RemoteData.VideoForStar();
-        DataManager.Star += RewardAmountWithAd;
+        DataManager.Star = Saturating.Add(DataManager.Star, RewardAmountWithAd);
         IsRewardAvaible();
     }
 }

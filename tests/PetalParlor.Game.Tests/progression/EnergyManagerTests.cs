@@ -83,19 +83,37 @@ public class EnergyManagerTests
     }
 
     [Fact]
-    public void A_clock_put_back_adds_nothing_until_a_minute_past_the_stamp()
+    public void A_clock_put_back_five_minutes_restarts_the_minute_from_now_with_one_warning()
     {
         DataManager.Energy = 90;
         var manager = Start();
         host.Clock.Advance(TimeSpan.FromMinutes(-5));
         host.Step();
-        Assert.Equal(("360", 0f, 90), (manager.TimerText.Value, manager.FullHour.FillAmount, DataManager.Energy));
+        Assert.Equal(("60", 0f, 90), (manager.TimerText.Value, manager.FullHour.FillAmount, DataManager.Energy));
+        Assert.Equal(StoredTime.Format(Now), prefs.GetString(StampKey));
 
-        Pass(5 * 60 + 59);
-        Assert.Equal(90, DataManager.Energy);
+        Pass(59);
+        Assert.Equal(("1", 90), (manager.TimerText.Value, DataManager.Energy));
         Pass(1);
 
         Assert.Equal(91, DataManager.Energy);
+        Assert.Contains(StampKey, Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Warning).Message);
+    }
+
+    [Fact]
+    public void A_lock_end_further_ahead_than_a_lock_runs_counts_as_a_whole_lock_from_now()
+    {
+        DataManager.Energy = 50;
+        var manager = Start();
+        manager.Is6HourLokedActivate = true;
+        // Six hours left when the clock went back nine.
+        manager.Energy6hHourCooldown = StoredTime.Format(Now + TimeSpan.FromHours(15));
+
+        Assert.Equal("6 : 0 : 0", manager.Return6HourLock());
+        Pass(6 * 3600 + 1);
+
+        Assert.False(manager.Is6HourLokedActivate);
+        Assert.Contains("Energy6hHourCooldownKey", Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Warning).Message);
     }
 
     [Fact]

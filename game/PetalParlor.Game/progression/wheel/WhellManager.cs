@@ -147,11 +147,11 @@ public sealed class WhellManager : SceneSingleton<WhellManager>
         {
             case WhellRewardType.Diamod:
                 ClaimRewardEffect(true, DataManager.Diamond);
-                DataManager.Diamond += currentReward.Amount;
+                DataManager.Diamond = Saturating.Add(DataManager.Diamond, currentReward.Amount);
                 break;
             case WhellRewardType.Star:
                 ClaimRewardEffect(false, DataManager.Star);
-                DataManager.Star += currentReward.Amount;
+                DataManager.Star = Saturating.Add(DataManager.Star, currentReward.Amount);
                 break;
             case WhellRewardType.Respin:
                 FreeSpinCount += 1;
@@ -243,7 +243,7 @@ public sealed class WhellManager : SceneSingleton<WhellManager>
         ClosePanelsAfterClaim();
     }
 
-    private void ShowBalance(int value) => MainBarText.Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private void ShowBalance(int value) => MainBarText.Value = CompactNumber.Format(value);
 
     private void LaunchPicture(Sprite? picture)
     {
