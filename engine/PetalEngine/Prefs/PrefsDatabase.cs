@@ -6,8 +6,6 @@ namespace PetalEngine;
 /// <summary>The prefs file on disk: opening it with the settings the store relies on, checking it and reading it back.</summary>
 internal static class PrefsDatabase
 {
-    public const string Table = "prefs";
-
     // Without a rowid the key's index is the table: an upsert touches one tree, not two.
     private const string CreateSql = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, value) WITHOUT ROWID";
 
@@ -186,7 +184,7 @@ internal static class PrefsDatabase
             while (reader.Read())
                 tables[reader.GetString(0)] = reader.GetString(1);
         }
-        if (!tables.TryGetValue(Table, out var kind))
+        if (!tables.TryGetValue("prefs", out var kind))
         {
             if (tables.Count > 0)
                 throw new InvalidDataException($"it holds no prefs table, only {string.Join(", ", tables.Keys.Order(StringComparer.Ordinal))}");

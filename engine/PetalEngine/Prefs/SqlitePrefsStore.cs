@@ -18,7 +18,8 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 {
     public const string FileName = "prefs.db";
 
-    // Commits come once a frame: the file is tried again after about a second, then half as often each time, down to about once a minute.
+    // Commits come once a frame: a file that could not be opened is tried again after about a second,
+    // then twice as long after each failure, up to about a minute apart (a locked file costs a second a try).
     private const int FirstRetryCommits = 60;
     private const int LongestRetryCommits = 3600;
 
@@ -60,7 +61,11 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         var store = new SqlitePrefsStore(Path.Combine(dataFolder, FileName), log, access);
         if (store.TryOpenFile(out var problem) is { } file)
-            store.Attach(file);
+        {
+            foreach (var (key, value) in file.Rows)
+                store.values[key] = value;
+            store.Use(file);
+        }
         else
         {
             store.Health.CanSave = false;
@@ -127,11 +132,11 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     // aside; every other fault leaves it for a later try.
     private OpenedFile? TryOpenFile(out string problem)
     {
+        problem = "";
         string damage;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            problem = "";
             return OpenedFile.Read(access, path, log);
         }
         catch (Exception e) when (PrefsDatabase.IsDamage(e))
@@ -158,7 +163,6 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         log.Error($"Prefs file {path} could not be read ({damage}); moved it aside as {aside} and started fresh prefs.");
         try
         {
-            problem = "";
             return OpenedFile.Read(access, path, log);
         }
         catch (Exception e) when (IsPassingFault(e) || PrefsDatabase.IsDamage(e))
@@ -166,13 +170,6 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
             problem = $"was moved aside as {aside}, but a fresh one could not be created ({e.Message})";
             return null;
         }
-    }
-
-    private void Attach(OpenedFile file)
-    {
-        foreach (var (key, value) in file.Rows)
-            values[key] = value;
-        Use(file);
     }
 
     private void RetryFile()
