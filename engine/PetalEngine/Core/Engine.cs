@@ -34,7 +34,7 @@ public sealed class Engine
         Clock = options.Clock ?? new SystemClock();
         Random = new EngineRandom(options.Seed);
         Log = options.Log ?? new ConsoleLog();
-        Prefs = options.Prefs ?? new MemoryPrefsStore();
+        Prefs = options.Prefs ?? new MemoryPrefsStore(Log);
         Platform = options.Platform ?? new PlatformServices();
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight, options.Dpi);
         Time = new EngineTime();

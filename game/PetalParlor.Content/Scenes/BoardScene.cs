@@ -40,5 +40,6 @@ public static class BoardScene
         ShopPanel.Build(canvas.Transform, art, economy);
         PauseMenu.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
+        SaveNotices.Build(canvas.Transform, art);
     }
 }

@@ -51,6 +51,7 @@ public static class MakeoverScene
         ShopPanel.Build(canvas.Transform, art, economy);
         PauseMenu.Build(canvas.Transform, art);
         RewardLayers.Build(canvas.Transform, art);
+        SaveNotices.Build(canvas.Transform, art);
     }
 
     private static UIGamePlay PlayScreen(Transform canvasRoot, ArtLibrary art)

@@ -14,6 +14,9 @@ public static class TopBar
     /// <summary>Kept clear above the bar, for rounded screen corners and the status area.</summary>
     public const float SafeTop = 40;
 
+    /// <summary>From the canvas's top edge to the bar's lower edge.</summary>
+    public const float Height = SafeTop + RowHeight;
+
     public const float FreeSlotDiameter = 96;
 
     private const float Margin = 20;
