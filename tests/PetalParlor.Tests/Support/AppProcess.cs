@@ -44,10 +44,22 @@ public static class AppProcess
         var copy = TempFolder.Create("program");
         foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
         {
+            if (IsForAnotherSystem(file))
+                continue;
             var target = Path.Combine(copy, Path.GetRelativePath(AppContext.BaseDirectory, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
         return copy;
+    }
+
+    // Native libraries for other systems are five sixths of the folder, and every copy used to carry them.
+    private static bool IsForAnotherSystem(string file)
+    {
+        var parts = Path.GetRelativePath(AppContext.BaseDirectory, file).Split(Path.DirectorySeparatorChar);
+        if (parts.Length < 2 || parts[0] != "runtimes")
+            return false;
+        var ownSystem = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
+        return !parts[1].StartsWith(ownSystem, StringComparison.Ordinal);
     }
 }
