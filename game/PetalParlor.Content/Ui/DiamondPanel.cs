@@ -8,9 +8,9 @@ public static class DiamondPanel
 {
     public const int DiamondsPerVideo = 5;
 
-    public static DiamondRewardPanel Build(Transform canvasRoot, ArtLibrary art)
+    public static DiamondRewardPanel Build(Transform panels, ArtLibrary art)
     {
-        var (holder, screen, card) = RewardCard.Build("DiamondRewardPanel", canvasRoot, "Diamonds", "Watch a video for free diamonds.");
+        var (holder, screen, card) = RewardCard.Build("DiamondRewardPanel", panels, "Diamonds", "Watch a video for free diamonds.");
         var panel = holder.AddComponent<DiamondRewardPanel>();
         panel.Panel = screen;
         panel.DiamondAmount = RewardCard.Balance(card, art, "diamond");

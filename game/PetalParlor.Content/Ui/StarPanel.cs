@@ -10,9 +10,9 @@ public static class StarPanel
     public const int StarsPerPurchase = 60;
     public const int PurchaseCost = 20;
 
-    public static StarRewardPanel Build(Transform canvasRoot, ArtLibrary art)
+    public static StarRewardPanel Build(Transform panels, ArtLibrary art)
     {
-        var (holder, screen, card) = RewardCard.Build("StarRewardPanel", canvasRoot, "Stars", "Watch a video or trade diamonds.");
+        var (holder, screen, card) = RewardCard.Build("StarRewardPanel", panels, "Stars", "Watch a video or trade diamonds.");
         var panel = holder.AddComponent<StarRewardPanel>();
         panel.Panel = screen;
         panel.StarAmount = RewardCard.Balance(card, art, "star");
