@@ -18,6 +18,8 @@ public static class TutorialHints
         halo.Sprite = Shapes.Disc(art, 120);
         halo.Color = Palette.White.WithAlpha(0.55f);
         var wand = UiFactory.Picture("Wand", glow.Transform, new Vector2(0.5f, 0.5f), new Vector2(30, -30), 96, art.GetSprite("wand", 128));
+        // The hint shows it once it has found a pair to point between.
+        wand.Enabled = false;
         glow.AddComponent<MergeTutorialHand>().hand = wand;
 
         // In the scene button's corner, which the tutorial leaves empty.
