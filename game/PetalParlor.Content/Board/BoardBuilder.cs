@@ -9,7 +9,8 @@ namespace PetalParlor.Content.Board;
 /// <summary>
 /// The merge board on the board scene's HUD: the grid of cells from the level's records, the
 /// item manager with its templates, and every definition of the level given its picture. Any level
-/// will do, down to a few cells and one chain; its cells take the places of the first ids.
+/// will do, down to a few cells and one chain: its cells fill the board's places in record order,
+/// row by row from the top left.
 /// </summary>
 public static class BoardBuilder
 {
