@@ -6,7 +6,7 @@ namespace PetalParlor.Content.Scenes;
 /// <summary>What every scene starts with: the app-wide objects, then the level manager before anyone asks for the level.</summary>
 public static class SceneBasics
 {
-    public static LevelManager Add(IReadOnlyList<LevelBase> levels, bool isMetaScene)
+    public static SceneManagers Add(IReadOnlyList<LevelBase> levels, bool isMetaScene)
     {
         // These are made once for the whole run; the copies a later load makes remove themselves.
         new GameObject("GameManager").AddComponent<GameManager>();
@@ -17,8 +17,8 @@ public static class SceneBasics
         var levelManager = managers.AddComponent<LevelManager>();
         levelManager.Levels = levels;
         levelManager.IsMetaScene = isMetaScene;
-        managers.AddComponent<TutorialManager>();
+        var tutorial = managers.AddComponent<TutorialManager>();
         managers.AddComponent<HapticManager>();
-        return levelManager;
+        return new SceneManagers(levelManager, tutorial);
     }
 }

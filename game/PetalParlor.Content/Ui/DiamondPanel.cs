@@ -7,9 +7,9 @@ namespace PetalParlor.Content.Ui;
 /// <summary>The diamond panel: the diamond balance and diamonds for a video.</summary>
 public static class DiamondPanel
 {
-    public static DiamondRewardPanel Build(Transform canvasRoot, ArtLibrary art, GameEconomy economy)
+    public static DiamondRewardPanel Build(Transform panels, ArtLibrary art, GameEconomy economy)
     {
-        var (holder, screen, card) = RewardCard.Build("DiamondRewardPanel", canvasRoot, "Diamonds", "Watch a video for free diamonds.");
+        var (holder, screen, card) = RewardCard.Build("DiamondRewardPanel", panels, "Diamonds", "Watch a video for free diamonds.");
         var panel = holder.AddComponent<DiamondRewardPanel>();
         panel.Panel = screen;
         panel.DiamondAmount = RewardCard.Balance(card, art, "diamond");

@@ -16,10 +16,10 @@ public static class PauseMenu
     private const float RowWidth = 620;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static PauseMenuPanel Build(Transform canvasRoot, ArtLibrary art)
+    public static PauseMenuPanel Build(Transform panels, ArtLibrary art)
     {
         // The controller stays awake on its holder to hear Escape; only the panel is shown and hidden.
-        var holder = GameObject.CreateUI("PauseMenuPanel", canvasRoot);
+        var holder = GameObject.CreateUI("PauseMenuPanel", panels);
         holder.RectTransform.Stretch();
         var menu = holder.AddComponent<PauseMenuPanel>();
 
@@ -27,7 +27,7 @@ public static class PauseMenu
         var card = UiFactory.Panel("Card", dim.Transform, Centre, Vector2.Zero, new Vector2(760, 960), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>().Unscaled = true;
         UiFactory.Picture("Flower", card.Transform, Centre, new Vector2(0, 375), 110, art.GetSprite("tulip", 128));
-        UiFactory.Label("Title", card.Transform, Centre, new Vector2(0, 265), new Vector2(640, 110), "Paused", 88, Palette.DeepRose, bold: true);
+        UiFactory.Label("Title", card.Transform, new("Paused", 88, Palette.DeepRose) { Position = new Vector2(0, 265), Size = new Vector2(640, 110), Bold = true });
 
         var resume = UiFactory.Button(ResumeName, card.Transform, Centre, new Vector2(0, 115), new Vector2(RowWidth, 130), "Resume", Palette.Rose, 60);
         resume.OnClick += menu.Resume;
@@ -52,8 +52,7 @@ public static class PauseMenu
     private static (Button Button, Text State) Setting(string name, Transform card, string label, float y)
     {
         var row = UiFactory.Panel($"{name}Row", card, Centre, new Vector2(0, y), new Vector2(RowWidth, 110), Palette.Blush, 55);
-        var text = UiFactory.Label("Name", row.Transform, new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(360, 90), label, 50, Palette.Plum, bold: true);
-        text.Alignment = Alignment.MiddleLeft;
+        UiFactory.Label("Name", row.Transform, new(label, 50, Palette.Plum) { Anchor = new Vector2(0, 0.5f), Position = new Vector2(210, 0), Size = new Vector2(360, 90), Bold = true, Alignment = Alignment.MiddleLeft });
         var toggle = UiFactory.Button(name, row.Transform, new Vector2(1, 0.5f), new Vector2(-105, 0), new Vector2(180, 86), "", Palette.Lilac, 46);
         var state = toggle.GetComponentInChildren<Text>()!;
         state.Color = Palette.DeepRose;

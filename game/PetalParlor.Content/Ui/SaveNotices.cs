@@ -33,10 +33,7 @@ public static class SaveNotices
     {
         var position = new Vector2(-(Margin + PillSize.X / 2), -(TopBar.Height + 8 + PillSize.Y / 2));
         var pill = UiFactory.Panel(CannotSaveName, layer, TopRight, position, PillSize, Palette.Plum.WithAlpha(0.9f), PillSize.Y / 2);
-        var text = UiFactory.Label("Text", pill.Transform, Centre, Vector2.Zero, PillSize - new Vector2(40, 8), SaveHealthView.CannotSaveText, 32, Palette.White, bold: true);
-        text.AutoFit = true;
-        text.MaxFontSize = 32;
-        text.MinFontSize = 24;
+        UiFactory.Label("Text", pill.Transform, new(SaveHealthView.CannotSaveText, 32, Palette.White) { Size = PillSize - new Vector2(40, 8), Bold = true, MinFontSize = 24 });
         pill.GameObject.SetActive(false);
         return pill.GameObject;
     }
@@ -47,10 +44,7 @@ public static class SaveNotices
         var card = UiFactory.Panel("Card", dim.Transform, Centre, Vector2.Zero, new Vector2(900, 640), Palette.Cream, 60);
         card.GameObject.AddComponent<PopIn>().Unscaled = true;
         UiFactory.Picture("Box", card.Transform, Centre, new Vector2(0, 215), 130, art.GetSprite("box", 128));
-        var message = UiFactory.Label("Message", card.Transform, Centre, new Vector2(0, 20), new Vector2(800, 230), "", 44, Palette.Plum, bold: true);
-        message.AutoFit = true;
-        message.MaxFontSize = 44;
-        message.MinFontSize = 30;
+        var message = UiFactory.Label("Message", card.Transform, new("", 44, Palette.Plum) { Position = new Vector2(0, 20), Size = new Vector2(800, 230), Bold = true, MinFontSize = 30 });
         var ok = UiFactory.Button("OkButton", card.Transform, Centre, new Vector2(0, -215), new Vector2(420, 130), "OK", Palette.Rose, 60);
         ok.OnClick += view.OnClickOk;
         EscapeClosable.On(ok);

@@ -7,9 +7,9 @@ namespace PetalParlor.Content.Ui;
 /// <summary>The star panel: the star balance, stars for a video and stars for diamonds.</summary>
 public static class StarPanel
 {
-    public static StarRewardPanel Build(Transform canvasRoot, ArtLibrary art, GameEconomy economy)
+    public static StarRewardPanel Build(Transform panels, ArtLibrary art, GameEconomy economy)
     {
-        var (holder, screen, card) = RewardCard.Build("StarRewardPanel", canvasRoot, "Stars", "Watch a video or trade diamonds.");
+        var (holder, screen, card) = RewardCard.Build("StarRewardPanel", panels, "Stars", "Watch a video or trade diamonds.");
         var panel = holder.AddComponent<StarRewardPanel>();
         panel.Panel = screen;
         panel.StarAmount = RewardCard.Balance(card, art, "star");

@@ -44,9 +44,9 @@ public static class TopBar
 
     private static float RowY => -(SafeTop + RowHeight / 2);
 
-    public static RectTransform Build(Transform canvasRoot, ArtLibrary art)
+    public static RectTransform Build(Transform hud, ArtLibrary art)
     {
-        var bar = GameObject.CreateUI("TopBar", canvasRoot).RectTransform;
+        var bar = GameObject.CreateUI("TopBar", hud).RectTransform;
         bar.AnchorMin = TopLeft;
         bar.AnchorMax = Vector2.One;
         bar.Pivot = new Vector2(0.5f, 1);
@@ -134,11 +134,8 @@ public static class TopBar
         progress.FillOrigin = 2;
         Shape("RingHole", face, ringCentre, new Vector2(ring - 16), disc, Palette.Plum);
 
-        var seconds = UiFactory.Label("TimerText", face, Left, new Vector2(96, 0), new Vector2(64, size.Y), "", MinTextSize, Palette.White, bold: true);
-        seconds.Alignment = Alignment.MiddleRight;
-        seconds.WordWrap = false;
-        var unit = UiFactory.Label("Unit", face, Left, new Vector2(143, 0), new Vector2(30, size.Y), "s", MinTextSize, Palette.White);
-        unit.Alignment = Alignment.MiddleLeft;
+        var seconds = UiFactory.Label("TimerText", face, new("", MinTextSize, Palette.White) { Anchor = Left, Position = new Vector2(96, 0), Size = new Vector2(64, size.Y), Bold = true, Alignment = Alignment.MiddleRight, WordWrap = false });
+        UiFactory.Label("Unit", face, new("s", MinTextSize, Palette.White) { Anchor = Left, Position = new Vector2(143, 0), Size = new Vector2(30, size.Y), Alignment = Alignment.MiddleLeft });
         panel.GameObject.SetActive(false);
         return (panel.GameObject, seconds, progress);
     }
@@ -183,7 +180,7 @@ public static class TopBar
     private static void PlusBadge(RectTransform slot)
     {
         var badge = UiFactory.Panel("PlusBadge", slot, new Vector2(1, 0.5f), new Vector2(-PlusSize / 2 + PlusInset, PillHeight / 2 - 22), new Vector2(PlusSize), Palette.Rose, PlusSize / 2);
-        UiFactory.Label("Plus", badge.Transform, Middle, new Vector2(0, 2), new Vector2(PlusSize), "+", 44, Palette.White, bold: true);
+        UiFactory.Label("Plus", badge.Transform, new("+", 44, Palette.White) { Position = new Vector2(0, 2), Size = new Vector2(PlusSize), Bold = true });
     }
 
     // An invisible rectangle that catches the pointer for everything drawn inside it.
@@ -195,15 +192,8 @@ public static class TopBar
     }
 
     // One bold line that shrinks to fit its box, never below the readable size.
-    private static Text FittedLine(string name, RectTransform slot, float centreX, float width, Color color)
-    {
-        var text = UiFactory.Label(name, slot, Left, new Vector2(centreX, 0), new Vector2(width, PillHeight), "", CountSize, color, bold: true);
-        text.WordWrap = false;
-        text.AutoFit = true;
-        text.MinFontSize = MinTextSize;
-        text.MaxFontSize = CountSize;
-        return text;
-    }
+    private static Text FittedLine(string name, RectTransform slot, float centreX, float width, Color color) =>
+        UiFactory.Label(name, slot, new("", CountSize, color) { Anchor = Left, Position = new Vector2(centreX, 0), Size = new Vector2(width, PillHeight), Bold = true, WordWrap = false, MinFontSize = MinTextSize });
 
     // A rounded pill across the slot from left to right, on a shadow a little below it.
     private static void Pill(RectTransform slot, float left, float right, float height, Color color, Color shadow)

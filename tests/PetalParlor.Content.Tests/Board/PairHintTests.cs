@@ -1,14 +1,21 @@
-namespace PetalParlor.Game.Tests.Board;
+namespace PetalParlor.Content.Tests.Board;
 
 public class PairHintTests
 {
+    // 0 bud, 1 bud, 2 rose, 3 empty, 4 bouquet, 5 bouquet, 6 soap / 7 empty, 8 frozen bud, 9 locked rose, 10 soap, 11 empty.
+    private static readonly CellPlan[] Layout =
+    [
+        new(0, "Bud"), new(1, "Bud"), new(2, "Rose"), new(3), new(4, "Bouquet"), new(5, "Bouquet"), new(6, "Soap"),
+        new(7), new(8, "Bud", Locked: true, HalfFreeze: true), new(9, "Rose", Locked: true), new(10, "Soap"), new(11),
+    ];
+
     [Fact]
     public void Touching_an_item_pulses_its_first_open_partner_but_never_one_under_ice()
     {
-        var rig = new BoardRig(ItemDragTests.Layout).Open();
+        var rig = new BoardStage(Layout).Open();
         bool Pulsing(int id) => rig.ItemOn(id).GetComponent<Animator>()!.GetBool("Activate");
 
-        rig.Host.PressOn(rig.ItemOn(0).GameObject);
+        rig.Host.PressOn(rig.ItemOn(0).MainImage!.GameObject);
         rig.Host.Release();
         rig.Host.Step();
 
@@ -17,7 +24,7 @@ public class PairHintTests
 
         rig.ItemOn(1).ItemTakenOnQuest();
         rig.Host.Step();
-        rig.Host.PressOn(rig.ItemOn(0).GameObject);
+        rig.Host.PressOn(rig.ItemOn(0).MainImage!.GameObject);
         rig.Host.Release();
         rig.Host.Step();
 
@@ -28,7 +35,7 @@ public class PairHintTests
     [Fact]
     public void The_tutorial_pair_is_the_last_open_item_with_the_first_other_of_its_name()
     {
-        var rig = new BoardRig([new(0, "Bud"), new(1, "Bud"), new(2, "Soap"), new(3, "Soap"), new(4, "Rose", Locked: true), new(5, "Rose")]).Open();
+        var rig = new BoardStage([new(0, "Bud"), new(1, "Bud"), new(2, "Soap"), new(3, "Soap"), new(4, "Rose", Locked: true), new(5, "Rose")]).Open();
 
         Assert.Equal([rig.ItemOn(3), rig.ItemOn(2)], rig.Items.PairFinder());
 

@@ -1,45 +1,45 @@
-namespace PetalParlor.Game.Tests.Board;
+namespace PetalParlor.Content.Tests.Board;
 
 public class SpawnerTests
 {
-    private static readonly string Stamp = SpawnerKeys.NextRefreshCoolDown(BoardRig.LevelNumber, 0);
+    private static readonly string Stamp = SpawnerKeys.NextRefreshCoolDown(BoardStage.LevelNumber, 0);
 
-    // The spawner on cell 0 of an otherwise empty 4 x 3 board.
+    // The spawner on cell 0 of an otherwise empty board of twelve cells: a row of seven over a row of five.
     private static readonly CellPlan[] Layout = [new(0, "Box"), .. Enumerable.Range(1, 11).Select(id => new CellPlan(id))];
 
-    private static BoardRig Rig(
+    private static BoardStage Rig(
         int limit = 6, ItemType type = ItemType.Spawner, bool freeze = false, bool inOrder = false, BoxSpawnCalculation? table = null,
         string[]? drops = null, MemoryPrefsStore? prefs = null, bool tutorial = false, CellPlan[]? layout = null)
     {
-        var chains = new BoardChains();
-        chains.Add(s => new ItemData
+        var chains = new TestChains();
+        chains.Add("box", s => new ItemData
         {
             ItemSeriesData = s, Name = "Box", RealName = "Box", AssetName = "Box", TypeOfItem = type, SpawnLimit = limit,
             FreezeSpawner = freeze, DisableRandomize = inOrder, IncludedItems = [.. (drops ?? ["Bud"]).Select(n => chains[n])],
             boxSpawnCalculation = table ?? new BoxSpawnCalculation(),
         });
-        return new BoardRig(layout ?? Layout, prefs, tutorial, chains);
+        return new BoardStage(layout ?? Layout, prefs, tutorial, chains);
     }
 
-    private static Spawner SpawnerOn(BoardRig rig, int id = 0) => (Spawner)rig.ItemOn(id);
+    private static Spawner SpawnerOn(BoardStage rig, int id = 0) => (Spawner)rig.ItemOn(id);
 
-    private static int Drops(BoardRig rig) => rig.Items.ItemsOnGame.Count(i => i is not Spawner);
+    private static int Drops(BoardStage rig) => rig.Items.ItemsOnGame.Count(i => i is not Spawner);
 
     /// <summary>The first tap selects the spawner; the rest are drops.</summary>
-    private static void TapSpawner(BoardRig rig, int drops, int id = 0)
+    private static void TapSpawner(BoardStage rig, int drops, int id = 0)
     {
         for (var i = 0; i <= drops; i++)
             rig.Tap(id);
     }
 
-    private static void SellDrops(BoardRig rig)
+    private static void SellDrops(BoardStage rig)
     {
         foreach (var item in rig.Items.ItemsOnGame.Where(i => i is not Spawner).ToList())
             item.Sell();
         rig.Host.Step();
     }
 
-    private static void Wait(BoardRig rig, int seconds)
+    private static void Wait(BoardStage rig, int seconds)
     {
         rig.Host.Clock.Advance(TimeSpan.FromSeconds(seconds));
         // Past the slower of the two checks.
@@ -121,7 +121,7 @@ public class SpawnerTests
         Assert.DoesNotContain(rig.Items.ItemsOnGame, i => i is Spawner);
         Assert.Null(rig.Host.FindObject<LimitedSpawner>());
         // The last drop lands on the cell the spawner left.
-        Assert.Equal(["Bud", "Bud", "Bud"], new[] { 0, 1, 4 }.Select(rig.NameOn));
+        Assert.Equal(["Bud", "Bud", "Bud"], new[] { 0, 1, 7 }.Select(rig.NameOn));
         Assert.False(TutorialManager.IsFırstSpawnDone);
         Assert.Empty(rig.Problems);
     }
@@ -179,7 +179,7 @@ public class SpawnerTests
         var prefs = new MemoryPrefsStore();
         var rig = Rig(limit: 20, prefs: prefs);
         var started = rig.Host.Clock.Now;
-        prefs.SetInt(SpawnerKeys.SpawnedItemsCount(BoardRig.LevelNumber, 0), used);
+        prefs.SetInt(SpawnerKeys.SpawnedItemsCount(BoardStage.LevelNumber, 0), used);
         prefs.SetString(Stamp, started.ToString("G", System.Globalization.CultureInfo.CurrentCulture));
         rig.Open();
 
@@ -194,9 +194,9 @@ public class SpawnerTests
     public void A_cooldown_start_that_cannot_be_read_is_dropped_with_one_warning_and_the_cooldown_starts_over()
     {
         var prefs = new MemoryPrefsStore();
-        prefs.SetInt(SpawnerKeys.SpawnedItemsCount(BoardRig.LevelNumber, 0), 6);
-        prefs.SetInt(SpawnerKeys.IsSpawnerOnCooldown(BoardRig.LevelNumber, 0), 1);
-        prefs.SetString(SpawnerKeys.BigRefreshCoolDown(BoardRig.LevelNumber, 0), "yesterday-ish");
+        prefs.SetInt(SpawnerKeys.SpawnedItemsCount(BoardStage.LevelNumber, 0), 6);
+        prefs.SetInt(SpawnerKeys.IsSpawnerOnCooldown(BoardStage.LevelNumber, 0), 1);
+        prefs.SetString(SpawnerKeys.BigRefreshCoolDown(BoardStage.LevelNumber, 0), "yesterday-ish");
         var rig = Rig(prefs: prefs).Open();
         var spawner = SpawnerOn(rig);
 
@@ -215,7 +215,7 @@ public class SpawnerTests
 
         TapSpawner(rig, 2);
 
-        Assert.Equal(["1: Bud frozen", "4: Bud frozen"], rig.Snapshot().Where(s => s.Contains("Bud", StringComparison.Ordinal)));
+        Assert.Equal(["1: Bud frozen", "7: Bud frozen"], rig.Snapshot().Where(s => s.Contains("Bud", StringComparison.Ordinal)));
         Assert.True(rig.Cell(1).State.IsGridCellFereeze);
     }
 
@@ -226,7 +226,7 @@ public class SpawnerTests
 
         TapSpawner(rig, 3);
 
-        Assert.Equal(["Rose", "Soap", "Bud"], new[] { 1, 4, 5 }.Select(rig.NameOn));
+        Assert.Equal(["Rose", "Soap", "Bud"], new[] { 1, 7, 8 }.Select(rig.NameOn));
         Assert.Equal(0, rig.Level.SpawnedItemsCount);
     }
 

@@ -1,6 +1,8 @@
+using PetalParlor.Content.Board;
+using PetalParlor.Content.Tests.Scenes;
 using Tessarin.HyperCasual;
 
-namespace PetalParlor.Game.Tests.Board;
+namespace PetalParlor.Content.Tests.Board;
 
 public sealed class UnfreezeTests
 {
@@ -17,14 +19,14 @@ public sealed class UnfreezeTests
         public string? GetValue(string key) => "true";
     }
 
-    private static BoardRig OpenFrozen(MemoryPrefsStore? prefs = null)
+    private static BoardStage OpenFrozen(MemoryPrefsStore? prefs = null)
     {
-        var rig = new BoardRig(Layout, prefs) { Unfreeze = true }.Open();
+        var rig = new BoardStage(Layout, prefs) { Dress = layers => UnfreezePanel.Build(layers.Panels, SceneHost.Art) }.Open();
         TutorialManager.IsFırstSpawnDone = true;
         return rig;
     }
 
-    private static int Badges(BoardRig rig) => rig.Items.ItemsOnGame.Count(i => i.IsHammerActive);
+    private static int Badges(BoardStage rig) => rig.Items.ItemsOnGame.Count(i => i.IsHammerActive);
 
     [Fact]
     public void BadgesWaitForTwentyMergesThenAtMostTwoFrozenItemsCarryOne()
@@ -59,7 +61,7 @@ public sealed class UnfreezeTests
         Assert.False(rig.Popup.Panel.ActiveSelf);
 
         var badged = rig.Items.ItemsOnGame.First(i => i.IsHammerActive);
-        rig.Host.Click(badged.GameObject);
+        rig.Host.Click(badged.MainImage!.GameObject);
         Assert.True(rig.Popup.Panel.ActiveSelf);
         Assert.Same(badged, rig.Popup.CurrentItem);
 

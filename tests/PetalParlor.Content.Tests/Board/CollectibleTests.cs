@@ -1,27 +1,30 @@
-namespace PetalParlor.Game.Tests.Board;
+using System.Numerics;
+using PetalParlor.Content.Tests.Scenes;
+using PetalParlor.Content.Ui;
+
+namespace PetalParlor.Content.Tests.Board;
 
 public class CollectibleTests
 {
-    private static BoardRig Rig(CollectibleType type, int value)
+    private static BoardStage Rig(CollectibleType type, int value, bool counters = false)
     {
-        var chains = new BoardChains();
-        chains.Add(s => new ItemData
+        var chains = new TestChains();
+        chains.Add("coin", s => new ItemData
         {
             ItemSeriesData = s, Name = "Coin", RealName = "Coin", AssetName = "Coin", TypeOfItem = ItemType.Collectible,
             TypeOfCollectible = type, GoldValue = value, ExpValue = value, EnergyValue = value,
         });
-        return new BoardRig([new(0, "Coin"), new(1, "Coin"), new(2)], chains: chains);
+        return new BoardStage([new(0, "Coin"), new(1, "Coin"), new(2)], chains: chains)
+        {
+            Dress = counters ? layers => TopBar.Build(layers.Hud, SceneHost.Art) : null,
+        };
     }
 
     [Fact]
     public void A_star_collectible_pays_on_the_second_tap_and_its_picture_flies_to_the_star_counter()
     {
-        var rig = Rig(CollectibleType.Star, 5).Open();
-        var counter = new GameObject("Stars").AddComponent<StarManager>();
-        counter.StarText = GameObject.CreateUI("StarText", counter.Transform).AddComponent<Text>();
-        counter.StarImage = GameObject.CreateUI("StarImage", counter.Transform).AddComponent<Image>();
-        counter.StarImage.Transform.Position = new Vector2(-200, 400);
-        rig.Host.Step();
+        var rig = Rig(CollectibleType.Star, 5, counters: true).Open();
+        var counter = StarManager.Instance!;
         var stars = DataManager.Star;
         // Only one collectible on the board shows the first-collect hint.
         Assert.Single(rig.Items.ItemsOnGame, i => i is Collectible { TutorialActive: true });
@@ -30,17 +33,17 @@ public class CollectibleTests
         rig.Tap(0);
         Assert.Equal(stars, DataManager.Star);
 
-        rig.Host.Click(coin.GameObject);
+        rig.Host.Click(coin.MainImage!.GameObject);
 
         Assert.Equal(stars + 5, DataManager.Star);
         Assert.Null(rig.NameOn(0));
         Assert.DoesNotContain(coin, rig.Items.ItemsOnGame);
         Assert.True(TutorialManager.IsFırstCollectedCollect);
         Assert.Equal("Play(LightImpact)", rig.Haptics[^1]);
-        var picture = rig.Host.Get("FlyingStar");
+        var picture = rig.Host.Get("Flying-star");
         Assert.Same(rig.Items.Transform, picture.Transform.Parent);
         rig.Host.RunFor(Collectible.FlightDuration);
-        Assert.Equal(counter.StarImage.Transform.Position, picture.Transform.Position);
+        Assert.Equal(counter.StarImage!.Transform.Position, picture.Transform.Position);
         rig.Host.RunFor(Collectible.ShrinkDuration + 0.05f);
         Assert.False(picture.IsAlive);
     }

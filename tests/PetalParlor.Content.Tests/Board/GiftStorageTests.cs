@@ -1,19 +1,20 @@
-namespace PetalParlor.Game.Tests.Board;
+namespace PetalParlor.Content.Tests.Board;
 
 public sealed class GiftStorageTests
 {
     private const int GiftCell = 11;
 
-    // Cell 7 is taken, so the nearest empty cell to the gift cell is 10; cell 6 is filled in the full-board case.
+    // A row of seven over a row of five, the gift cell last. Cell 4 above it is taken, so the nearest
+    // empty cell to the gift cell is 10, beside it; every other cell is filled in the full-board case.
     private static CellPlan[] Layout(bool full = false) =>
     [
-        .. Enumerable.Range(0, 11).Select(id => new CellPlan(id, full || id == 7 ? "Soap" : null)),
+        .. Enumerable.Range(0, 11).Select(id => new CellPlan(id, full || id == 4 ? "Soap" : null)),
         new(GiftCell, Gift: true),
     ];
 
-    private static BoardRig OpenWithGifts(MemoryPrefsStore? prefs = null, bool full = false, params string[] gifts)
+    private static BoardStage OpenWithGifts(MemoryPrefsStore? prefs = null, bool full = false, params string[] gifts)
     {
-        var rig = new BoardRig(Layout(full), prefs).Open();
+        var rig = new BoardStage(Layout(full), prefs).Open();
         foreach (var gift in gifts)
             rig.Gifts.SendSingleItem(rig.Chains[gift]);
         rig.Host.RunFor(GiftGridCellManager.SingleItemRefreshDelay + 0.1f);
@@ -23,12 +24,12 @@ public sealed class GiftStorageTests
     [Fact]
     public void GiftsComeOutLastInFirstOutOntoTheNearestEmptyCell()
     {
-        var rig = new BoardRig(Layout()).Open();
+        var rig = new BoardStage(Layout()).Open();
         Assert.False(rig.Cell(GiftCell).GameObject.ActiveSelf);
         rig.Gifts.SendSingleItem(rig.Chains["Bud"]);
         rig.Gifts.SendSingleItem(rig.Chains["Rose"]);
         rig.Gifts.SendSingleItem(rig.Chains["Bouquet"]);
-        Assert.Equal("Rose", rig.Prefs.GetString(GiftKeys.StoregetItem(BoardRig.LevelNumber, 2), ""));
+        Assert.Equal("Rose", rig.Prefs.GetString(GiftKeys.StoregetItem(BoardStage.LevelNumber, 2), ""));
         Assert.False(rig.Cell(GiftCell).GameObject.ActiveSelf);
 
         rig.Host.RunFor(GiftGridCellManager.SingleItemRefreshDelay + 0.1f);
@@ -65,7 +66,7 @@ public sealed class GiftStorageTests
         var prefs = new MemoryPrefsStore();
         OpenWithGifts(prefs, gifts: ["Bud", "Rose"]);
 
-        var rig = new BoardRig(Layout(), prefs).Open();
+        var rig = new BoardStage(Layout(), prefs).Open();
         Assert.Equal("Rose", rig.NameOn(GiftCell));
         rig.Tap(GiftCell);
         Assert.Equal("Rose", rig.NameOn(10));
@@ -77,8 +78,8 @@ public sealed class GiftStorageTests
     public void NothingCanBeDroppedOnTheGiftCell()
     {
         var rig = OpenWithGifts(gifts: "Soap");
-        rig.Drag(7, GiftCell);
-        Assert.Equal("Soap", rig.NameOn(7));
+        rig.Drag(4, GiftCell);
+        Assert.Equal("Soap", rig.NameOn(4));
         Assert.Equal("Soap", rig.NameOn(GiftCell));
     }
 }

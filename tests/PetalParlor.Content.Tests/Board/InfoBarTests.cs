@@ -1,17 +1,24 @@
-namespace PetalParlor.Game.Tests.Board;
+using PetalParlor.Content.Board;
+using PetalParlor.Content.Scenes;
+using PetalParlor.Content.Tests.Scenes;
 
+namespace PetalParlor.Content.Tests.Board;
+
+/// <summary>The info bar and its collection panel over small boards; Scenes.InfoBarTests has it over a level's own board.</summary>
 public class InfoBarTests
 {
     private static InfoPanelManager Bar => InfoPanelManager.Instance!;
 
-    private static BoardRig Open(BoardChains chains, params CellPlan[] cells) =>
-        new BoardRig(cells, chains: chains) { Series = [.. chains.Added], Dress = InfoBarRig.Build }.Open();
+    private static BoardStage Open(TestChains chains, params CellPlan[] cells) =>
+        new BoardStage(cells, chains: chains) { Dress = AddBar }.Open();
+
+    private static void AddBar(SceneLayers layers) => InfoBar.Build(layers.Hud, layers.Panels, SceneHost.Art);
 
     [Fact]
     public void A_sale_pays_the_definitions_gold_value_on_top_of_its_sale_price()
     {
-        var chains = new BoardChains();
-        chains.Add(s => new ItemData { ItemSeriesData = s, Name = "Vase", RealName = "Vase", AssetName = "Vase", GoldValue = 2, SellCost = 3 });
+        var chains = new TestChains();
+        chains.Add("mirror", s => new ItemData { ItemSeriesData = s, Name = "Vase", RealName = "Vase", AssetName = "Vase", GoldValue = 2, SellCost = 3 });
         var rig = Open(chains, new CellPlan(0, "Vase"), new CellPlan(1));
         var stars = DataManager.Star;
 
@@ -28,10 +35,10 @@ public class InfoBarTests
     [Fact]
     public void A_full_board_offers_no_split_and_a_gift_box_is_named_without_a_level()
     {
-        var chains = new BoardChains();
-        var series = BoardChains.Chain("Vases", "Cup", "Jug", "Vase");
+        var chains = new TestChains();
+        var series = TestChains.Chain("Vases", ("Cup", "soap"), ("Jug", "sponge"), ("Vase", "lotion"));
         chains.Added.Add(series);
-        chains.Add(s => new ItemData { ItemSeriesData = s, Name = "Gift", RealName = "Gift", AssetName = "Gift", TypeOfItem = ItemType.LimitedSpawner, CantSellAble = true });
+        chains.Add("gift", s => new ItemData { ItemSeriesData = s, Name = "Gift", RealName = "Gift", AssetName = "Gift", TypeOfItem = ItemType.LimitedSpawner, CantSellAble = true });
         var rig = Open(chains, new CellPlan(0, "Vase"), new CellPlan(1, "Gift"));
 
         Bar.SetupItem(rig.ItemOn(0));
@@ -48,7 +55,14 @@ public class InfoBarTests
     [Fact]
     public void A_frozen_item_is_only_named_until_its_unfreeze_shows_its_actions()
     {
-        var rig = new BoardRig([new(0, "Rose", Locked: true, HalfFreeze: true), new(1)]) { Unfreeze = true, Dress = InfoBarRig.Build }.Open();
+        var rig = new BoardStage([new(0, "Rose", Locked: true, HalfFreeze: true), new(1)])
+        {
+            Dress = layers =>
+            {
+                AddBar(layers);
+                UnfreezePanel.Build(layers.Panels, SceneHost.Art);
+            },
+        }.Open();
         var rose = rig.ItemOn(0);
         Bar.SetupItem(rose);
         Assert.Equal("Rose  Level 2", Bar.InfoText.Value);
@@ -64,13 +78,13 @@ public class InfoBarTests
     [Fact]
     public void The_collection_of_a_chains_fourth_item_shows_the_chain_in_rows_of_four_then_the_spawners_that_drop_it()
     {
-        var chains = new BoardChains();
-        var vases = BoardChains.Chain("Vases", "V1", "V2", "V3", "V4", "V5");
+        var chains = new TestChains();
+        var vases = TestChains.Chain("Vases", ("V1", "seedling"), ("V2", "herb"), ("V3", "clover"), ("V4", "tulip"), ("V5", "rose"));
         chains.Added.Add(vases);
         var fourth = vases.ItemsOnThisSeries[3];
-        chains.Add(s => new ItemData { ItemSeriesData = s, Name = "Kiln", RealName = "Kiln", AssetName = "Kiln", TypeOfItem = ItemType.Spawner, SpawnLimit = 4, IncludedItems = [vases.ItemsOnThisSeries[0], fourth] });
-        chains.Add(s => new ItemData { ItemSeriesData = s, Name = "Oven", RealName = "Oven", AssetName = "Oven", TypeOfItem = ItemType.Spawner, SpawnLimit = 4, IncludedItems = [vases.ItemsOnThisSeries[0]] });
-        chains.Add(s => new ItemData { ItemSeriesData = s, Name = "Crate", RealName = "Crate", AssetName = "Crate", TypeOfItem = ItemType.LimitedSpawner, SpawnLimit = 1, IncludedItems = [fourth] });
+        chains.Add("toolbox", s => new ItemData { ItemSeriesData = s, Name = "Kiln", RealName = "Kiln", AssetName = "Kiln", TypeOfItem = ItemType.Spawner, SpawnLimit = 4, IncludedItems = [vases.ItemsOnThisSeries[0], fourth] });
+        chains.Add("suitcase", s => new ItemData { ItemSeriesData = s, Name = "Oven", RealName = "Oven", AssetName = "Oven", TypeOfItem = ItemType.Spawner, SpawnLimit = 4, IncludedItems = [vases.ItemsOnThisSeries[0]] });
+        chains.Add("gift", s => new ItemData { ItemSeriesData = s, Name = "Crate", RealName = "Crate", AssetName = "Crate", TypeOfItem = ItemType.LimitedSpawner, SpawnLimit = 1, IncludedItems = [fourth] });
         var rig = Open(chains, new CellPlan(0));
         ItemDiscovery.Discover(vases.ItemsOnThisSeries[0]);
         ItemDiscovery.Discover(fourth);
@@ -101,18 +115,27 @@ public class InfoBarTests
     }
 
     [Fact]
-    public void The_spawners_section_follows_the_last_chain_tile()
+    public void The_spawners_section_keeps_its_distance_under_the_last_chain_tile_in_one_row_or_two()
     {
-        var chains = new BoardChains();
-        chains.Add(s => new ItemData { ItemSeriesData = s, Name = "Kiln", RealName = "Kiln", AssetName = "Kiln", TypeOfItem = ItemType.Spawner, SpawnLimit = 4, IncludedItems = [chains["Bud"]] });
+        var chains = new TestChains();
+        var vases = TestChains.Chain("Vases", ("V1", "seedling"), ("V2", "herb"), ("V3", "clover"), ("V4", "tulip"), ("V5", "rose"));
+        chains.Added.Add(vases);
+        chains.Add("toolbox", s => new ItemData { ItemSeriesData = s, Name = "Kiln", RealName = "Kiln", AssetName = "Kiln", TypeOfItem = ItemType.Spawner, SpawnLimit = 4, IncludedItems = [chains["Bud"], vases.ItemsOnThisSeries[0]] });
         var rig = Open(chains, new CellPlan(0));
         var panel = Bar._OpenedInfoPanel!;
-        Bar.OpenInfoPanelWithSendingData(chains["Bud"]);
-        var last = panel.Tools.GetChild(panel.Tools.ChildCount - 1);
-        last.Position = new Vector2(last.Position.X, 40);
-        rig.Host.Step();
 
-        Assert.Equal(40 - AligmentBoxes.GapUnderLastTile, panel.BoxesPanel.Transform.Position.Y, 3);
+        // Measured on the card, once the card has popped in and the tiles are laid out.
+        float GapUnder(ItemData item)
+        {
+            Bar.OpenInfoPanelWithSendingData(item);
+            rig.Host.RunFor(1);
+            var card = panel.BoxesPanel.Transform.Parent!;
+            var last = panel.Tools.GetChild(panel.Tools.ChildCount - 1);
+            return card.InverseTransformPoint(last.Position).Y - card.InverseTransformPoint(panel.BoxesPanel.Transform.Position).Y;
+        }
+
+        Assert.Equal(AligmentBoxes.GapUnderLastTile, GapUnder(chains["Bud"]), 3);
+        Assert.Equal(AligmentBoxes.GapUnderLastTile, GapUnder(vases.ItemsOnThisSeries[0]), 3);
     }
 
     private static string Describe(InfoItemCell tile)
@@ -124,7 +147,8 @@ public class InfoBarTests
             parts.Add("arrow");
         if (tile.GreenMarker.ActiveSelf)
             parts.Add("marked");
-        var pictured = tile.ItemPic.Sprite != InfoBarRig.Placeholder;
+        // The template's picture stands for an item not yet discovered.
+        var pictured = tile.ItemPic.Sprite != Bar._OpenedInfoPanel!.ItemCell!.ItemPic.Sprite;
         return string.Join(" ", parts) + (pictured ? " picture" : " ?");
     }
 }

@@ -1,4 +1,9 @@
-namespace PetalParlor.Game.Tests.Board;
+using System.Numerics;
+using PetalParlor.Content.Board;
+using PetalParlor.Content.Scenes;
+using PetalParlor.Content.Tests.Scenes;
+
+namespace PetalParlor.Content.Tests.Board;
 
 public class MergeTutorialHandTests
 {
@@ -9,24 +14,20 @@ public class MergeTutorialHandTests
 
     private MergeTutorialHand hint = null!;
 
-    /// <summary>A board with the hint, opened on counters stored before.</summary>
-    private BoardRig Hinted(IReadOnlyList<CellPlan> cells, bool tutorial = true, int merged = 0, int spawned = 0, bool mergeDone = false)
+    /// <summary>A board with the tutorial's hints, opened on counters stored before.</summary>
+    private BoardStage Hinted(IReadOnlyList<CellPlan> cells, bool tutorial = true, int merged = 0, int spawned = 0, bool mergeDone = false)
     {
-        var rig = new BoardRig(cells, tutorial: tutorial) { Dress = Add };
-        var level = new LevelBase { Level = BoardRig.LevelNumber };
+        var rig = new BoardStage(cells, tutorial: tutorial) { Dress = Add };
+        var level = new LevelBase { Level = BoardStage.LevelNumber };
         (level.MergedItemsCount, level.SpawnedItemsCount) = (merged, spawned);
         TutorialManager.IsMergeDone = mergeDone;
         return rig.Open();
     }
 
-    private void Add(Transform canvas)
+    private void Add(SceneLayers layers)
     {
-        var body = GameObject.CreateUI("MergeHint", canvas);
-        body.AddComponent<Image>();
-        var hand = GameObject.CreateUI("Hand", body.Transform).AddComponent<Image>();
-        hand.Enabled = false;
-        hint = body.AddComponent<MergeTutorialHand>();
-        hint.hand = hand;
+        TutorialHints.Build(layers.Hud, SceneHost.Art);
+        hint = layers.Hud.GameObject.GetComponentInChildren<MergeTutorialHand>()!;
     }
 
     private bool PictureOn => hint.GetComponent<Image>()!.Enabled;
