@@ -35,7 +35,7 @@ public static class QuestRevealPanel
         blocker.GameObject.SetActive(false);
 
         var topBar = canvasRoot.Find("TopBar")?.GameObject;
-        panel.TopBar = topBar?.GetComponent<CanvasGroup>() ?? topBar?.AddComponent<CanvasGroup>();
+        panel.TopBar = (topBar?.GetComponent<CanvasGroup>() ?? topBar?.AddComponent<CanvasGroup>())!;
         return panel;
     }
 

@@ -28,7 +28,7 @@ public static class BoardScene
         quests.questBar!.RewardedItemPreab = RewardFlight.Template(art);
         var changer = SceneChangeControl.Build(canvas.Transform, art, GameScenes.Makeover, "lipstick", new Vector2(1, 0), new Vector2(-140, 150));
         var checker = changer.GameObject.AddComponent<TaskGoldChecker>();
-        checker._animator = changer.GetComponent<Animator>();
+        checker._animator = changer.GetComponent<Animator>()!;
         TopBar.Build(canvas.Transform, art);
         InfoBar.Build(canvas.Transform, art);
         UnfreezePanel.Build(canvas.Transform, art);

@@ -46,8 +46,8 @@ public static class ShopPanel
         }
 
         // Videos and diamond buys live on their own panels; the shop hands over to them.
-        Offer(StarOffersName, card.Transform, art, "star", "More stars", -210, shop, () => RewardedPanelManager.Instance?.starRewardPanel.OpenPanel());
-        Offer(DiamondOffersName, card.Transform, art, "diamond", "Free diamonds", 210, shop, () => RewardedPanelManager.Instance?.diamondRewardPanel.OpenPanel());
+        Offer(StarOffersName, card.Transform, art, "star", "More stars", -210, shop, () => RewardedPanelManager.Current.starRewardPanel.OpenPanel());
+        Offer(DiamondOffersName, card.Transform, art, "diamond", "Free diamonds", 210, shop, () => RewardedPanelManager.Current.diamondRewardPanel.OpenPanel());
 
         shop.Panel = dim.GameObject;
         shop.ShopReward = GameObject.CreateUI("ShopReward", holder.Transform).RectTransform;

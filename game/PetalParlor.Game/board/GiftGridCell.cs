@@ -12,11 +12,10 @@ public sealed class GiftGridCell : GridCell
     protected override void Start()
     {
         var record = gridCellDataContainer;
-        if (LevelManager.Instance is { } levels)
-            record.SetGridNameByLevel(levels.CurrentLevel().Level);
+        record.SetGridNameByLevel(LevelManager.CurrentLevelNumber);
         record.IsSpawnerOnCooldown = false;
         if (record.IsCOntainItem && HeldItem is null)
-            ItemManager.Instance?.SpawnOnTheGrid(this);
+            ItemManager.Current.SpawnOnTheGrid(this);
     }
 
     public override void OnDrop(PointerEventData eventData)
@@ -26,7 +25,7 @@ public sealed class GiftGridCell : GridCell
     public void SpawnOnThisGrid(string item)
     {
         gridCellDataContainer.CurrentItem = item;
-        ItemManager.Instance?.SpawnOnTheGrid(this);
+        ItemManager.Current.SpawnOnTheGrid(this);
     }
 
     public void SaveItem(ItemData data)

@@ -34,7 +34,7 @@ public sealed class GiftGridCellManager : SceneSingleton<GiftGridCellManager>
     // The grid manager makes the cells as it wakes, so the gift cell exists by now.
     protected override void Start()
     {
-        MajorGridCell = GridManager.Instance?.Grids.OfType<GiftGridCell>().FirstOrDefault();
+        MajorGridCell = GridManager.Current.Grids.OfType<GiftGridCell>().FirstOrDefault();
         CheckMajorCell();
     }
 
@@ -92,7 +92,7 @@ public sealed class GiftGridCellManager : SceneSingleton<GiftGridCellManager>
 
     private static string LevelKey(string prefix)
     {
-        var level = (LevelManager.Instance ?? throw new InvalidOperationException("Gift storage needs a level manager.")).CurrentLevel();
+        var level = LevelManager.Current.CurrentLevel();
         return level.Level.ToString(CultureInfo.InvariantCulture) + prefix;
     }
 }

@@ -24,22 +24,22 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
     /// <summary>The level's definitions, chain by chain, rebuilt each time the board starts.</summary>
     public List<ItemData> ItemsData { get; } = [];
 
-    public GameObject? Standart { get; set; }
+    public GameObject Standart { get; set; } = null!;
 
-    public GameObject? Spawner { get; set; }
+    public GameObject Spawner { get; set; } = null!;
 
-    public GameObject? LimitedSpawner { get; set; }
+    public GameObject LimitedSpawner { get; set; } = null!;
 
-    public GameObject? Collectible { get; set; }
+    public GameObject Collectible { get; set; } = null!;
 
-    public Sprite? LockedItemSprite { get; set; }
+    public Sprite LockedItemSprite { get; set; } = null!;
 
-    public Sprite? IceSprite { get; set; }
+    public Sprite IceSprite { get; set; } = null!;
 
-    public Sprite? SelectedSprite { get; set; }
+    public Sprite SelectedSprite { get; set; } = null!;
 
     /// <summary>Given to every item; its bool "Activate" makes the item pulse.</summary>
-    public AnimatorController? ItemAnimation { get; set; }
+    public AnimatorController ItemAnimation { get; set; } = null!;
 
     /// <summary>The board is offering unfreezes: a hammer schedule run is placing or holding badges.</summary>
     public bool IsInTheHammerFunction { get; set; }
@@ -63,7 +63,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
     private void BuildCatalogue()
     {
         ItemsData.Clear();
-        var level = (LevelManager.Instance ?? throw new InvalidOperationException("The board needs a level manager.")).CurrentLevel();
+        var level = LevelManager.Current.CurrentLevel();
         foreach (var series in level.ItemsSeriesOnThisLevel)
             ItemsData.AddRange(series.ItemsOnThisSeries);
     }
@@ -153,8 +153,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
     /// <summary>Counts the merge and removes the pair; the result, of the successor of the item that stood on the cell, is created hidden.</summary>
     public Item Merge(Item Merge1, Item Merge2)
     {
-        if (LevelManager.Instance is { } levels)
-            levels.CurrentLevel().MergedItemsCount += 1;
+        LevelManager.Current.CurrentLevel().MergedItemsCount += 1;
         GameObject.Destroy(Merge1.GameObject);
         GameObject.Destroy(Merge2.GameObject);
         return SpawnItem(Merge1.ItemData.ItemSeriesData.GiveNextItem(Merge1.ItemData));
@@ -182,7 +181,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
     {
         if (IsInTheHammerFunction)
             return;
-        var merges = LevelManager.Instance?.CurrentLevel().MergedItemsCount ?? 0;
+        var merges = LevelManager.Current.CurrentLevel().MergedItemsCount;
         if (merges < HammerMergesNeeded && !TutorialManager.IsFırstTimeSkipDone)
         {
             StartCoroutine(RunHammersLater(HammerRetrySeconds));
@@ -217,7 +216,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
         if (IsFirstTutorialOpened || TutorialManager.HammerTutorialDone)
             return;
         IsFirstTutorialOpened = true;
-        UnfreezePopup.Instance?.SetupPopUP(item);
+        UnfreezePopup.Current.SetupPopUP(item);
     }
 
     private IEnumerator RunHammersLater(float seconds)

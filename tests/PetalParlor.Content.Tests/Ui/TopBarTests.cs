@@ -17,7 +17,11 @@ public sealed class TopBarTests : IDisposable
         DataManager.Energy = 57;
         DataManager.Experiance = 10;
         var canvas = UiFactory.Canvas("Canvas");
-        bar = TopBar.Build(canvas.Transform, new ArtLibrary(new ArtCache(cache.Path)));
+        var art = new ArtLibrary(new ArtCache(cache.Path));
+        bar = TopBar.Build(canvas.Transform, art);
+        // What the counters open when pressed.
+        ShopPanel.Build(canvas.Transform, art);
+        RewardPanels.Build(canvas.Transform, art);
         host.Step(2);
     }
 

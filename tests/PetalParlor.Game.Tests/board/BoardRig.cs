@@ -7,9 +7,9 @@ internal sealed record CellPlan(int Id, string? Start = null, bool Locked = fals
 
 /// <summary>
 /// A board scene on a headless host at half the reference resolution: a level manager, haptics, a
-/// 4 x 3 board of cells 150 units apart (id = row * 4 + column, row 0 on top) and the item manager
-/// with its templates. A plan with a gift cell also gets gift storage; <see cref="Unfreeze"/> adds the
-/// unfreeze popup, whose start runs the hammer schedule. Hosts made on the same prefs store see the same saved board.
+/// 4 x 3 board of cells 150 units apart (id = row * 4 + column, row 0 on top), the item manager
+/// with its templates and the info bar. A plan with a gift cell also gets gift storage; <see cref="Unfreeze"/> adds the
+/// unfreeze popup with its no-advert notice, whose start runs the hammer schedule. Hosts made on the same prefs store see the same saved board.
 /// </summary>
 internal sealed class BoardRig
 {
@@ -171,6 +171,7 @@ internal sealed class BoardRig
         items.SelectedSprite = SelectedSprite;
         items.ItemAnimation = PulseController();
 
+        InfoBarRig.Build(canvas.Transform);
         if (cells.Any(c => c.Gift))
             new GameObject("Gifts").AddComponent<GiftGridCellManager>();
         if (Unfreeze)
@@ -193,6 +194,11 @@ internal sealed class BoardRig
         popup.DiamondText = GameObject.CreateUI("DiamondText", popup.RemoveFreezeWithDiamondButton.Transform).AddComponent<Text>();
         popup.TutorialHand = GameObject.CreateUI("TutorialHand", panel.Transform);
         popup.TutorialHand.SetActive(false);
+
+        // Where the popup says that an advert did not pay.
+        var notices = GameObject.CreateUI("Notices", canvas).AddComponent<NoRewardAwaiblePanel>();
+        notices.NoRw = GameObject.CreateTemplate("Notice", ui: true);
+        notices.Sample = notices.Transform;
     }
 
     private static Button PopupButton(GameObject panel, string name, float x, Action onClick)

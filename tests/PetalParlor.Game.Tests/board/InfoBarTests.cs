@@ -5,7 +5,7 @@ public class InfoBarTests
     private static InfoPanelManager Bar => InfoPanelManager.Instance!;
 
     private static BoardRig Open(BoardChains chains, params CellPlan[] cells) =>
-        new BoardRig(cells, chains: chains) { Series = [.. chains.Added], Dress = InfoBarRig.Build }.Open();
+        new BoardRig(cells, chains: chains) { Series = [.. chains.Added] }.Open();
 
     [Fact]
     public void A_sale_pays_the_definitions_gold_value_on_top_of_its_sale_price()
@@ -48,7 +48,7 @@ public class InfoBarTests
     [Fact]
     public void A_frozen_item_is_only_named_until_its_unfreeze_shows_its_actions()
     {
-        var rig = new BoardRig([new(0, "Rose", Locked: true, HalfFreeze: true), new(1)]) { Unfreeze = true, Dress = InfoBarRig.Build }.Open();
+        var rig = new BoardRig([new(0, "Rose", Locked: true, HalfFreeze: true), new(1)]) { Unfreeze = true }.Open();
         var rose = rig.ItemOn(0);
         Bar.SetupItem(rose);
         Assert.Equal("Rose  Level 2", Bar.InfoText.Value);

@@ -2,7 +2,7 @@ namespace PetalParlor.Game.Tests.Makeover;
 
 /// <summary>
 /// A makeover scene on a headless host: levels, scene changer, camera, hold detector, haptics, a
-/// mechanic controller with one small character per level, task buttons and the task manager. The
+/// mechanic controller with one small character per level, task buttons, the option panel and the task manager. The
 /// caller dresses the characters with mechanics whose animators run <see cref="WorkController"/>.
 /// </summary>
 internal sealed class MakeoverRig
@@ -70,6 +70,14 @@ internal sealed class MakeoverRig
         return mechanic;
     }
 
+    /// <summary>A hidden tool on <paramref name="character"/>, for a mechanic whose tool a test does not look at.</summary>
+    public static GameObject Tool(GameObject character)
+    {
+        var tool = new GameObject("Tool", character.Transform);
+        tool.SetActive(false);
+        return tool;
+    }
+
     /// <summary>Idle until "StartMechanic" fires with "MechanicState" equal to the state, then the work clip; state 0 returns to idle.</summary>
     public static AnimatorController WorkController(MechanicState state, AnimationClip? work = null) =>
         FollowingController($"{state}Mechanic", work ?? WorkClip(), AnimatorCondition.IntEquals("MechanicState", (int)state));
@@ -125,7 +133,7 @@ internal sealed class MakeoverRig
             [.. new[] { 0, 2, 1 }.Select(n => new LevelBase { Level = n, MetaTasksOnThisLevel = tasks })];
 
         var changer = new GameObject("SceneChanger");
-        changer.AddComponent<SceneChanger>();
+        changer.AddComponent<SceneChanger>().PlayImage = new GameObject("PlayImage", changer.Transform);
         SceneChangerAnimator = changer.AddComponent<Animator>();
         SceneChangerAnimator.Controller = BoolController("Play");
 
@@ -142,10 +150,11 @@ internal sealed class MakeoverRig
         PointerArea = GameObject.CreateUI("PointerArea", canvas.Transform);
         PointerArea.RectTransform.Stretch();
         PointerArea.AddComponent<Image>();
-        PointerArea.AddComponent<UIPointerController>();
+        PointerArea.AddComponent<UIPointerController>().TutorialHand = new GameObject("TutorialHand", PointerArea.Transform);
 
         BuildCharacters();
         BuildButtons(canvas);
+        BuildOptionPanel(canvas);
         new GameObject("Tasks").AddComponent<TaskManager>();
     }
 
@@ -188,6 +197,15 @@ internal sealed class MakeoverRig
             Buttons[task.Mechanic] = ui;
         }
         manager.UIStartMechanics = [.. Buttons.Values];
+    }
+
+    private static void BuildOptionPanel(GameObject canvas)
+    {
+        var options = GameObject.CreateUI("OptionPanel", canvas.Transform).AddComponent<CustomizPanelController>();
+        options.Panel = GameObject.CreateUI("Panel", options.Transform);
+        options.Panel.SetActive(false);
+        options.Content = options.Panel.Transform;
+        options.ButtonPrefab = GameObject.CreateTemplate("Option", ui: true);
     }
 
     private static GameObject UiBox(GameObject parent, string name, Vector2 centre, float width, float height)

@@ -7,10 +7,10 @@ public class TaskManagerTests
     private static MakeoverRig Rig(IReadOnlyList<MetaTask> tasks, params MechanicState[] withoutButton) =>
         new(tasks, (rig, _, character) =>
         {
-            rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails);
-            rig.AddMechanic<BlushMechanic>(character, MechanicState.Blush);
-            rig.AddMechanic<WaxMechanic>(character, MechanicState.Wax);
-            rig.AddMechanic<BruiseMechanic>(character, MechanicState.Bruise);
+            rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails, m => m.NailBrush = MakeoverRig.Tool(character));
+            rig.AddMechanic<BlushMechanic>(character, MechanicState.Blush, m => m.Brush = MakeoverRig.Tool(character));
+            rig.AddMechanic<WaxMechanic>(character, MechanicState.Wax, m => m.Wood = MakeoverRig.Tool(character));
+            rig.AddMechanic<BruiseMechanic>(character, MechanicState.Bruise, m => (m.Sponge, m.BruiseParent) = (MakeoverRig.Tool(character), MakeoverRig.Tool(character)));
         })
         { WithoutButton = [.. withoutButton] };
 

@@ -24,7 +24,7 @@ public sealed class LipstickMechanic : AnimationTapMechanic
     /// <summary>The character renderer whose materials 0 and 1 are the upper and lower lip.</summary>
     public MaterialRenderer Body { get; set; } = null!;
 
-    public GameObject? Lipstick { get; set; }
+    public GameObject Lipstick { get; set; } = null!;
 
     public Material LipsTopMat { get; private set; } = null!;
 
@@ -57,7 +57,7 @@ public sealed class LipstickMechanic : AnimationTapMechanic
         timer += Time.DeltaTime * speed;
         paintTimer = timer;
         painter.Paint(lipIndex == 1 ? Lip.Lower : Lip.Upper, LipPainter.Progress(paintTimer));
-        HapticManager.Instance?.GenerateHapticWithInterval(HoldHapticInterval, HapticType.MediumImpact);
+        HapticManager.Current.GenerateHapticWithInterval(HoldHapticInterval, HapticType.MediumImpact);
     }
 
     public override void AnimationTrigger()

@@ -90,22 +90,20 @@ public sealed class LipstickMechanicOld : MechanicBase
             timer = 0;
             lipstickIndex++;
         }
-        HapticManager.Instance?.GenerateHapticWithInterval(AnimationTapMechanic.HoldHapticInterval, HapticType.MediumImpact);
+        HapticManager.Current.GenerateHapticWithInterval(AnimationTapMechanic.HoldHapticInterval, HapticType.MediumImpact);
     }
 
     // Lifting the finger needs no handler: the tool stops because no held step runs.
     private void SubscribeTouch()
     {
-        if (UIPointerController.Instance is not { } pointer)
-            return;
+        var pointer = UIPointerController.Current;
         pointer.OpenController();
         pointer.PointerHeld += TouchMoved;
     }
 
     private void UnsubscribeTouch()
     {
-        if (UIPointerController.Instance is not { } pointer)
-            return;
+        var pointer = UIPointerController.Current;
         pointer.CloseController();
         pointer.PointerHeld -= TouchMoved;
     }
