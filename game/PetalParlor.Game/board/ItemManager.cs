@@ -83,8 +83,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
     /// <summary>A new item of <paramref name="data"/>, hidden and on no cell yet, already in <see cref="ItemsOnGame"/>.</summary>
     public Item SpawnItem(ItemData data)
     {
-        var template = TemplateFor(data.TypeOfItem) ?? Standart
-            ?? throw new InvalidOperationException("The item manager has no item template.");
+        var template = TemplateFor(data.TypeOfItem);
         var item = GameObject.Instantiate(template, Transform).GetComponent<Item>()
             ?? throw new InvalidOperationException($"The item template '{template.Name}' has no item.");
         item.Define(data, ItemAnimation);
@@ -93,12 +92,14 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
         return item;
     }
 
-    private GameObject? TemplateFor(ItemType type) => type switch
+    // A kind without a template of its own fails here rather than quietly becoming a plain item.
+    private GameObject TemplateFor(ItemType type) => type switch
     {
+        ItemType.Normal => Standart,
         ItemType.Spawner => Spawner,
         ItemType.LimitedSpawner => LimitedSpawner,
         ItemType.Collectible => Collectible,
-        _ => Standart,
+        _ => throw new InvalidOperationException($"The item manager has no template for items of type {type}."),
     };
 
     /// <summary>Fills a starting cell from its record: the starting item once, then whatever the record names.</summary>
