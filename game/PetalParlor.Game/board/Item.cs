@@ -93,6 +93,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
             LeaveParent();
     }
 
+    // When the board unloads, the item manager may already be gone.
     protected override void OnDestroy() => ItemManager.Instance?.RemoveItem(this);
 
     internal void Define(ItemData data, AnimatorController? animation)

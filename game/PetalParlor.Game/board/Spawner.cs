@@ -279,5 +279,6 @@ public class Spawner : Item
         SetShown(ClockRevealImage, on);
     }
 
+    // Without an energy counter there is no panel to offer, but the stored energy still decides.
     private static bool HasEnergy() => EnergyManager.Instance?.IsEnergyAvaible() ?? DataManager.Energy > 0;
 }

@@ -26,7 +26,8 @@ public sealed class QuestBar : QuestCell
         Unsubscribe();
         DataManager.QuestLevel += 1;
         HandIn(IsAdWatched);
-        if (UIManager.Instance?.UIGamePlay?.GetComponent<CanvasGroup>() is { } playScreen)
+        // The play screen is the salon's; the board has none.
+        if (UIManager.Instance?.UIGamePlay.GetComponent<CanvasGroup>() is { } playScreen)
             playScreen.BlocksRaycasts = false;
         ClaimReward();
         if (LevelManager.Current.CurrentLevel().IsTutorialLevel)

@@ -44,6 +44,7 @@ public sealed class QuestRewardFlyObject : Component
     }
 
     // The target is read only now: the counters may still have been sliding in when the flight was made.
+    // Gift storage is the board's alone.
     private void SetOff()
     {
         Particle.SetActive(true);

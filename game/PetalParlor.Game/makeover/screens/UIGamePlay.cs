@@ -31,6 +31,6 @@ public sealed class UIGamePlay : Component
             panel.Move(true);
         Wheel.SetActive(true);
         PlayButton.GameObject.SetActive(true);
-        PlayButton.PlayImage?.SetActive(true);
+        PlayButton.PlayImage.SetActive(true);
     }
 }

@@ -10,5 +10,6 @@ public sealed class UIGameStart : Component
     protected override void OnEnable() =>
         levelNoText.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", DataManager.CurrentLevel + 1);
 
+    // The game's scenes hold no game-play manager: the play screen opens by itself as the scene starts.
     public void OnStartButtonTap() => GamePlayManager.Instance?.OnGameStarted();
 }
