@@ -5,7 +5,7 @@ namespace PetalEngine;
 
 /// <summary>
 /// The parts a scene's builder must give a component type, found once per type: its public fields and
-/// public settable properties of a reference type declared non-nullable. A part that may really be absent
+/// public settable auto-properties of a reference type declared non-nullable. A part that may really be absent
 /// is declared nullable, so the compiler makes every use of it allow for that; state the component's own
 /// code fills in after the scene is built is marked <see cref="RuntimeStateAttribute"/>.
 /// </summary>
@@ -19,16 +19,17 @@ internal sealed class RequiredParts
     {
         var nullability = new NullabilityInfoContext();
         var found = new List<Part>();
+        // Cheapest tests first: most members are values or nullable, and attribute lookups cost the most.
         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (IsRequired(field, field.FieldType) && nullability.Create(field).ReadState == NullabilityState.NotNull)
+            if (!field.FieldType.IsValueType && nullability.Create(field).ReadState == NullabilityState.NotNull && !IsRuntimeState(field))
                 found.Add(new Part(field.Name, field.GetValue));
         }
         foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
         {
             // Only stored values: a computed property is no slot to fill, and its getter may have effects.
-            if (property.SetMethod is { IsPublic: true } && BackingField(property) is { } backing &&
-                IsRequired(property, property.PropertyType) && nullability.Create(property).ReadState == NullabilityState.NotNull)
+            if (!property.PropertyType.IsValueType && property.SetMethod is { IsPublic: true } && BackingField(property) is { } backing &&
+                nullability.Create(property).ReadState == NullabilityState.NotNull && !IsRuntimeState(property))
                 found.Add(new Part(property.Name, backing.GetValue));
         }
         parts = [.. found];
@@ -49,8 +50,7 @@ internal sealed class RequiredParts
     private static FieldInfo? BackingField(PropertyInfo property) =>
         property.DeclaringType!.GetField($"<{property.Name}>k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic);
 
-    private static bool IsRequired(MemberInfo member, Type type) =>
-        !type.IsValueType && !member.IsDefined(typeof(RuntimeStateAttribute), inherit: true);
+    private static bool IsRuntimeState(MemberInfo member) => member.IsDefined(typeof(RuntimeStateAttribute), inherit: true);
 
     private readonly record struct Part(string Name, Func<object?, object?> Read);
 }
