@@ -66,8 +66,7 @@ public class QuestCell : Component
         StartCoroutine(SubscribeNextFrame());
     }
 
-    private GameObject CreateTile(GameObject? template, Transform? parent) =>
-        GameObject.Instantiate(template ?? throw new InvalidOperationException($"The quest view {GameObject.Name} lacks a tile template."), parent);
+    private static GameObject CreateTile(GameObject template, Transform parent) => GameObject.Instantiate(template, parent);
 
     private IEnumerator SubscribeNextFrame()
     {

@@ -73,16 +73,13 @@ public sealed class QuestManager : SceneSingleton<QuestManager>
 
     private void ShowPanel(bool shown)
     {
-        if (QuestPanel is { } panel)
+        if (QuestPanel.GetComponent<Image>() is { } picture)
+            picture.Enabled = shown;
+        if (QuestPanel.GetComponent<CanvasGroup>() is { } touches)
         {
-            if (panel.GetComponent<Image>() is { } picture)
-                picture.Enabled = shown;
-            if (panel.GetComponent<CanvasGroup>() is { } touches)
-            {
-                touches.Alpha = shown ? 1 : 0;
-                touches.Interactable = shown;
-                touches.BlocksRaycasts = shown;
-            }
+            touches.Alpha = shown ? 1 : 0;
+            touches.Interactable = shown;
+            touches.BlocksRaycasts = shown;
         }
         if (LevelManager.Current.CurrentLevel().IsTutorialLevel)
         {

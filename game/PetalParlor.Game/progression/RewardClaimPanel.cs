@@ -177,23 +177,20 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
 
     private void RequiredTile(ItemData data, int amount)
     {
-        var tile = GameObject.Instantiate(Template(QuestTaskItemTemplate), QuesTaskItemsGridPanel);
+        var tile = GameObject.Instantiate(QuestTaskItemTemplate, QuesTaskItemsGridPanel);
         SetPicture(tile.Transform.GetChild(0), data.ItemSprite);
         SetText(tile.Transform.GetChild(1), Number(amount) + "/" + Number(amount));
     }
 
     private void RewardTile(Sprite? background, Sprite? picture, string amount, string name)
     {
-        var tile = GameObject.Instantiate(Template(RewardItemTemplate), RewardGridPanel);
+        var tile = GameObject.Instantiate(RewardItemTemplate, RewardGridPanel);
         if (tile.GetComponent<Image>() is { } back && background is not null)
             back.Sprite = background;
         SetPicture(tile.Transform.GetChild(1), picture);
         SetText(tile.Transform.GetChild(2), amount);
         SetText(tile.Transform.GetChild(3), name);
     }
-
-    private GameObject Template(GameObject? template) =>
-        template ?? throw new InvalidOperationException("The claim panel lacks a tile template.");
 
     private static void SetPicture(Transform part, Sprite? sprite)
     {
@@ -207,10 +204,8 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
             text.Value = value;
     }
 
-    private static void Clear(Transform? grid)
+    private static void Clear(Transform grid)
     {
-        if (grid is null)
-            return;
         foreach (var child in grid.Children.ToList())
             GameObject.Destroy(child.GameObject);
     }
