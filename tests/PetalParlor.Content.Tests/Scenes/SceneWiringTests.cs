@@ -1,15 +1,23 @@
+using PetalParlor.Content.Levels;
 using PetalParlor.Content.Scenes;
 
 namespace PetalParlor.Content.Tests.Scenes;
 
 public class SceneWiringTests
 {
-    public static TheoryData<string, int> ScenesOfEveryLevel() => new()
+    public static TheoryData<string, int> ScenesOfEveryLevel()
     {
-        { GameScenes.Makeover, 0 }, { GameScenes.Makeover, 1 }, { GameScenes.Makeover, 2 },
-        { GameScenes.Board, 0 }, { GameScenes.Board, 1 }, { GameScenes.Board, 2 },
-    };
+        var cases = new TheoryData<string, int>();
+        var levels = GameLevels.Create().Count;
+        foreach (var scene in new[] { GameScenes.Makeover, GameScenes.Board })
+        {
+            for (var level = 0; level < levels; level++)
+                cases.Add(scene, level);
+        }
+        return cases;
+    }
 
+    // A part left unset fails the load itself, naming the component and the part.
     [Theory]
     [MemberData(nameof(ScenesOfEveryLevel))]
     public void Every_scene_of_every_level_is_built_with_all_of_its_parts(string name, int level)
