@@ -31,7 +31,7 @@ public static class BoardScene
         quests.questBar!.RewardedItemPreab = RewardFlight.Template(art);
         var changer = SceneChangeControl.Build(layers.Hud, art, GameScenes.Makeover, "lipstick", new Vector2(1, 0), new Vector2(-140, 150));
         var checker = changer.GameObject.AddComponent<TaskGoldChecker>();
-        checker._animator = changer.GetComponent<Animator>();
+        checker._animator = changer.GetComponent<Animator>()!;
         var topBar = TopBar.Build(layers.Hud, art);
         InfoBar.Build(layers.Hud, layers.Panels, art);
 

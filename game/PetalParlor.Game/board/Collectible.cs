@@ -8,15 +8,15 @@ public sealed class Collectible : Item
     public const float ShrinkDuration = 0.2f;
 
     // The flying pictures, one per kind of payment.
-    public GameObject? Star { get; set; }
+    public GameObject Star { get; set; } = null!;
 
-    public GameObject? Diamond { get; set; }
+    public GameObject Diamond { get; set; } = null!;
 
-    public GameObject? Callender { get; set; }
+    public GameObject Callender { get; set; } = null!;
 
-    public GameObject? Energy { get; set; }
+    public GameObject Energy { get; set; } = null!;
 
-    public GameObject? TutorialHand { get; set; }
+    public GameObject TutorialHand { get; set; } = null!;
 
     /// <summary>This collectible shows the first-collect hint; one on the board at a time.</summary>
     public bool TutorialActive { get; private set; }
@@ -24,7 +24,7 @@ public sealed class Collectible : Item
     protected override void Start()
     {
         TutorialActive = !TutorialManager.IsFırstCollectedCollect &&
-            ItemManager.Instance?.ItemsOnGame.Any(i => i is Collectible { TutorialActive: true }) != true;
+            !ItemManager.Current.ItemsOnGame.Any(i => i is Collectible { TutorialActive: true });
         TutorialHand.SetShown(TutorialActive);
     }
 
@@ -38,7 +38,7 @@ public sealed class Collectible : Item
 
     private void Collect()
     {
-        var items = ItemManager.Instance ?? throw new InvalidOperationException("The board has no item manager.");
+        var items = ItemManager.Current;
         var target = ItemManager.CollectibleMechanism(ItemData);
         Haptic(HapticType.LightImpact);
         TutorialManager.IsFırstCollectedCollect = true;

@@ -13,7 +13,7 @@ public sealed class GiftGridCell : GridCell
     {
         State.IsSpawnerOnCooldown = false;
         if (State.IsCOntainItem && HeldItem is null)
-            ItemManager.Instance?.SpawnOnTheGrid(this);
+            ItemManager.Current.SpawnOnTheGrid(this);
     }
 
     public override void OnDrop(PointerEventData eventData)
@@ -23,7 +23,7 @@ public sealed class GiftGridCell : GridCell
     public void SpawnOnThisGrid(string item)
     {
         State.CurrentItem = item;
-        ItemManager.Instance?.SpawnOnTheGrid(this);
+        ItemManager.Current.SpawnOnTheGrid(this);
     }
 
     public void SaveItem(ItemData data)

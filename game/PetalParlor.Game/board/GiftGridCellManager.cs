@@ -33,7 +33,7 @@ public sealed class GiftGridCellManager : SceneSingleton<GiftGridCellManager>
     // The grid manager makes the cells as it wakes, so the gift cell exists by now.
     protected override void Start()
     {
-        MajorGridCell = GridManager.Instance?.Grids.OfType<GiftGridCell>().FirstOrDefault();
+        MajorGridCell = GridManager.Current.Grids.OfType<GiftGridCell>().FirstOrDefault();
         CheckMajorCell();
     }
 
@@ -87,6 +87,5 @@ public sealed class GiftGridCellManager : SceneSingleton<GiftGridCellManager>
         CheckMajorCell();
     }
 
-    private static int Level =>
-        (LevelManager.Instance ?? throw new InvalidOperationException("Gift storage needs a level manager.")).CurrentLevel().Level;
+    private static int Level => LevelManager.Current.CurrentLevel().Level;
 }

@@ -11,6 +11,7 @@ public class GridCell : Component, IDropHandler
     public const float IceFirstExplodeDelay = 0.05f;
 
     /// <summary>The cell's stored state on the board's level, given by the grid manager as it makes the cell.</summary>
+    [RuntimeState]
     public CellState State { get; set; } = null!;
 
     public GridCellDataContainer gridCellDataContainer => State.Record;
@@ -28,11 +29,11 @@ public class GridCell : Component, IDropHandler
     /// <summary>The cell is frozen: its item shows under ice.</summary>
     public bool IsGridHalfFreeze { get; private set; }
 
-    public GameObject? MergeParticle { get; set; }
+    public GameObject MergeParticle { get; set; } = null!;
 
-    public GameObject? IceFirstExplodeParticle { get; set; }
+    public GameObject IceFirstExplodeParticle { get; set; } = null!;
 
-    public GameObject? IceSecondExplodeParticle { get; set; }
+    public GameObject IceSecondExplodeParticle { get; set; } = null!;
 
     /// <summary>True while the cell restores its state, which keeps the freeze effect quiet.</summary>
     public bool IsGameStarting { get; private set; }
@@ -54,7 +55,7 @@ public class GridCell : Component, IDropHandler
     {
         var state = State;
         IsGameStarting = true;
-        ItemManager.Instance?.SpawnOnTheGrid(this);
+        ItemManager.Current.SpawnOnTheGrid(this);
         // A default-locked cell with nothing on it is simply an empty cell; marking it unlocked keeps
         // an item dropped here later from coming back locked after a restart.
         if (!state.IsLockedManually || !state.IsCOntainItem)
@@ -127,7 +128,7 @@ public class GridCell : Component, IDropHandler
 
     public virtual void OnDrop(PointerEventData eventData)
     {
-        MergeParticle?.SetActive(false);
+        MergeParticle.SetActive(false);
         if (IsGridLocked || eventData.PointerDrag?.GetComponent<Item>() is not { IsDraggable: true } dropped)
             return;
         var standing = HeldItem;
@@ -169,18 +170,18 @@ public class GridCell : Component, IDropHandler
         else
             Show(MergeParticle);
 
-        var items = ItemManager.Instance!;
+        var items = ItemManager.Current;
         var result = items.Merge(standing, dropped);
         result.RegisterParent(this);
         result.NewBornMerged(this);
         items.OpenAllItemsBlockRaycast();
         result.ItemSelected();
-        if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel != true)
-            GridManager.Instance?.OpenLockedGrids(this);
+        if (!LevelManager.Current.CurrentLevel().IsTutorialLevel)
+            GridManager.Current.OpenLockedGrids(this);
         TutorialManager.IsMergeDone = true;
         Haptic(HapticType.MediumImpact);
 
-        if (result.ItemData.BubleChange && GameRandom.Value > 0.9f && GridManager.Instance?.IsAnyGridAvaible() == true)
+        if (result.ItemData.BubleChange && GameRandom.Value > 0.9f && GridManager.Current.IsAnyGridAvaible())
         {
             var bubble = items.SpawnItem(result.ItemData);
             bubble.Transform.Position = Transform.Position;
@@ -199,7 +200,7 @@ public class GridCell : Component, IDropHandler
         Haptic(HapticType.LightImpact);
     }
 
-    private static void Haptic(HapticType type) => HapticManager.Instance?.GenerateHaptic(type);
+    private static void Haptic(HapticType type) => HapticManager.Current.GenerateHaptic(type);
 
     private static void Show(GameObject? effect)
     {

@@ -18,14 +18,14 @@ public sealed class GridManager : SceneSingleton<GridManager>
     public List<Vector2> FakeGrids { get; set; } = [];
 
     /// <summary>The cell template.</summary>
-    public GridCell? GridCell { get; set; }
+    public GridCell GridCell { get; set; } = null!;
 
     /// <summary>The template of the cell whose record is hidden, which hands out stored gifts.</summary>
-    public GiftGridCell? GiftGridCell { get; set; }
+    public GiftGridCell GiftGridCell { get; set; } = null!;
 
-    public Sprite? Pic1 { get; set; }
+    public Sprite Pic1 { get; set; } = null!;
 
-    public Sprite? Pic2 { get; set; }
+    public Sprite Pic2 { get; set; } = null!;
 
     public bool WhichColor { get; set; }
 
@@ -34,13 +34,12 @@ public sealed class GridManager : SceneSingleton<GridManager>
         base.Awake();
         if (!IsRegistered)
             return;
-        var level = (LevelManager.Instance ?? throw new InvalidOperationException("The board needs a level manager.")).CurrentLevel();
-        var template = GridCell ?? throw new InvalidOperationException("The grid manager has no cell template.");
+        var level = LevelManager.Current.CurrentLevel();
         GridCelss = level.GridsOnThisLevel;
         for (var i = 0; i < GridCelss.Count; i++)
         {
             var record = GridCelss[i];
-            var cell = GameObject.Instantiate(record.HiddenGrid && GiftGridCell is { } gift ? gift : template, Transform);
+            var cell = GameObject.Instantiate(record.HiddenGrid ? GiftGridCell : GridCell, Transform);
             Grids.Add(cell);
             cell.State = record.StateOn(level.Level);
             cell.GameObject.RectTransform.AnchoredPosition = FakeGrids[i];

@@ -27,7 +27,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     public Text InfoText { get; set; } = null!;
 
     /// <summary>Shown while no item is selected, to tell the player what the bar is for.</summary>
-    public GameObject? EmptyHint { get; set; }
+    public GameObject EmptyHint { get; set; } = null!;
 
     public Button InfoButton { get; set; } = null!;
 
@@ -53,12 +53,12 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
 
     public GameObject? TimeSkipHand { get; set; }
 
-    public GameObject? SkipTimeWithDiamondAdHand { get; set; }
+    public GameObject SkipTimeWithDiamondAdHand { get; set; } = null!;
 
     /// <summary>The backdrop the free reset is lifted in front of while the timer-skip tutorial runs.</summary>
-    public GameObject? SkipTimeTutorialBg { get; set; }
+    public GameObject SkipTimeTutorialBg { get; set; } = null!;
 
-    public GameObject? SkipTimeTutorialHand { get; set; }
+    public GameObject SkipTimeTutorialHand { get; set; } = null!;
 
     // Unfreezing belongs to the unfreeze popup; the bar keeps these hidden.
     public Button? RemoveFreezeButton { get; set; }
@@ -69,7 +69,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
 
     public Text? UnfreezeText { get; set; }
 
-    public OpenedInfoPanel? _OpenedInfoPanel { get; set; }
+    public OpenedInfoPanel _OpenedInfoPanel { get; set; } = null!;
 
     private bool IsSkipTutorialShown => tutorialPulse is not null;
 
@@ -112,7 +112,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
         InfoText.Value = data.TypeOfItem == ItemType.LimitedSpawner
             ? data.RealName
             : data.RealName + LevelSeparator + data.LevelNumber.ToString(CultureInfo.InvariantCulture);
-        if (item.UnAvaible || LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true)
+        if (item.UnAvaible || LevelManager.Current.CurrentLevel().IsTutorialLevel)
             return;
         if (item.IsObjectBubled)
         {
@@ -191,7 +191,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         if (DataManager.Diamond < SkipTimePrice)
         {
-            ShopManager.Instance?.OpenShop();
+            ShopManager.Current.OpenShop();
             return;
         }
         DataManager.Diamond -= SkipTimePrice;
@@ -216,7 +216,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             OpenInfoPanelWithSendingData(item.ItemData);
     }
 
-    public void OpenInfoPanelWithSendingData(ItemData data) => _OpenedInfoPanel?.StupInfoUI(data);
+    public void OpenInfoPanelWithSendingData(ItemData data) => _OpenedInfoPanel.StupInfoUI(data);
 
     private void SkipTimeAdvertWatched(Spawner spawner)
     {
@@ -230,7 +230,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             spawner.ResetBoxHalf();
     }
 
-    private static void NoAdvert() => NoRewardAwaiblePanel.Instance?.CreateNoRw();
+    private static void NoAdvert() => NoRewardAwaiblePanel.Current.CreateNoRw();
 
     private void OfferSplit(ItemData data)
     {
@@ -241,7 +241,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     }
 
     private static bool CanSplit(ItemData data) =>
-        data.IsSplittable && GridManager.Instance?.IsAnyGridAvaible() == true && DataManager.Split > 0;
+        data.IsSplittable && GridManager.Current.IsAnyGridAvaible() && DataManager.Split > 0;
 
     private void OfferCoolDownActions(Spawner spawner)
     {
@@ -284,8 +284,9 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     // The free reset is lifted over the backdrop so that it is the one thing left to tap.
     private void StartSkipTutorial()
     {
-        if (IsSkipTutorialShown || SkipTimeTutorialBg is not { } backdrop)
+        if (IsSkipTutorialShown)
             return;
+        var backdrop = SkipTimeTutorialBg;
         var button = ResetTimeButton.Transform;
         resetButtonHome = button.Parent;
         resetButtonSibling = button.GetSiblingIndex();

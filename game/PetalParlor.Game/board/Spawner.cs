@@ -34,17 +34,17 @@ public class Spawner : Item
 
     public bool IsBoxOnCoolDown { get; private set; }
 
-    public Image? ClockImage { get; set; }
+    public Image ClockImage { get; set; } = null!;
 
     /// <summary>The clock's fill, one fifteenth more with every whole minute of the cooldown.</summary>
-    public Image? ClockRevealImage { get; set; }
+    public Image ClockRevealImage { get; set; } = null!;
 
     /// <summary>The ready badge.</summary>
-    public Image? RazorImage { get; set; }
+    public Image RazorImage { get; set; } = null!;
 
-    public Image? RewardImage { get; set; }
+    public Image RewardImage { get; set; } = null!;
 
-    public GameObject? TutorialHand { get; set; }
+    public GameObject TutorialHand { get; set; } = null!;
 
     // What the spawner carries from the cell it leaves to the cell it lands on; a new spawner carries a fresh supply.
     public string BigCoolDown { get; private set; } = "";
@@ -66,7 +66,7 @@ public class Spawner : Item
         boxSpawnCalculation = ItemData.boxSpawnCalculation;
         SpawnerCoolDownCheck();
         TutorialHand.SetShown(!TutorialManager.IsFırstSpawnDone && Stored?.IsGridUnlocked == true &&
-            LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true);
+            LevelManager.Current.CurrentLevel().IsTutorialLevel);
     }
 
     public override void OnPointerDown(PointerEventData eventData)
@@ -130,14 +130,14 @@ public class Spawner : Item
     {
         Refill(0);
         if (Selected)
-            InfoPanelManager.Instance?.SetupItem(this);
+            InfoPanelManager.Current.SetupItem(this);
     }
 
     /// <summary>Back to a little more than half the supply used.</summary>
     public void ResetBoxHalf()
     {
         Refill(ItemData.SpawnLimit / 2 + 1);
-        InfoPanelManager.Instance?.SetupItem(this);
+        InfoPanelManager.Current.SetupItem(this);
     }
 
     /// <summary>Runs after every drop; a plain spawner stays.</summary>
@@ -147,9 +147,9 @@ public class Spawner : Item
 
     private void Drop()
     {
-        if (GridManager.Instance?.IsAnyGridAvaible() != true || !HasEnergy() || Stored is not { } record)
+        if (!GridManager.Current.IsAnyGridAvaible() || !HasEnergy() || Stored is not { } record)
             return;
-        var items = ItemManager.Instance ?? throw new InvalidOperationException("The board has no item manager.");
+        var items = ItemManager.Current;
         boxSpawnCalculation?.SaveItems(items.ItemsOnGame);
         // The definition comes first: a drop that has none costs nothing.
         if (ChooseDrop(record.SpawnedItemsCount) is not { } drop)
@@ -162,8 +162,8 @@ public class Spawner : Item
             TutorialManager.IsFırstSpawnDone = true;
             DataManager.Energy -= 1;
         }
-        if (!ItemData.DisableRandomize && LevelManager.Instance is { } levels)
-            levels.CurrentLevel().SpawnedItemsCount += 1;
+        if (!ItemData.DisableRandomize)
+            LevelManager.Current.CurrentLevel().SpawnedItemsCount += 1;
 
         var cell = _parentGridCell!;
         var item = items.SpawnItem(drop);
@@ -212,7 +212,7 @@ public class Spawner : Item
             IsBoxOnCoolDown = true;
             record.IsSpawnerOnCooldown = true;
             record.BigRefreshCoolDown = StoredTime.FormatNow();
-            InfoPanelManager.Instance?.SetupItem(this);
+            InfoPanelManager.Current.SetupItem(this);
             TutorialHand.SetShown(false);
         }
         if (!record.IsSpawnerOnCooldown && record.NextRefreshCoolDown.Length == 0)
@@ -238,8 +238,7 @@ public class Spawner : Item
         }
         SetShown(RazorImage, false);
         ShowClock(true);
-        if (ClockRevealImage is not null)
-            ClockRevealImage.FillAmount = elapsed.Minutes / (float)CoolDownClockMinutes;
+        ClockRevealImage.FillAmount = elapsed.Minutes / (float)CoolDownClockMinutes;
     }
 
     /// <summary>
@@ -280,5 +279,6 @@ public class Spawner : Item
         SetShown(ClockRevealImage, on);
     }
 
+    // Without an energy counter there is no panel to offer, but the stored energy still decides.
     private static bool HasEnergy() => EnergyManager.Instance?.IsEnergyAvaible() ?? DataManager.Energy > 0;
 }

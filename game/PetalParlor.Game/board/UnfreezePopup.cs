@@ -29,7 +29,7 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
     protected override void Start()
     {
         if (IsRegistered)
-            ItemManager.Instance?.SetupHammerHalfFreezeItems();
+            ItemManager.Current.SetupHammerHalfFreezeItems();
     }
 
     public void SetupPopUP(Item item)
@@ -81,7 +81,7 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
         }
         if (DataManager.Diamond < UnfreezePrice)
         {
-            ShopManager.Instance?.OpenShop();
+            ShopManager.Current.OpenShop();
             return;
         }
         DataManager.Diamond -= UnfreezePrice;
@@ -97,7 +97,7 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
         {
             item._parentGridCell?.RemoveFreeze();
             item.RemoveFreezeOnItem();
-            InfoPanelManager.Instance?.SetupItem(item);
+            InfoPanelManager.Current.SetupItem(item);
         }
         OnClickExit();
     }
@@ -115,7 +115,7 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
     private void AdvertMissed()
     {
         RemoveFreezeButtonAdButton.Interactable = true;
-        NoRewardAwaiblePanel.Instance?.CreateNoRw();
+        NoRewardAwaiblePanel.Current.CreateNoRw();
         IsRewardAvaible();
     }
 

@@ -16,8 +16,7 @@ public sealed class LevelManager : SceneSingleton<LevelManager>
     public bool IsMetaScene { get; set; }
 
     /// <summary>The level number of the current level, for level-scoped keys.</summary>
-    public static int CurrentLevelNumber =>
-        (Instance ?? throw new InvalidOperationException("The scene has no level manager.")).CurrentLevel().Level;
+    public static int CurrentLevelNumber => Current.CurrentLevel().Level;
 
     /// <summary>
     /// The level at the stored index, read on every call. Experience level-ups have no upper bound, so
@@ -48,6 +47,6 @@ public sealed class LevelManager : SceneSingleton<LevelManager>
     protected override void Start()
     {
         if (IsMetaScene && CurrentLevel().IsTutorialLevel)
-            SceneChanger.Instance?.ChangeScene();
+            SceneChanger.Current.ChangeScene();
     }
 }

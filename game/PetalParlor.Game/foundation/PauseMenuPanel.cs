@@ -14,17 +14,17 @@ public sealed class PauseMenuPanel : Component
     private float resumeTimeScale = 1;
     private bool resumeWorldTouches = true;
 
-    public GameObject? Panel { get; set; }
+    public GameObject Panel { get; set; } = null!;
 
-    public Text? VibrationText { get; set; }
+    public Text VibrationText { get; set; } = null!;
 
-    public Text? FullScreenText { get; set; }
+    public Text FullScreenText { get; set; } = null!;
 
-    public bool IsOpen => Panel is { ActiveSelf: true };
+    public bool IsOpen => Panel.ActiveSelf;
 
     public void Open()
     {
-        if (IsOpen || Panel is null)
+        if (IsOpen)
             return;
         resumeTimeScale = Time.TimeScale;
         Time.TimeScale = 0;
@@ -41,7 +41,7 @@ public sealed class PauseMenuPanel : Component
     {
         if (!IsOpen)
             return;
-        Panel!.SetActive(false);
+        Panel.SetActive(false);
         Time.TimeScale = resumeTimeScale;
         if (TouchManager.Instance is { } touches)
             touches.isActive = resumeWorldTouches;
@@ -83,9 +83,7 @@ public sealed class PauseMenuPanel : Component
 
     private void ShowSettings()
     {
-        if (VibrationText is { } vibration)
-            vibration.Value = DataManager.Vibration ? On : Off;
-        if (FullScreenText is { } fullScreen)
-            fullScreen.Value = GameObject.Engine.Platform.Window.IsFullScreen ? On : Off;
+        VibrationText.Value = DataManager.Vibration ? On : Off;
+        FullScreenText.Value = GameObject.Engine.Platform.Window.IsFullScreen ? On : Off;
     }
 }

@@ -20,7 +20,7 @@ public sealed class UIPointerController : SceneSingleton<UIPointerController>, I
     public event Action? PointerUp;
 
     /// <summary>A hand that shows first-time players where to hold.</summary>
-    public GameObject? TutorialHand { get; set; }
+    public GameObject TutorialHand { get; set; } = null!;
 
     protected override void Awake()
     {
@@ -33,14 +33,14 @@ public sealed class UIPointerController : SceneSingleton<UIPointerController>, I
     {
         isPointerDown = false;
         GameObject.SetActive(true);
-        TutorialHand?.SetActive(!TutorialManager.IsFırstTaskDone);
+        TutorialHand.SetActive(!TutorialManager.IsFırstTaskDone);
     }
 
     public void CloseController()
     {
         isPointerDown = false;
         GameObject.SetActive(false);
-        TutorialHand?.SetActive(false);
+        TutorialHand.SetActive(false);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -64,7 +64,7 @@ public sealed class UIPointerController : SceneSingleton<UIPointerController>, I
         if (Time.GameTime > yieldTime)
         {
             yieldTime = Time.GameTime + HoldHapticInterval;
-            HapticManager.Instance?.GenerateHaptic(HapticType.MediumImpact);
+            HapticManager.Current.GenerateHaptic(HapticType.MediumImpact);
         }
         PointerHeld?.Invoke();
     }

@@ -66,7 +66,7 @@ public abstract class CurrencyRewardPanel : Component
 
     private void AdvertMissed()
     {
-        NoRewardAwaiblePanel.Instance?.CreateNoRw();
+        NoRewardAwaiblePanel.Current.CreateNoRw();
         IsRewardAvaible();
     }
 }

@@ -14,7 +14,7 @@ public sealed class DiamondManager : Component
 
     public static DiamondManager? Instance { get; private set; }
 
-    public void OnClickDiamond() => ShopManager.Instance?.OpenShop();
+    public void OnClickDiamond() => ShopManager.Current.OpenShop();
 
     protected override void Awake() => Instance = this;
 

@@ -64,7 +64,7 @@ public sealed class EnergyManager : Component
         return available;
     }
 
-    public void OpenEnergyPanel() => RewardedPanelManager.Instance?.energyRewardPanel.OpenPanel();
+    public void OpenEnergyPanel() => RewardedPanelManager.Current.energyRewardPanel.OpenPanel();
 
     /// <summary>Seconds to the next point, in plain digits; also moves <see cref="FullHour"/> to the minute's progress.</summary>
     public string ReturnTime()
@@ -153,5 +153,5 @@ public sealed class EnergyManager : Component
     private bool LockHasEnded() => StoredTime.Read(Energy6hHourCooldownKey, LockLength) is not { } end || WallClock.Now > end;
 
     // The lock blocked the rewarded refill, so its end may turn the panel's advert button on.
-    private static void RecheckEnergyReward() => RewardedPanelManager.Instance?.energyRewardPanel.IsRewardAvaible();
+    private static void RecheckEnergyReward() => RewardedPanelManager.Current.energyRewardPanel.IsRewardAvaible();
 }

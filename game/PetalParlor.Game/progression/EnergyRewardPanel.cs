@@ -56,7 +56,7 @@ public sealed class EnergyRewardPanel : CurrencyRewardPanel
     {
         if (DataManager.Diamond < DiamondCostValue)
         {
-            ShopManager.Instance?.OpenShop();
+            ShopManager.Current.OpenShop();
             return;
         }
         DataManager.Diamond -= DiamondCostValue;

@@ -8,13 +8,13 @@ public sealed class MetaCameraController : SceneSingleton<MetaCameraController>
     private Tween? zoom;
 
     /// <summary>The camera's home pose.</summary>
-    public Transform? DefaultTransform { get; set; }
+    public Transform DefaultTransform { get; set; } = null!;
 
     protected override void Awake()
     {
         base.Awake();
-        if (IsRegistered && DefaultTransform is { } home)
-            JumpTo(home);
+        if (IsRegistered)
+            JumpTo(DefaultTransform);
     }
 
     public void SetTransform(Transform targetTransform, float tweenDuration)
@@ -31,11 +31,7 @@ public sealed class MetaCameraController : SceneSingleton<MetaCameraController>
         }
     }
 
-    public void SetDefaultTransform()
-    {
-        if (DefaultTransform is { } home)
-            SetTransform(home, DefaultMoveDuration);
-    }
+    public void SetDefaultTransform() => SetTransform(DefaultTransform, DefaultMoveDuration);
 
     private void JumpTo(Transform pose)
     {

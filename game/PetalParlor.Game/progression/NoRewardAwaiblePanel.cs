@@ -7,10 +7,10 @@ using PetalEngine;
 public sealed class NoRewardAwaiblePanel : SceneSingleton<NoRewardAwaiblePanel>
 {
     /// <summary>The notice template; it removes itself once read.</summary>
-    public GameObject? NoRw { get; set; }
+    public GameObject NoRw { get; set; } = null!;
 
     /// <summary>Where the notice is placed.</summary>
-    public Transform? Sample { get; set; }
+    public Transform Sample { get; set; } = null!;
 
     /// <summary>The notice on screen, if any.</summary>
     public GameObject? LastCreated { get; private set; }
@@ -19,9 +19,8 @@ public sealed class NoRewardAwaiblePanel : SceneSingleton<NoRewardAwaiblePanel>
     {
         if (LastCreated is { IsDestroyed: false } shown)
             GameObject.Destroy(shown);
-        var notice = GameObject.Instantiate(NoRw ?? throw new InvalidOperationException("The no-advert notice has no template."), Transform);
-        if (Sample is { } place)
-            notice.Transform.Position = place.Position;
+        var notice = GameObject.Instantiate(NoRw, Transform);
+        notice.Transform.Position = Sample.Position;
         LastCreated = notice;
     }
 }

@@ -12,9 +12,7 @@ public sealed class OverWriteQuestExtraRewards : Component
 
     protected override void Start()
     {
-        if (LevelManager.Instance?.CurrentLevel() is not { } level)
-            return;
-        var undrawn = level.QuestsOnThisLevel
+        var undrawn = LevelManager.Current.CurrentLevel().QuestsOnThisLevel
             .Where(q => q.Reward is { TypeOfItem: not ItemType.Collectible } && q.RandomStarRewardValue == 0)
             .ToList();
         if (undrawn.Count == 0)

@@ -5,12 +5,11 @@ using PetalEngine;
 /// <summary>The board's quest view. Its claim leaves the board: the next quest is set up at the next board start.</summary>
 public sealed class QuestBar : QuestCell
 {
-    public Text? LevelText { get; set; }
+    public Text LevelText { get; set; } = null!;
 
     protected override void Start()
     {
-        if (LevelText is { } title)
-            title.Value = "Level " + DataManager.QuestLevel.ToString(CultureInfo.InvariantCulture) + " Tasks";
+        LevelText.Value = "Level " + DataManager.QuestLevel.ToString(CultureInfo.InvariantCulture) + " Tasks";
     }
 
     public override void CheckItems() => StartCoroutine(RecountNextFrame());
@@ -18,7 +17,7 @@ public sealed class QuestBar : QuestCell
     private IEnumerator RecountNextFrame()
     {
         yield return null;
-        if (IsQuestsFinish() && LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true)
+        if (IsQuestsFinish() && LevelManager.Current.CurrentLevel().IsTutorialLevel)
             GameObject.FindObjectOfType<TutorialSkipper>()?.GameObject.SetActive(false);
     }
 
@@ -27,12 +26,13 @@ public sealed class QuestBar : QuestCell
         Unsubscribe();
         DataManager.QuestLevel += 1;
         HandIn(IsAdWatched);
-        if (UIManager.Instance?.UIGamePlay?.GetComponent<CanvasGroup>() is { } playScreen)
+        // The play screen is the salon's; the board has none.
+        if (UIManager.Instance?.UIGamePlay.GetComponent<CanvasGroup>() is { } playScreen)
             playScreen.BlocksRaycasts = false;
         ClaimReward();
-        if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true)
-            LevelCompletePanel.Instance?.GiveReward();
+        if (LevelManager.Current.CurrentLevel().IsTutorialLevel)
+            LevelCompletePanel.Current.GiveReward();
         else
-            SceneChanger.Instance?.ChangeScene();
+            SceneChanger.Current.ChangeScene();
     }
 }

@@ -18,14 +18,14 @@ public class QuestCell : Component
     public List<QuestItemCell> QuestItems { get; } = [];
 
     /// <summary>The requirement tile template.</summary>
-    public GameObject? QuestItemCell { get; set; }
+    public GameObject QuestItemCell { get; set; } = null!;
 
     /// <summary>The reward tile template; its image shows the reward.</summary>
-    public GameObject? RewardItemCell { get; set; }
+    public GameObject RewardItemCell { get; set; } = null!;
 
-    public Transform? ItemsCase { get; set; }
+    public Transform ItemsCase { get; set; } = null!;
 
-    public Transform? RewardCase { get; set; }
+    public Transform RewardCase { get; set; } = null!;
 
     public Button? CompleteButton { get; set; }
 
@@ -42,7 +42,7 @@ public class QuestCell : Component
     public bool AdWatched { get; set; }
 
     /// <summary>The reward flight template.</summary>
-    public GameObject? RewardedItemPreab { get; set; }
+    public GameObject RewardedItemPreab { get; set; } = null!;
 
     /// <summary>When the next reward flight sets off; each delivery that leaves a gap pushes it on.</summary>
     public float waittime = FirstRewardDelay;
@@ -66,14 +66,12 @@ public class QuestCell : Component
         StartCoroutine(SubscribeNextFrame());
     }
 
-    private GameObject CreateTile(GameObject? template, Transform? parent) =>
-        GameObject.Instantiate(template ?? throw new InvalidOperationException($"The quest view {GameObject.Name} lacks a tile template."), parent);
+    private static GameObject CreateTile(GameObject template, Transform parent) => GameObject.Instantiate(template, parent);
 
     private IEnumerator SubscribeNextFrame()
     {
         yield return null;
-        if (ItemManager.Instance is { } items)
-            items.OnItemListChange += CheckItems;
+        ItemManager.Current.OnItemListChange += CheckItems;
         CheckItems();
     }
 
@@ -96,15 +94,15 @@ public class QuestCell : Component
         if (!IsCalled)
         {
             IsCalled = true;
-            RewardClaimPanel.Instance?.SetupReward(this);
+            RewardClaimPanel.Current.SetupReward(this);
         }
         return true;
     }
 
     public void OnClickDone()
     {
-        QuestManager.Instance?.OnclickQuestQuit();
-        RewardClaimPanel.Instance?.SetupReward(this);
+        QuestManager.Current.OnclickQuestQuit();
+        RewardClaimPanel.Current.SetupReward(this);
     }
 
     public virtual void ReturnFromClaimPart(bool IsAdWatched)
@@ -142,8 +140,7 @@ public class QuestCell : Component
     /// </summary>
     public void GiveRewards(ItemData reward)
     {
-        if (LevelManager.Instance?.CurrentLevel() is { } level)
-            level.CompletedQuestsCount += 1;
+        LevelManager.Current.CurrentLevel().CompletedQuestsCount += 1;
         switch (reward.TypeOfItem)
         {
             case ItemType.Collectible:
@@ -175,20 +172,16 @@ public class QuestCell : Component
 
     private void Deliver(ItemData data)
     {
-        var gifts = GiftGridCellManager.Instance ?? throw new InvalidOperationException("Quest rewards need gift storage.");
+        var gifts = GiftGridCellManager.Current;
         gifts.SendSingleItem(data);
-        if (RewardedItemPreab is { } template)
-            QuestRewardFlyObject.Launch(template, (rewardTile ?? GameObject).Transform.Position, data, waittime);
+        QuestRewardFlyObject.Launch(RewardedItemPreab, (rewardTile ?? GameObject).Transform.Position, data, waittime);
     }
 
     private IEnumerator RemoveLater()
     {
         yield return new WaitForSeconds(RemoveDelay);
-        if (QuestManager.Instance is { } manager)
-        {
-            manager.CreatedQuests.Remove(this);
-            manager.WaitToRefreshQuest();
-        }
+        QuestManager.Current.CreatedQuests.Remove(this);
+        QuestManager.Current.WaitToRefreshQuest();
         yield return new WaitForSeconds(DestroyDelay);
         GameObject.Destroy(GameObject);
     }

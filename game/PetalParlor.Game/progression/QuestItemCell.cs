@@ -8,12 +8,12 @@ public sealed class QuestItemCell : Component
 
     public int RequireAmount { get; private set; }
 
-    public Text? AmountText { get; set; }
+    public Text AmountText { get; set; } = null!;
 
-    public Image? ItemImage { get; set; }
+    public Image ItemImage { get; set; } = null!;
 
     /// <summary>Shown while the tile is satisfied.</summary>
-    public GameObject? Tick { get; set; }
+    public GameObject Tick { get; set; } = null!;
 
     // A tile that is a button opens its item's collection.
     protected override void Awake()
@@ -26,40 +26,38 @@ public sealed class QuestItemCell : Component
     {
         questitem = data;
         RequireAmount = Amount;
-        if (ItemImage is { } image)
-            image.Sprite = data.ItemSprite;
+        ItemImage.Sprite = data.ItemSprite;
         CheckItem();
     }
 
     public bool CheckItem()
     {
         var count = Math.Min(Available().Count(), RequireAmount);
-        if (AmountText is { } text)
-            text.Value = count.ToString(CultureInfo.InvariantCulture) + "/" + RequireAmount.ToString(CultureInfo.InvariantCulture);
+        AmountText.Value = count.ToString(CultureInfo.InvariantCulture) + "/" + RequireAmount.ToString(CultureInfo.InvariantCulture);
         var satisfied = count == RequireAmount;
-        Tick?.SetActive(satisfied);
+        Tick.SetActive(satisfied);
         return satisfied;
     }
 
     /// <summary>Takes the first available matching items in board order, never more than required.</summary>
     public void OnClickDone()
     {
-        if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true)
-            TutorialManager.Instance?.QuestClaimBg?.SetActive(false);
+        if (LevelManager.Current.CurrentLevel().IsTutorialLevel)
+            TutorialManager.Current.QuestClaimBg?.SetActive(false);
         foreach (var item in Available().Take(RequireAmount).ToList())
             item.ItemTakenOnQuest();
     }
 
     public void OnClickInfoButton()
     {
-        QuestManager.Instance?.OnclickQuestQuit();
+        QuestManager.Current.OnclickQuestQuit();
         if (questitem is { } item)
-            InfoPanelManager.Instance?.OpenInfoPanelWithSendingData(item);
+            InfoPanelManager.Current.OpenInfoPanelWithSendingData(item);
     }
 
     // Definitions are matched by asset name: two definitions may share one under different names.
     private IEnumerable<Item> Available() =>
-        questitem is not { } wanted || ItemManager.Instance is not { } items
+        questitem is not { } wanted
             ? []
-            : items.ItemsOnGame.Where(i => i.ItemData.AssetName == wanted.AssetName && i.IsItemAvaibleQuest());
+            : ItemManager.Current.ItemsOnGame.Where(i => i.ItemData.AssetName == wanted.AssetName && i.IsItemAvaibleQuest());
 }

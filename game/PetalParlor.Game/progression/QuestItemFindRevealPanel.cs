@@ -14,33 +14,32 @@ public sealed class QuestItemFindRevealPanel : Component
     public const float EffectShrinkDuration = 0.2f;
 
     /// <summary>The top bar's touch group, off while the reveal plays.</summary>
-    public CanvasGroup? TopBar { get; set; }
+    public CanvasGroup TopBar { get; set; } = null!;
 
-    public GameObject? BlockingLayer { get; set; }
+    public GameObject BlockingLayer { get; set; } = null!;
 
-    public Image? FirstImage { get; set; }
+    public Image FirstImage { get; set; } = null!;
 
-    public Image? SecondImage { get; set; }
+    public Image SecondImage { get; set; } = null!;
 
-    public GameObject? Sparkles { get; set; }
+    public GameObject Sparkles { get; set; } = null!;
 
-    public GameObject? Particles { get; set; }
+    public GameObject Particles { get; set; } = null!;
 
     /// <summary>Opens the claim panel for the revealed quest view.</summary>
-    public Action<QuestCell>? OpenClaimPanel { get; set; }
+    public Action<QuestCell> OpenClaimPanel { get; set; } = null!;
 
     public void SetImage(QuestCell cell)
     {
         var wanted = cell._quest?.QuestItems ?? throw new InvalidOperationException($"The quest view {cell.GameObject.Name} shows no quest.");
         if (wanted.Count == 0)
             throw new InvalidOperationException($"{cell._quest} asks for nothing to reveal.");
-        if (TopBar is { } bar)
-            bar.BlocksRaycasts = false;
-        BlockingLayer?.SetActive(true);
+        TopBar.BlocksRaycasts = false;
+        BlockingLayer.SetActive(true);
         var pair = wanted.Count == 2;
         Image?[] pictures = pair ? [FirstImage, SecondImage] : [FirstImage];
         var effect = pair ? Sparkles : Particles;
-        SecondImage?.GameObject.SetActive(pair);
+        SecondImage.GameObject.SetActive(pair);
         for (var i = 0; i < pictures.Length; i++)
             if (pictures[i] is { } picture)
                 Grow(picture, wanted[i].ItemSprite);
@@ -77,9 +76,8 @@ public sealed class QuestItemFindRevealPanel : Component
         foreach (var picture in pictures.OfType<Image>())
             picture.GameObject.SetActive(false);
         effect?.SetActive(false);
-        BlockingLayer?.SetActive(false);
-        if (TopBar is { } bar)
-            bar.BlocksRaycasts = true;
-        OpenClaimPanel?.Invoke(cell);
+        BlockingLayer.SetActive(false);
+        TopBar.BlocksRaycasts = true;
+        OpenClaimPanel.Invoke(cell);
     }
 }

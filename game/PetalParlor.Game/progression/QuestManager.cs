@@ -20,18 +20,16 @@ public sealed class QuestManager : SceneSingleton<QuestManager>
     /// <summary>The views that show a quest; the board has at most one, the quest bar.</summary>
     public List<QuestCell> CreatedQuests { get; } = [];
 
-    public QuestBar? questBar;
+    public QuestBar questBar = null!;
 
     /// <summary>Shown and hidden through its picture and its touch layer.</summary>
-    public GameObject? QuestPanel { get; set; }
+    public GameObject QuestPanel { get; set; } = null!;
 
     protected override void Start()
     {
-        if (LevelManager.Instance?.CurrentLevel() is { } level)
-        {
-            Quests.AddRange(level.QuestsOnThisLevel);
-            LoopQuests.AddRange(level.LoopQuests);
-        }
+        var level = LevelManager.Current.CurrentLevel();
+        Quests.AddRange(level.QuestsOnThisLevel);
+        LoopQuests.AddRange(level.LoopQuests);
         RefreshQuests();
         OnclickQuestQuit();
     }
@@ -40,10 +38,10 @@ public sealed class QuestManager : SceneSingleton<QuestManager>
     {
         if (Quests.Find(q => !q.IsQuesCompleted) is { } next)
         {
-            if (!CreatedQuests.Exists(view => view._quest?.Id == next.Id) && questBar is { } bar)
+            if (!CreatedQuests.Exists(view => view._quest?.Id == next.Id))
             {
-                bar.Setup(next);
-                CreatedQuests.Add(bar);
+                questBar.Setup(next);
+                CreatedQuests.Add(questBar);
             }
             return;
         }
@@ -75,21 +73,18 @@ public sealed class QuestManager : SceneSingleton<QuestManager>
 
     private void ShowPanel(bool shown)
     {
-        if (QuestPanel is { } panel)
+        if (QuestPanel.GetComponent<Image>() is { } picture)
+            picture.Enabled = shown;
+        if (QuestPanel.GetComponent<CanvasGroup>() is { } touches)
         {
-            if (panel.GetComponent<Image>() is { } picture)
-                picture.Enabled = shown;
-            if (panel.GetComponent<CanvasGroup>() is { } touches)
-            {
-                touches.Alpha = shown ? 1 : 0;
-                touches.Interactable = shown;
-                touches.BlocksRaycasts = shown;
-            }
+            touches.Alpha = shown ? 1 : 0;
+            touches.Interactable = shown;
+            touches.BlocksRaycasts = shown;
         }
-        if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true && TutorialManager.Instance is { } tutorial)
+        if (LevelManager.Current.CurrentLevel().IsTutorialLevel)
         {
-            tutorial.QuestClaimBg?.SetActive(false);
-            tutorial.GameSceneBg?.SetActive(true);
+            TutorialManager.Current.QuestClaimBg?.SetActive(false);
+            TutorialManager.Current.GameSceneBg?.SetActive(true);
         }
     }
 

@@ -14,10 +14,10 @@ public sealed class QuestRewardFlyObject : Component
     public const float StarFlightDuration = 0.65f;
     public const float StarShrinkDuration = 1.4f;
 
-    public Image? MyImage { get; set; }
+    public Image MyImage { get; set; } = null!;
 
     /// <summary>Shown as the picture sets off.</summary>
-    public GameObject? Particle { get; set; }
+    public GameObject Particle { get; set; } = null!;
 
     public bool IsGift { get; private set; }
 
@@ -37,17 +37,17 @@ public sealed class QuestRewardFlyObject : Component
     public void GoYourPosition(ItemData d, float delaytime)
     {
         IsGift = d.TypeOfItem != ItemType.Collectible;
-        if (MyImage is { } picture)
-            picture.Sprite = d.ItemSprite;
-        Particle?.SetActive(false);
+        MyImage.Sprite = d.ItemSprite;
+        Particle.SetActive(false);
         Transform.LocalScale = Vector2.Zero;
         Transform.ScaleTo(GrowScale, GrowDuration).SetEase(Ease.OutBack).SetDelay(delaytime).OnComplete(SetOff);
     }
 
     // The target is read only now: the counters may still have been sliding in when the flight was made.
+    // Gift storage is the board's alone.
     private void SetOff()
     {
-        Particle?.SetActive(true);
+        Particle.SetActive(true);
         var (target, flight, shrink) = IsGift
             ? (GiftGridCellManager.Instance?.MajorGridCell?.Transform, GiftFlightDuration, GiftShrinkDuration)
             : (StarManager.Instance?.StarImage.Transform, StarFlightDuration, StarShrinkDuration);
@@ -56,5 +56,5 @@ public sealed class QuestRewardFlyObject : Component
         Transform.ScaleTo(0, shrink).SetEase(Ease.InQuad).OnComplete(() => GameObject.Destroy(GameObject));
     }
 
-    private static void Arrive() => HapticManager.Instance?.GenerateHaptic(HapticType.LightImpact);
+    private static void Arrive() => HapticManager.Current.GenerateHaptic(HapticType.LightImpact);
 }

@@ -17,12 +17,12 @@ public sealed class QuestStarRewardChecker : Component
     public const int FlyingStarCount = 6;
     public const float FlyingStarInterval = 0.2f;
 
-    public RectTransform? RwPanel { get; set; }
+    public RectTransform RwPanel { get; set; } = null!;
 
     /// <summary>The banner's anchored position while it shows.</summary>
     public Vector2 RwRewalPosition { get; set; }
 
-    public Text? StarText { get; set; }
+    public Text StarText { get; set; } = null!;
 
     /// <summary>The banner's anchored position off-screen, noted as the checker starts.</summary>
     public Vector2 OldPos { get; private set; }
@@ -30,18 +30,18 @@ public sealed class QuestStarRewardChecker : Component
     public Quest? _quest;
 
     /// <summary>The quest the first payment is made for.</summary>
-    public Quest? TutorialQuest { get; set; }
+    public Quest TutorialQuest { get; set; } = null!;
 
     /// <summary>The picture the flying stars show.</summary>
-    public Sprite? StarImage { get; set; }
+    public Sprite StarImage { get; set; } = null!;
 
-    public GameObject? StarFlightTemplate { get; set; }
+    public GameObject StarFlightTemplate { get; set; } = null!;
 
     /// <summary>Where the flying stars set off.</summary>
-    public Transform? RewardStartPos { get; set; }
+    public Transform RewardStartPos { get; set; } = null!;
 
     /// <summary>A star collectible, which sends flights to the star counter.</summary>
-    public ItemData? ConstantQuestRewardType { get; set; }
+    public ItemData ConstantQuestRewardType { get; set; } = null!;
 
     private int amount;
 
@@ -53,16 +53,15 @@ public sealed class QuestStarRewardChecker : Component
 
     protected override void Start()
     {
-        if (RwPanel is { } panel)
-            OldPos = panel.AnchoredPosition;
-        if (LevelManager.Instance?.CurrentLevel() is { IsTutorialLevel: false })
+        OldPos = RwPanel.AnchoredPosition;
+        if (!LevelManager.Current.CurrentLevel().IsTutorialLevel)
             CheckQuests();
     }
 
     public void CheckQuests()
     {
         _quest = IsTutorialClaimDone
-            ? LevelManager.Instance?.CurrentLevel().QuestsOnThisLevel.FirstOrDefault(q => q.IsQuesCompleted && !q.IsClaimed)
+            ? LevelManager.Current.CurrentLevel().QuestsOnThisLevel.FirstOrDefault(q => q.IsQuesCompleted && !q.IsClaimed)
             : TutorialQuest;
         if (_quest is not null)
             DoRewardSection();
@@ -94,26 +93,19 @@ public sealed class QuestStarRewardChecker : Component
 
     public void CloseSection() => Slide(OldPos);
 
-    private Tweener<Vector2> Slide(Vector2 to)
-    {
-        var panel = RwPanel ?? throw new InvalidOperationException("The star reward banner is missing.");
-        return panel.AnchorMoveTo(to, SlideDuration).SetEase(Ease.OutCubic).SetDelay(SlideDelay);
-    }
+    private Tweener<Vector2> Slide(Vector2 to) =>
+        RwPanel.AnchorMoveTo(to, SlideDuration).SetEase(Ease.OutCubic).SetDelay(SlideDelay);
 
     private void ShowAmount(int value)
     {
-        if (StarText is { } text)
-            text.Value = "+" + value.ToString(CultureInfo.InvariantCulture);
+        StarText.Value = "+" + value.ToString(CultureInfo.InvariantCulture);
     }
 
     private IEnumerator SendStars()
     {
-        if (StarFlightTemplate is not { } template || ConstantQuestRewardType is not { } star)
-            yield break;
         for (var i = 0; i < FlyingStarCount; i++)
         {
-            var from = (RewardStartPos ?? Transform).Position;
-            if (QuestRewardFlyObject.Launch(template, from, star, 0) is { MyImage: { } picture })
+            if (QuestRewardFlyObject.Launch(StarFlightTemplate, RewardStartPos.Position, ConstantQuestRewardType, 0) is { MyImage: { } picture })
                 picture.Sprite = StarImage;
             yield return new WaitForSeconds(FlyingStarInterval);
         }

@@ -9,9 +9,7 @@ public sealed class RewardActivator : Component
 
     public void ActivateRewards()
     {
-        if (GiftGridCellManager.Instance is not { } gifts)
-            return;
         foreach (var package in Packages.Where(p => p.IsQuestClaimable))
-            gifts.SendQuest(package);
+            GiftGridCellManager.Current.SendQuest(package);
     }
 }

@@ -24,39 +24,39 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
     public QuestCell? _questcell;
 
     /// <summary>The upgrade of a collectible reward; also offered again after an upgrade advert did not pay.</summary>
-    public Button? Get3x { get; set; }
+    public Button Get3x { get; set; } = null!;
 
     /// <summary>The upgrade of a limited spawner reward.</summary>
-    public Button? GetExtra { get; set; }
+    public Button GetExtra { get; set; } = null!;
 
     /// <summary>The upgrade of an item reward.</summary>
-    public Button? LevelUpButton { get; set; }
+    public Button LevelUpButton { get; set; } = null!;
 
-    public Button? NoThanks { get; set; }
+    public Button NoThanks { get; set; } = null!;
 
-    public Text? infotext { get; set; }
+    public Text infotext { get; set; } = null!;
 
-    public Text? LevelCompleteText { get; set; }
+    public Text LevelCompleteText { get; set; } = null!;
 
-    public Transform? QuesTaskItemsGridPanel { get; set; }
+    public Transform QuesTaskItemsGridPanel { get; set; } = null!;
 
     /// <summary>A required-item tile: child 0 the picture, child 1 the amount.</summary>
-    public GameObject? QuestTaskItemTemplate { get; set; }
+    public GameObject QuestTaskItemTemplate { get; set; } = null!;
 
-    public Transform? RewardGridPanel { get; set; }
+    public Transform RewardGridPanel { get; set; } = null!;
 
     /// <summary>A reward tile: its own image the background, child 1 the picture, child 2 the amount, child 3 the name.</summary>
-    public GameObject? RewardItemTemplate { get; set; }
+    public GameObject RewardItemTemplate { get; set; } = null!;
 
-    public GameObject? Panel { get; set; }
+    public GameObject Panel { get; set; } = null!;
 
-    public GameObject? BgPanel { get; set; }
+    public GameObject BgPanel { get; set; } = null!;
 
-    public Sprite? MainRewardBg { get; set; }
+    public Sprite MainRewardBg { get; set; } = null!;
 
-    public Sprite? SecondaryBg { get; set; }
+    public Sprite SecondaryBg { get; set; } = null!;
 
-    public Sprite? MiniStarSprite { get; set; }
+    public Sprite MiniStarSprite { get; set; } = null!;
 
     public string Placement { get; set; } = "extra_quest_reward";
 
@@ -72,25 +72,21 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
         _questcell = cell;
         IsActive = true;
         (requestPending, claimed) = (false, false);
-        if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true && TutorialManager.Instance is { } tutorial)
+        if (LevelManager.Current.CurrentLevel().IsTutorialLevel)
         {
-            tutorial.QuestClaimBg?.SetActive(true);
-            tutorial.GameSceneBg?.SetActive(false);
+            TutorialManager.Current.QuestClaimBg?.SetActive(true);
+            TutorialManager.Current.GameSceneBg?.SetActive(false);
         }
 
-        BgPanel?.SetActive(true);
-        if (Panel is { } panel)
-        {
-            panel.SetActive(true);
-            panel.Transform.KillTweens();
-            panel.Transform.LocalScale = Vector2.Zero;
-            panel.Transform.ScaleTo(1, OpenDuration).SetEase(Ease.OutBack);
-        }
+        BgPanel.SetActive(true);
+        Panel.SetActive(true);
+        Panel.Transform.KillTweens();
+        Panel.Transform.LocalScale = Vector2.Zero;
+        Panel.Transform.ScaleTo(1, OpenDuration).SetEase(Ease.OutBack);
         foreach (var button in new[] { Get3x, GetExtra, LevelUpButton, NoThanks })
-            button?.GameObject.SetActive(false);
-        infotext?.GameObject.SetActive(false);
-        if (LevelCompleteText is { } title)
-            title.Value = "Level " + Number(DataManager.QuestLevel) + " Completed";
+            button.GameObject.SetActive(false);
+        infotext.GameObject.SetActive(false);
+        LevelCompleteText.Value = "Level " + Number(DataManager.QuestLevel) + " Completed";
 
         Clear(QuesTaskItemsGridPanel);
         Clear(RewardGridPanel);
@@ -115,20 +111,16 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
         RewardTile(SecondaryBg, MiniStarSprite, "+" + Number(quest.RandomStarRewardValue), "Star");
     }
 
-    private void Offer(Button? upgrade, string info)
+    private void Offer(Button upgrade, string info)
     {
-        upgrade?.GameObject.SetActive(true);
-        if (infotext is { } text)
-        {
-            text.GameObject.SetActive(true);
-            text.Value = info;
-        }
+        upgrade.GameObject.SetActive(true);
+        infotext.GameObject.SetActive(true);
+        infotext.Value = info;
     }
 
     private void ShowNoThanks()
     {
-        if (NoThanks is not { } button)
-            return;
+        var button = NoThanks;
         button.GameObject.SetActive(true);
         button.Interactable = false;
         button.Transform.KillTweens();
@@ -157,8 +149,8 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
     private void OnUpgradeMissed()
     {
         requestPending = false;
-        NoRewardAwaiblePanel.Instance?.CreateNoRw();
-        Get3x?.GameObject.SetActive(true);
+        NoRewardAwaiblePanel.Current.CreateNoRw();
+        Get3x.GameObject.SetActive(true);
     }
 
     public void OnclickNoThanks()
@@ -185,23 +177,20 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
 
     private void RequiredTile(ItemData data, int amount)
     {
-        var tile = GameObject.Instantiate(Template(QuestTaskItemTemplate), QuesTaskItemsGridPanel);
+        var tile = GameObject.Instantiate(QuestTaskItemTemplate, QuesTaskItemsGridPanel);
         SetPicture(tile.Transform.GetChild(0), data.ItemSprite);
         SetText(tile.Transform.GetChild(1), Number(amount) + "/" + Number(amount));
     }
 
     private void RewardTile(Sprite? background, Sprite? picture, string amount, string name)
     {
-        var tile = GameObject.Instantiate(Template(RewardItemTemplate), RewardGridPanel);
+        var tile = GameObject.Instantiate(RewardItemTemplate, RewardGridPanel);
         if (tile.GetComponent<Image>() is { } back && background is not null)
             back.Sprite = background;
         SetPicture(tile.Transform.GetChild(1), picture);
         SetText(tile.Transform.GetChild(2), amount);
         SetText(tile.Transform.GetChild(3), name);
     }
-
-    private GameObject Template(GameObject? template) =>
-        template ?? throw new InvalidOperationException("The claim panel lacks a tile template.");
 
     private static void SetPicture(Transform part, Sprite? sprite)
     {
@@ -215,10 +204,8 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
             text.Value = value;
     }
 
-    private static void Clear(Transform? grid)
+    private static void Clear(Transform grid)
     {
-        if (grid is null)
-            return;
         foreach (var child in grid.Children.ToList())
             GameObject.Destroy(child.GameObject);
     }

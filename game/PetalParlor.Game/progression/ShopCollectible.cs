@@ -7,7 +7,7 @@ public sealed class ShopCollectible : Component
     public const float GrowSeconds = 0.5f;
     public const float FlightSeconds = 0.75f;
 
-    public Image? MyImage { get; set; }
+    public Image MyImage { get; set; } = null!;
 
     /// <summary>A sparkle shown as the icon sets off; optional.</summary>
     public GameObject? Particle { get; set; }
@@ -16,8 +16,7 @@ public sealed class ShopCollectible : Component
 
     public void GoYourPosition(Sprite? picture, bool isStar)
     {
-        if (MyImage is { } image)
-            image.Sprite = picture;
+        MyImage.Sprite = picture;
         IsStar = isStar;
         Transform.LocalScale = System.Numerics.Vector2.Zero;
         Tween.Sequence(GameObject)
@@ -37,7 +36,7 @@ public sealed class ShopCollectible : Component
 
     private void Arrive()
     {
-        HapticManager.Instance?.GenerateHaptic(HapticType.LightImpact);
+        HapticManager.Current.GenerateHaptic(HapticType.LightImpact);
         GameObject.Destroy(GameObject);
     }
 }

@@ -9,28 +9,28 @@ public sealed class ShopManager : SceneSingleton<ShopManager>
     public const float StarEffectInterval = 0.3f;
     public const int StarEffectIcons = 3;
 
-    public GameObject? Panel { get; set; }
+    public GameObject Panel { get; set; } = null!;
 
     public bool Opened { get; private set; }
 
     public List<ShopButton> StarButtons { get; } = [];
 
     /// <summary>The flying icon, a <see cref="ShopCollectible"/>.</summary>
-    public GameObject? RewardedItemPrefab { get; set; }
+    public GameObject RewardedItemPrefab { get; set; } = null!;
 
     /// <summary>Parent of the flying icons.</summary>
-    public Transform? ShopReward { get; set; }
+    public Transform ShopReward { get; set; } = null!;
 
-    public Sprite? Star { get; set; }
+    public Sprite Star { get; set; } = null!;
 
-    public Sprite? Diamond { get; set; }
+    public Sprite Diamond { get; set; } = null!;
 
     public void OpenShop()
     {
         if (Opened)
             return;
         Opened = true;
-        Panel?.SetActive(true);
+        Panel.SetActive(true);
         foreach (var button in StarButtons)
             button.SetupButton();
     }
@@ -38,7 +38,7 @@ public sealed class ShopManager : SceneSingleton<ShopManager>
     public void CloseShop()
     {
         Opened = false;
-        Panel?.SetActive(false);
+        Panel.SetActive(false);
         foreach (var button in StarButtons)
             button.CloseButton();
     }
@@ -52,7 +52,7 @@ public sealed class ShopManager : SceneSingleton<ShopManager>
 
     private void LaunchStar(System.Numerics.Vector2 from)
     {
-        var icon = GameObject.Instantiate(RewardedItemPrefab ?? throw new InvalidOperationException("The shop has no flying icon."), ShopReward ?? Transform);
+        var icon = GameObject.Instantiate(RewardedItemPrefab, ShopReward);
         icon.Transform.Position = from;
         icon.SetActive(true);
         icon.GetComponent<ShopCollectible>()?.GoYourPosition(Star, isStar: true);

@@ -8,26 +8,23 @@ public sealed class StarBuyButton : ShopButton
 
     public int StarAmount { get; set; }
 
-    public Text? StarAmountText { get; set; }
+    public Text StarAmountText { get; set; } = null!;
 
-    public Text? DıamondAmountText { get; set; }
+    public Text DıamondAmountText { get; set; } = null!;
 
-    public Button? DiamondButton { get; set; }
+    public Button DiamondButton { get; set; } = null!;
 
     public override void SetupButton()
     {
-        if (StarAmountText is { } stars)
-            stars.Value = StarAmount.ToString(CultureInfo.InvariantCulture);
-        if (DıamondAmountText is { } price)
-            price.Value = DiamondAmount.ToString(CultureInfo.InvariantCulture);
+        StarAmountText.Value = StarAmount.ToString(CultureInfo.InvariantCulture);
+        DıamondAmountText.Value = DiamondAmount.ToString(CultureInfo.InvariantCulture);
         DataManager.OnDiamondUpdate += CheckDıamondValue;
         CheckDıamondValue();
     }
 
     public void CheckDıamondValue()
     {
-        if (DiamondButton is { } button)
-            button.Interactable = DataManager.Diamond >= DiamondAmount;
+        DiamondButton.Interactable = DataManager.Diamond >= DiamondAmount;
     }
 
     public void OnClickBuy()
@@ -43,7 +40,7 @@ public sealed class StarBuyButton : ShopButton
     public void GıveStart()
     {
         DataManager.Star = Saturating.Add(DataManager.Star, StarAmount);
-        ShopManager.Instance?.PlayStarEffect(Transform.Position);
+        ShopManager.Current.PlayStarEffect(Transform.Position);
     }
 
     public override void CloseButton() => DataManager.OnDiamondUpdate -= CheckDıamondValue;

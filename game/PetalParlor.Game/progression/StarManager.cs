@@ -15,7 +15,7 @@ public sealed class StarManager : Component
 
     public static StarManager? Instance { get; private set; }
 
-    public void OnclikStarButton() => ShopManager.Instance?.OpenShop();
+    public void OnclikStarButton() => ShopManager.Current.OpenShop();
 
     protected override void Awake() => Instance = this;
 

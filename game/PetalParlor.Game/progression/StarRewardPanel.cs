@@ -37,7 +37,7 @@ public sealed class StarRewardPanel : CurrencyRewardPanel
     {
         if (DataManager.Diamond < DiamondCostValue)
         {
-            ShopManager.Instance?.OpenShop();
+            ShopManager.Current.OpenShop();
             return;
         }
         DataManager.Diamond -= DiamondCostValue;

@@ -5,7 +5,7 @@ public sealed class TaskButtonsManager : SceneSingleton<TaskButtonsManager>
 {
     public List<UIStartMechanic> UIStartMechanics { get; set; } = [];
 
-    public GameObject? Adam { get; set; }
+    public GameObject Adam { get; set; } = null!;
 
     /// <summary>Clears the screen for a running mechanic; the next task check shows the open buttons again.</summary>
     public void CloseBubles()

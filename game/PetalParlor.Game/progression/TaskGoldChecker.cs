@@ -7,7 +7,7 @@ using PetalEngine;
 public sealed class TaskGoldChecker : Component
 {
     /// <summary>The animator of the button that leads back to the makeover scene.</summary>
-    public Animator? _animator;
+    public Animator _animator = null!;
 
     public List<MetaTask> Tasks { get; private set; } = [];
 
@@ -18,8 +18,7 @@ public sealed class TaskGoldChecker : Component
 
     protected override void Start()
     {
-        if (LevelManager.Instance is { } levels)
-            Tasks = [.. levels.CurrentLevel().MetaTasksOnThisLevel];
+        Tasks = [.. LevelManager.Current.CurrentLevel().MetaTasksOnThisLevel];
         EnabledTasks = Tasks.FindAll(t => t.IsTaskEnabled && !t.IsTaskCompleted);
         DataManager.OnStarUpdate += GoldCheck;
         GoldCheck();
@@ -30,6 +29,6 @@ public sealed class TaskGoldChecker : Component
         if (GameObject.IsDestroyed || !EnabledTasks.Exists(t => t.GoldValue <= DataManager.Star))
             return;
         EnoughStarToMeta = true;
-        _animator?.SetBool("Play", true);
+        _animator.SetBool("Play", true);
     }
 }

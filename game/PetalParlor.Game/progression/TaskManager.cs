@@ -16,10 +16,8 @@ public sealed class TaskManager : SceneSingleton<TaskManager>
 
     protected override void Start()
     {
-        if (LevelManager.Instance is { } levels)
-            Tasks = [.. levels.CurrentLevel().MetaTasksOnThisLevel];
-        if (TaskButtonsManager.Instance is { } buttons)
-            Mechanics = [.. buttons.UIStartMechanics];
+        Tasks = [.. LevelManager.Current.CurrentLevel().MetaTasksOnThisLevel];
+        Mechanics = [.. TaskButtonsManager.Current.UIStartMechanics];
         TaskChecker();
     }
 

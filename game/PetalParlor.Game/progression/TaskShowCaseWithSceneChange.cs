@@ -9,18 +9,18 @@ public sealed class TaskShowCaseWithSceneChange : Component
 {
     public const string NoLoopQuestError = "Every quest of the level is completed and none of its loop quests is among its quests; the quest hint shows no quest.";
 
-    public Text? LevelText { get; set; }
+    public Text LevelText { get; set; } = null!;
 
     /// <summary>One entry: a picture as its first child and a text as its second.</summary>
-    public GameObject? GridPrefab { get; set; }
+    public GameObject GridPrefab { get; set; } = null!;
 
-    public Transform? GridPanel { get; set; }
+    public Transform GridPanel { get; set; } = null!;
 
     protected override void Start()
     {
-        if (LevelText is { } title)
-            title.Value = "LEVEL " + DataManager.QuestLevel.ToString(CultureInfo.InvariantCulture);
-        if (LevelManager.Instance?.CurrentLevel() is not { } level || OpenQuest(level) is not { } quest)
+        LevelText.Value = "LEVEL " + DataManager.QuestLevel.ToString(CultureInfo.InvariantCulture);
+        var level = LevelManager.Current.CurrentLevel();
+        if (OpenQuest(level) is not { } quest)
             return;
         for (var i = 0; i < quest.QuestItems.Count; i++)
             AddEntry(quest.QuestItems[i], OnBoard(level, quest.QuestItems[i]), quest.Requrequirement[i]);
@@ -61,7 +61,7 @@ public sealed class TaskShowCaseWithSceneChange : Component
 
     private void AddEntry(ItemData item, int have, int wanted)
     {
-        var entry = GameObject.Instantiate(GridPrefab ?? throw new InvalidOperationException("The quest hint has no entry template."), GridPanel);
+        var entry = GameObject.Instantiate(GridPrefab, GridPanel);
         if (entry.Transform.GetChild(0).GetComponent<Image>() is { } picture)
             picture.Sprite = item.ItemSprite;
         if (entry.Transform.GetChild(1).GetComponent<Text>() is { } amount)

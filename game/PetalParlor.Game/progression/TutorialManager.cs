@@ -65,7 +65,7 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
 
     protected override void Start()
     {
-        if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true)
+        if (LevelManager.Current.CurrentLevel().IsTutorialLevel)
             GameSceneBg?.SetActive(true);
     }
 }

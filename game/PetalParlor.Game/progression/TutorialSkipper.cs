@@ -10,7 +10,7 @@ public sealed class TutorialSkipper : Component
     }
 
     protected override void Start() =>
-        GameObject.SetActive(LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true);
+        GameObject.SetActive(LevelManager.Current.CurrentLevel().IsTutorialLevel);
 
     protected override void Update()
     {
@@ -18,5 +18,5 @@ public sealed class TutorialSkipper : Component
             GameObject.SetActive(false);
     }
 
-    public void OnclickSkipTutorial() => LevelCompletePanel.Instance?.OnClickCompleteLevel();
+    public void OnclickSkipTutorial() => LevelCompletePanel.Current.OnClickCompleteLevel();
 }

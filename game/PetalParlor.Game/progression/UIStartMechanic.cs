@@ -15,12 +15,12 @@ public sealed class UIStartMechanic : Component
 
     public MechanicState ClickState { get; set; }
 
-    public Text? TaskName { get; set; }
+    public Text TaskName { get; set; } = null!;
 
-    public Text? GoldValue { get; set; }
+    public Text GoldValue { get; set; } = null!;
 
     /// <summary>The star icon beside the price.</summary>
-    public GameObject? Star { get; set; }
+    public GameObject Star { get; set; } = null!;
 
     /// <summary>A pointer shown until the first task is done.</summary>
     public GameObject? TutorialHand { get; set; }
@@ -55,29 +55,29 @@ public sealed class UIStartMechanic : Component
         var affordable = DataManager.Star >= task.GoldValue;
         SetPressable(affordable);
         if (!affordable)
-            SceneChanger.Instance?.AvtivetaPlayAnim();
+            SceneChanger.Current.AvtivetaPlayAnim();
     }
 
     public void StartMechanic()
     {
         ManBubble.Find()?.CloseMan();
-        TaskButtonsManager.Instance?.CloseBubles();
-        HapticManager.Instance?.GenerateHaptic(HapticType.HeavyImpact);
-        MechanicController.Instance?.StartMechanic(ClickState);
+        TaskButtonsManager.Current.CloseBubles();
+        HapticManager.Current.GenerateHaptic(HapticType.HeavyImpact);
+        MechanicController.Current.StartMechanic(ClickState);
         if (MetaTask is not { CustomizeTask: true } task)
             return;
         if (task.IsTaskCompleted)
             animator?.SetBool("DoIt", true);
-        CustomizPanelController.Instance?.SetupSelectionMechanic(task, ClickState);
+        CustomizPanelController.Current.SetupSelectionMechanic(task, ClickState);
     }
 
     private void ShowStep()
     {
         // Buttons shown before the tasks are taken wait for the task check to show them again.
-        MetaTask = TaskManager.Instance?.GiveMeTaskForState(ClickState);
+        MetaTask = TaskManager.Current.GiveMeTaskForState(ClickState);
         if (MetaTask is not { } task)
             return;
-        TaskName?.Value = task.TaskName;
+        TaskName.Value = task.TaskName;
         TutorialHand.SetShown(!TutorialManager.IsFırstTaskDone);
         if (task.IsTaskCompleted)
         {
@@ -85,12 +85,12 @@ public sealed class UIStartMechanic : Component
             if (task.CustomizeTask)
             {
                 // Changing a customization again costs nothing.
-                GoldValue?.Value = FreeText;
+                GoldValue.Value = FreeText;
                 SetPressable(true);
             }
             return;
         }
-        GoldValue?.Value = task.GoldValue.ToString(CultureInfo.InvariantCulture);
+        GoldValue.Value = task.GoldValue.ToString(CultureInfo.InvariantCulture);
         // One subscription per button however often it is shown; it lasts until the scene is left.
         DataManager.OnStarUpdate -= CurrencyCheck;
         DataManager.OnStarUpdate += CurrencyCheck;

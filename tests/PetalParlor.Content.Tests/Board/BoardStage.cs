@@ -9,7 +9,7 @@ internal sealed record CellPlan(int Id, string? Start = null, bool Locked = fals
 
 /// <summary>
 /// A board scene made by the game's own builders for a small level, on a headless host at half the
-/// reference resolution: the scene basics, the layers and the board, plus what a test adds through
+/// reference resolution: the scene basics, the layers, the board and its info bar, plus what a test adds through
 /// <see cref="Dress"/>. The cells take the board's first places in plan order, seven to a row from
 /// the top left, so a plan of ids 0, 1, 2... puts id 7 under id 0. Hosts made on the same prefs store
 /// see the same saved board.
@@ -109,6 +109,8 @@ internal sealed class BoardStage
         SceneBasics.Add([Level], isMetaScene: false);
         var layers = SceneLayers.Create("BoardCanvas");
         BoardBuilder.Build(layers.Hud, SceneHost.Art, Level);
+        // Every board has its info bar: a tapped item tells it what was tapped.
+        InfoBar.Build(layers.Hud, layers.Panels, SceneHost.Art);
         Dress?.Invoke(layers);
     }
 

@@ -1,5 +1,4 @@
 using PetalParlor.Content.Board;
-using PetalParlor.Content.Scenes;
 using PetalParlor.Content.Tests.Scenes;
 
 namespace PetalParlor.Content.Tests.Board;
@@ -10,9 +9,7 @@ public class InfoBarTests
     private static InfoPanelManager Bar => InfoPanelManager.Instance!;
 
     private static BoardStage Open(TestChains chains, params CellPlan[] cells) =>
-        new BoardStage(cells, chains: chains) { Dress = AddBar }.Open();
-
-    private static void AddBar(SceneLayers layers) => InfoBar.Build(layers.Hud, layers.Panels, SceneHost.Art);
+        new BoardStage(cells, chains: chains).Open();
 
     [Fact]
     public void A_sale_pays_the_definitions_gold_value_on_top_of_its_sale_price()
@@ -57,11 +54,7 @@ public class InfoBarTests
     {
         var rig = new BoardStage([new(0, "Rose", Locked: true, HalfFreeze: true), new(1)])
         {
-            Dress = layers =>
-            {
-                AddBar(layers);
-                UnfreezePanel.Build(layers.Panels, SceneHost.Art);
-            },
+            Dress = layers => UnfreezePanel.Build(layers.Panels, SceneHost.Art),
         }.Open();
         var rose = rig.ItemOn(0);
         Bar.SetupItem(rose);

@@ -18,7 +18,11 @@ public class SpawnerTests
             FreezeSpawner = freeze, DisableRandomize = inOrder, IncludedItems = [.. (drops ?? ["Bud"]).Select(n => chains[n])],
             boxSpawnCalculation = table ?? new BoxSpawnCalculation(),
         });
-        return new BoardStage(layout ?? Layout, prefs, tutorial, chains);
+        var rig = new BoardStage(layout ?? Layout, prefs, tutorial, chains);
+        // The timer-skip lesson dims the board when a spawner first cools down; its own tests take it.
+        rig.Prefs.SetInt(TutorialKeys.IsFırstTimeSkipDone, 1);
+        rig.Prefs.SetInt(TutorialKeys.IsFırstTimeSkipWithAdOrDiamondDone, 1);
+        return rig;
     }
 
     private static Spawner SpawnerOn(BoardStage rig, int id = 0) => (Spawner)rig.ItemOn(id);

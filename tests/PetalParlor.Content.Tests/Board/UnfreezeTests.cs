@@ -1,5 +1,7 @@
 using PetalParlor.Content.Board;
+using PetalParlor.Content.Scenes;
 using PetalParlor.Content.Tests.Scenes;
+using PetalParlor.Content.Ui;
 using Tessarin.HyperCasual;
 
 namespace PetalParlor.Content.Tests.Board;
@@ -21,7 +23,7 @@ public sealed class UnfreezeTests
 
     private static BoardStage OpenFrozen(MemoryPrefsStore? prefs = null)
     {
-        var rig = new BoardStage(Layout, prefs) { Dress = layers => UnfreezePanel.Build(layers.Panels, SceneHost.Art) }.Open();
+        var rig = new BoardStage(Layout, prefs) { Dress = WithUnfreezePanel }.Open();
         TutorialManager.IsFırstSpawnDone = true;
         return rig;
     }
@@ -126,5 +128,12 @@ public sealed class UnfreezeTests
         Assert.Equal("2: Rose frozen", rig.Snapshot()[2]);
         Assert.False(TutorialManager.HammerTutorialDone);
         Assert.Contains(rig.Host.Log.Lines, l => l.Message.Contains(UnfreezePopup.Placement, StringComparison.Ordinal));
+    }
+
+    // The popup and the overlay that says when an advert did not pay.
+    private static void WithUnfreezePanel(SceneLayers layers)
+    {
+        UnfreezePanel.Build(layers.Panels, SceneHost.Art);
+        RewardLayers.Build(layers.Overlays, SceneHost.Art);
     }
 }

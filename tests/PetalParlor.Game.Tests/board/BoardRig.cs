@@ -172,6 +172,9 @@ internal sealed class BoardRig
         items.SelectedSprite = SelectedSprite;
         items.ItemAnimation = PulseController();
 
+        // Tapping an item tells the info bar, which every board has.
+        InfoBarRig.Build(canvas.Transform);
+
         if (cells.Any(c => c.Gift))
             new GameObject("Gifts").AddComponent<GiftGridCellManager>();
         Dress?.Invoke(canvas.Transform);

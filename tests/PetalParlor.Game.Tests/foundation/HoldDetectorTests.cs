@@ -16,6 +16,7 @@ public class HoldDetectorTests
             area.RectTransform.Stretch();
             area.AddComponent<Image>();
             detector = area.AddComponent<UIPointerController>();
+            detector.TutorialHand = new GameObject("TutorialHand", area.Transform);
         });
         host.LoadScene("Hold");
         detector.PointerDown += () => events.Add("down");

@@ -62,6 +62,14 @@ internal sealed class MakeoverRig
         return mechanic;
     }
 
+    /// <summary>A hidden tool on <paramref name="character"/>, for a mechanic whose tool a test does not look at.</summary>
+    public static GameObject Tool(GameObject character)
+    {
+        var tool = new GameObject("Tool", character.Transform);
+        tool.SetActive(false);
+        return tool;
+    }
+
     /// <summary>Idle until "StartMechanic" fires with "MechanicState" equal to the state, then the work clip; state 0 returns to idle.</summary>
     public static AnimatorController WorkController(MechanicState state, AnimationClip? work = null) =>
         FollowingController($"{state}Mechanic", work ?? WorkClip(), AnimatorCondition.IntEquals("MechanicState", (int)state));
@@ -116,7 +124,7 @@ internal sealed class MakeoverRig
             [.. new[] { 0, 2, 1 }.Select(n => new LevelBase { Level = n, MetaTasksOnThisLevel = tasks })];
 
         var changer = new GameObject("SceneChanger");
-        changer.AddComponent<SceneChanger>();
+        changer.AddComponent<SceneChanger>().PlayImage = new GameObject("PlayImage", changer.Transform);
         changer.AddComponent<Animator>().Controller = BoolController("Play");
 
         CameraHome = new GameObject("CameraHome").Transform;
@@ -132,7 +140,7 @@ internal sealed class MakeoverRig
         PointerArea = GameObject.CreateUI("PointerArea", canvas.Transform);
         PointerArea.RectTransform.Stretch();
         PointerArea.AddComponent<Image>();
-        PointerArea.AddComponent<UIPointerController>();
+        PointerArea.AddComponent<UIPointerController>().TutorialHand = new GameObject("TutorialHand", PointerArea.Transform);
 
         BuildCharacters();
         BuildButtons();
@@ -143,12 +151,17 @@ internal sealed class MakeoverRig
     private void BuildButtons()
     {
         var manager = new GameObject("TaskButtons").AddComponent<TaskButtonsManager>();
+        manager.Adam = new GameObject("Adam", manager.Transform);
         foreach (var task in tasks)
         {
             var button = new GameObject($"{task.TaskName}Button", manager.Transform);
             button.SetActive(false);
             var ui = button.AddComponent<UIStartMechanic>();
             ui.ClickState = task.Mechanic;
+            ui.TaskName = GameObject.CreateUI("TaskName", button.Transform).AddComponent<Text>();
+            ui.GoldValue = GameObject.CreateUI("GoldValue", button.Transform).AddComponent<Text>();
+            ui.Star = new GameObject("Star", button.Transform);
+            ui.TutorialHand = new GameObject("Hand", button.Transform);
             manager.UIStartMechanics.Add(ui);
         }
     }

@@ -5,7 +5,7 @@ public class MechanicControllerTests
     private static readonly MetaTask NailsTask = new() { Mechanic = MechanicState.Nails, TaskName = "Nails", GoldValue = 10, IsDefault = true };
 
     private static MakeoverRig NailsRig() =>
-        new([NailsTask], (rig, _, character) => rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails));
+        new([NailsTask], (rig, _, character) => rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails, m => m.NailBrush = MakeoverRig.Tool(character)));
 
     private static List<(string, int, string?)> AnimatorStates(MakeoverRig rig) =>
         [.. rig.Controller.MechanicAnimators.Select(a => (a.Name, a.GetInteger("MechanicState"), a.CurrentStateName))];
@@ -15,9 +15,9 @@ public class MechanicControllerTests
     {
         var rig = new MakeoverRig(dress: (rig, level, character) =>
         {
-            var nails = rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails);
+            var nails = rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails, m => m.NailBrush = MakeoverRig.Tool(character));
             // A second mechanic on the same animated object, and one without an animator.
-            nails.GameObject.AddComponent<BlushMechanic>();
+            nails.GameObject.AddComponent<BlushMechanic>().Brush = MakeoverRig.Tool(character);
             rig.AddMechanic<FakeBurn>(character, MechanicState.FakeBurnBride, animated: false);
         });
         DataManager.CurrentLevel = 1;

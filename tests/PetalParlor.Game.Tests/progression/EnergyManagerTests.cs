@@ -193,6 +193,7 @@ public class EnergyManagerTests
 
     private EnergyManager Start()
     {
+        Counters.Panels();
         var manager = Counters.Energy();
         host.Step();
         return manager;

@@ -4,7 +4,7 @@ namespace PetalParlor.Game.Tests.Progression;
 
 /// <summary>
 /// A board with the quest manager, its quest bar (tile and reward templates), the quest panel, the scene
-/// change control, the level completion panel and the fly layer; the makeover scene it leaves to is an
+/// change control, the level completion panel, the claim panel, the tutorial manager and the fly layer; the makeover scene it leaves to is an
 /// empty one. Quests reward stars unless a test names another reward.
 /// </summary>
 internal sealed class QuestRig
@@ -95,10 +95,59 @@ internal sealed class QuestRig
 
         var changer = new GameObject("SceneChanger").AddComponent<SceneChanger>();
         changer.NextScene = GamePlayManager.MakeoverScene;
-        new GameObject("LevelComplete").AddComponent<LevelCompletePanel>();
+        changer.PlayImage = new GameObject("PlayImage", changer.Transform);
+        LevelCompleteView();
+        new GameObject("Tutorial").AddComponent<TutorialManager>();
+        ClaimPanel(canvas);
         var layer = GameObject.CreateUI("FlyLayer", canvas);
         layer.RectTransform.Stretch();
         layer.AddComponent<CollectibleFlyPanel>();
+    }
+
+    /// <summary>The level completion panel with its (hidden) view.</summary>
+    public static LevelCompletePanel LevelCompleteView()
+    {
+        var panel = new GameObject("LevelComplete").AddComponent<LevelCompletePanel>();
+        panel.LevelCompleteUI = new GameObject("LevelCompleteUI", panel.Transform);
+        panel.LevelCompleteUI.SetActive(false);
+        return panel;
+    }
+
+    // Hidden below the board: the tests claim through the quest bar, so the panel only has to open.
+    private static void ClaimPanel(Transform canvas)
+    {
+        var claim = GameObject.CreateUI("ClaimPanel", canvas).AddComponent<RewardClaimPanel>();
+        claim.Panel = GameObject.CreateUI("Panel", claim.Transform);
+        claim.BgPanel = GameObject.CreateUI("BgPanel", claim.Transform);
+        var panel = claim.Panel.Transform;
+        claim.Get3x = Button("Get3x", panel);
+        claim.GetExtra = Button("GetExtra", panel);
+        claim.LevelUpButton = Button("LevelUpButton", panel);
+        claim.NoThanks = Button("NoThanks", panel);
+        claim.infotext = GameObject.CreateUI("infotext", panel).AddComponent<Text>();
+        claim.LevelCompleteText = GameObject.CreateUI("LevelCompleteText", panel).AddComponent<Text>();
+        claim.QuesTaskItemsGridPanel = GameObject.CreateUI("Required", panel).Transform;
+        claim.RewardGridPanel = GameObject.CreateUI("Rewards", panel).Transform;
+        claim.QuestTaskItemTemplate = Tile("RequiredTile", "Picture", "Amount");
+        claim.RewardItemTemplate = Tile("RewardTile", "Background", "Picture", "Amount", "Name");
+        claim.MainRewardBg = claim.SecondaryBg = claim.MiniStarSprite = BoardChains.Picture("Claim");
+        claim.Panel.SetActive(false);
+        claim.BgPanel.SetActive(false);
+    }
+
+    private static GameObject Tile(string name, params string[] parts)
+    {
+        var tile = GameObject.CreateTemplate(name, ui: true);
+        foreach (var part in parts)
+            GameObject.CreateUI(part, tile.Transform);
+        return tile;
+    }
+
+    private static Button Button(string name, Transform parent)
+    {
+        var button = GameObject.CreateUI(name, parent);
+        button.AddComponent<Image>();
+        return button.AddComponent<Button>();
     }
 
     private static GameObject FlightTemplate()

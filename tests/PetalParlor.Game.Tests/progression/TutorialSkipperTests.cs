@@ -15,7 +15,7 @@ public class TutorialSkipperTests
 
     private void Add(Transform canvas)
     {
-        new GameObject("LevelComplete").AddComponent<LevelCompletePanel>();
+        QuestRig.LevelCompleteView();
         var button = GameObject.CreateUI("Skip", canvas);
         button.RectTransform.SizeDelta = new Vector2(200, 80);
         button.RectTransform.AnchoredPosition = new Vector2(0, 600);

@@ -16,7 +16,7 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
     public GameObject? TutorialCompleteUI { get; set; }
 
     /// <summary>The completion view with the continue button, for ordinary levels.</summary>
-    public GameObject? LevelCompleteUI { get; set; }
+    public GameObject LevelCompleteUI { get; set; } = null!;
 
     /// <summary>The closing view, shown when the last level's last task is done; the salon stays open behind it.</summary>
     public GameObject? GameCompleteUI { get; set; }
@@ -32,12 +32,11 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
     protected override void Start() => StartCoroutine(WatchForTheEnd());
 
     public bool IsFinish() =>
-        LevelManager.Instance?.CurrentLevel().MetaTasksOnThisLevel.All(task => task.IsTaskCompleted) ?? false;
+        LevelManager.Current.CurrentLevel().MetaTasksOnThisLevel.All(task => task.IsTaskCompleted);
 
     public void CheckLevelComplete()
     {
-        if (LevelManager.Instance is not { } levels)
-            return;
+        var levels = LevelManager.Current;
         var level = levels.CurrentLevel();
         if (level.IsTutorialLevel)
         {
@@ -57,13 +56,13 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
                 GameCompleteUI?.SetActive(true);
             return;
         }
-        LevelCompleteUI?.SetActive(true);
+        LevelCompleteUI.SetActive(true);
         StartCoroutine(FinishLevel());
     }
 
     public void OnClickCompleteLevel()
     {
-        if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true || SDKWrapper.Instance is not { } sdk)
+        if (LevelManager.Current.CurrentLevel().IsTutorialLevel || SDKWrapper.Instance is not { } sdk)
             GiveReward();
         else
             sdk.ShowInterstitial(PlacementV2, GiveReward, GiveReward);
@@ -91,11 +90,8 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
     private IEnumerator FinishTutorial()
     {
         yield return new WaitForSeconds(FinishDelay);
-        if (TutorialManager.Instance is { } tutorial)
-        {
-            tutorial.QuestBg?.SetActive(false);
-            tutorial.QuestClaimBg?.SetActive(false);
-        }
+        TutorialManager.Current.QuestBg?.SetActive(false);
+        TutorialManager.Current.QuestClaimBg?.SetActive(false);
         QuestPanel?.SetActive(false);
         TutorialCompleteUI?.SetActive(true);
     }

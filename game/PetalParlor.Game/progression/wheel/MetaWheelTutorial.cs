@@ -12,12 +12,12 @@ public sealed class MetaWheelTutorial : Component
 
     private int homeIndex;
 
-    public GameObject? TutorialBg { get; set; }
+    public GameObject TutorialBg { get; set; } = null!;
 
     /// <summary>The button's own parent.</summary>
-    public Transform? BottomPanel { get; set; }
+    public Transform BottomPanel { get; set; } = null!;
 
-    public GameObject? TutorialHand { get; set; }
+    public GameObject TutorialHand { get; set; } = null!;
 
     public bool ısIn { get; private set; }
 
@@ -35,10 +35,8 @@ public sealed class MetaWheelTutorial : Component
         if (!ısIn)
             return;
         ısIn = false;
-        TutorialBg?.SetActive(false);
-        TutorialHand?.SetActive(false);
-        if (BottomPanel is null)
-            return;
+        TutorialBg.SetActive(false);
+        TutorialHand.SetActive(false);
         Transform.SetParent(BottomPanel);
         Transform.SetSiblingIndex(homeIndex);
     }
@@ -46,12 +44,12 @@ public sealed class MetaWheelTutorial : Component
     private IEnumerator ShowWhenDue()
     {
         yield return new WaitForSeconds(Delay);
-        if (ısIn || TutorialManager.WheelTutorialDone || !TutorialManager.IsFırstTaskDone || TutorialBg is null)
+        if (ısIn || TutorialManager.WheelTutorialDone || !TutorialManager.IsFırstTaskDone)
             yield break;
         ısIn = true;
         TutorialBg.SetActive(true);
         homeIndex = Transform.GetSiblingIndex();
         Transform.SetParent(TutorialBg.Transform);
-        TutorialHand?.SetActive(true);
+        TutorialHand.SetActive(true);
     }
 }

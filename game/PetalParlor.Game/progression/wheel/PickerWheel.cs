@@ -145,14 +145,11 @@ public sealed class PickerWheel : Component
         slice.Transform.LocalRotation = -index * pieceAngle;
         if (slice.GetComponent<WheelSliceView>() is { } view)
         {
-            if (view.Background is { } background && SliceColors.Count > 0)
-                background.Color = SliceColors[index % SliceColors.Count];
-            if (view.Piece is { } piece)
-                piece.SizeDelta = pieceSize;
-            if (view.Icon is { } icon)
-                icon.Sprite = prize.Icon;
-            if (view.Label is { } label)
-                label.Value = prize.Label;
+            if (SliceColors.Count > 0)
+                view.Background.Color = SliceColors[index % SliceColors.Count];
+            view.Piece.SizeDelta = pieceSize;
+            view.Icon.Sprite = prize.Icon;
+            view.Label.Value = prize.Label;
         }
         return slice;
     }

@@ -12,7 +12,7 @@ public sealed class WheelCollectibleEffect : Component
     public const float FlightSeconds = 1;
     public const float ShrinkSeconds = 1.2f;
 
-    public Image? MyImage { get; set; }
+    public Image MyImage { get; set; } = null!;
 
     /// <summary>A sparkle shown as the picture sets off; optional.</summary>
     public GameObject? Particle { get; set; }
@@ -22,8 +22,7 @@ public sealed class WheelCollectibleEffect : Component
 
     public void GoYourPosition(Sprite? picture, Vector2 point, Transform end)
     {
-        if (MyImage is { } image)
-            image.Sprite = picture;
+        MyImage.Sprite = picture;
         mainpose = end;
         Transform.LocalScale = Vector2.Zero;
         Transform.ScaleTo(1.5f, GrowSeconds);
@@ -42,5 +41,5 @@ public sealed class WheelCollectibleEffect : Component
         Transform.ScaleTo(0, ShrinkSeconds).SetDelay(RestSeconds).SetEase(Ease.InQuad).OnComplete(() => GameObject.Destroy(GameObject));
     }
 
-    private static void Arrive() => HapticManager.Instance?.GenerateHaptic(HapticType.LightImpact);
+    private static void Arrive() => HapticManager.Current.GenerateHaptic(HapticType.LightImpact);
 }

@@ -3,9 +3,9 @@ using PetalEngine;
 /// <summary>The salon's button that opens the wheel; its badge says whether a spin is free or costs an advert.</summary>
 public sealed class WheelOpener : Component
 {
-    public GameObject? Free { get; set; }
+    public GameObject Free { get; set; } = null!;
 
-    public GameObject? Ad { get; set; }
+    public GameObject Ad { get; set; } = null!;
 
     protected override void OnEnable() => CheckFreeSpin();
 
@@ -20,11 +20,11 @@ public sealed class WheelOpener : Component
 
     public void CheckFreeSpin()
     {
-        Free?.SetActive(false);
-        Ad?.SetActive(false);
+        Free.SetActive(false);
+        Ad.SetActive(false);
         var free = WhellManager.IsFreeSpinAwaible() || WhellManager.FreeSpinCount > 0;
         (free ? Free : Ad)?.SetActive(true);
     }
 
-    public void OnClickWheelButton() => WhellManager.Instance?.SetupSpinPanel();
+    public void OnClickWheelButton() => WhellManager.Current.SetupSpinPanel();
 }

@@ -32,10 +32,10 @@ public sealed class WhellManager : SceneSingleton<WhellManager>
     public GameObject RewardPanel = null!;
     public Text AmountText = null!;
     public Image RwImage = null!;
-    public GameObject? TutorialHand;
+    public GameObject TutorialHand = null!;
 
-    public Sprite? StarImage;
-    public Sprite? DiamondImage;
+    public Sprite StarImage = null!;
+    public Sprite DiamondImage = null!;
 
     /// <summary>The flying picture of the payout, a <see cref="WheelCollectibleEffect"/>.</summary>
     public GameObject FlyingPicture = null!;
@@ -79,7 +79,7 @@ public sealed class WhellManager : SceneSingleton<WhellManager>
             if (!TutorialManager.WheelTutorialDone)
             {
                 BackButton.GameObject.SetActive(false);
-                TutorialHand?.SetActive(true);
+                TutorialHand.SetActive(true);
                 BackButton.Transform.ScaleTo(BackButtonPulseScale, 1).SetLoops(-1, LoopType.Yoyo);
             }
         }
@@ -125,7 +125,7 @@ public sealed class WhellManager : SceneSingleton<WhellManager>
 
     public void Spin()
     {
-        TutorialHand?.SetActive(false);
+        TutorialHand.SetActive(false);
         BackButton.GameObject.SetActive(false);
         PickerWheel.Spin();
         CloseAllButtons();
@@ -169,7 +169,7 @@ public sealed class WhellManager : SceneSingleton<WhellManager>
 
     public void ClosePanelsAfterClaim()
     {
-        TutorialHand?.SetActive(false);
+        TutorialHand.SetActive(false);
         BackButton.Transform.LocalScale = System.Numerics.Vector2.One;
         ClaimButton.Interactable = true;
         MainBar.SetActive(false);
@@ -214,7 +214,7 @@ public sealed class WhellManager : SceneSingleton<WhellManager>
     {
         AdSpinButton.GameObject.SetActive(true);
         BackButton.GameObject.SetActive(true);
-        NoRewardAwaiblePanel.Instance?.CreateNoRw();
+        NoRewardAwaiblePanel.Current.CreateNoRw();
     }
 
     private IEnumerator Payout(bool isDiamond, int startValue)
