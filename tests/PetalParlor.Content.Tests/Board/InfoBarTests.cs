@@ -1,9 +1,14 @@
 using PetalParlor.Content.Board;
+using PetalParlor.Content.Scenes;
 using PetalParlor.Content.Tests.Scenes;
+using Tessarin.HyperCasual;
 
 namespace PetalParlor.Content.Tests.Board;
 
-/// <summary>The info bar and its collection panel over small boards; Scenes.InfoBarTests has it over a level's own board.</summary>
+/// <summary>
+/// The info bar and its collection panel, over small boards and over the first level's own board
+/// (cell 24 holds the Seed Box, 23 a Herb, 15 a Seedling, 2 a frozen Clover; 8 starts empty).
+/// </summary>
 public class InfoBarTests
 {
     private static InfoPanelManager Bar => InfoPanelManager.Instance!;
@@ -144,4 +149,347 @@ public class InfoBarTests
         var pictured = tile.ItemPic.Sprite != Bar._OpenedInfoPanel!.ItemCell!.ItemPic.Sprite;
         return string.Join(" ", parts) + (pictured ? " picture" : " ?");
     }
+
+    private const int SeedBox = 24;
+    private const int SeedBoxSupply = 40;
+    private const int Herb = 23;
+    private const int Seedling = 15;
+    private const int FrozenClover = 2;
+    private const int Empty = 8;
+
+    // The level's own board, made only by the tests that use it.
+    private SceneHost? scene;
+
+    private SceneHost Scene => scene ??= new();
+
+    private HeadlessHost Host => Scene.Host;
+
+    private void Open(Action? before = null)
+    {
+        Host.Prefs.SetInt("PlayerLevel", 1);
+        before?.Invoke();
+        Host.LoadScene(GameScenes.Board);
+        Host.Step(3);
+    }
+
+    private void Store(int cell, string item)
+    {
+        Host.Prefs.SetInt(CellKeys.IsContainItem(1, cell), 1);
+        Host.Prefs.SetString(CellKeys.CurrentItem(1, cell), item);
+    }
+
+    private void StoreCoolingDown(int cell)
+    {
+        Host.Prefs.SetInt(SpawnerKeys.IsSpawnerOnCooldown(1, cell), 1);
+        Host.Prefs.SetInt(SpawnerKeys.SpawnedItemsCount(1, cell), SeedBoxSupply);
+        Host.Prefs.SetString(SpawnerKeys.BigRefreshCoolDown(1, cell), StoredTime.FormatNow());
+    }
+
+    private GridCell Cell(int id) => GridManager.Instance!.Grids.Single(c => c.gridCellDataContainer.Id == id);
+
+    private Item Touch(int cell)
+    {
+        var item = Cell(cell).HeldItem!;
+        Host.Click(item.MainImage!.GameObject);
+        Host.Step(2);
+        return item;
+    }
+
+    private static bool Offered(Button button) => button.GameObject.ActiveInHierarchy && button.Interactable;
+
+    private List<string> Offers() =>
+        [.. new (string Name, Button Button)[]
+        {
+            ("sell", Bar.StarButton), ("split", Bar.SplitButton), ("pop", Bar.BubleRemoveButton), ("reset", Bar.ResetTimeButton),
+            ("diamond skip", Bar.SkipTimeWithDiamond), ("advert skip", Bar.SkipTimeWithAd),
+        }.Where(b => b.Button.GameObject.ActiveInHierarchy).Select(b => Offered(b.Button) ? b.Name : b.Name + " (disabled)")];
+
+    [Fact]
+    public void The_bar_names_the_touched_item_and_offers_only_what_applies_to_it()
+    {
+        Open();
+        Assert.Equal(InfoBar.EmptyText, Host.Get("EmptyHint").GetComponent<Text>()!.Value);
+
+        Touch(Seedling);
+        Assert.Equal(("Seedling  Level 1", "1"), (Bar.InfoText.Value, Bar.GoldText.Value));
+        Assert.Equal(["sell"], Offers());
+        Assert.Null(Host.Find("EmptyHint"));
+
+        Touch(Herb);
+        Assert.Equal(["sell", "split"], Offers());
+        Assert.Equal("5", Bar.SplitText.Value);
+
+        Touch(FrozenClover);
+        Assert.Equal("Clover  Level 3", Bar.InfoText.Value);
+        Assert.Empty(Offers());
+
+        Touch(SeedBox);
+        Assert.Equal("Seed Box  Level 1", Bar.InfoText.Value);
+        Assert.Empty(Offers());
+        Assert.True(Bar.InfoButton.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_split_makes_two_items_of_the_level_below_and_spends_one_free_split()
+    {
+        Open(() => Store(Empty, "Cosmetic3"));
+        var before = ItemManager.Instance!.ItemsOnGame.Count(i => i.ItemData.Name == "Cosmetic2");
+
+        Touch(Empty);
+        Assert.Equal(["sell", "split"], Offers());
+        Host.Click(Bar.SplitButton.GameObject);
+        Host.RunFor(0.5f);
+
+        Assert.Equal("Cosmetic2", Cell(Empty).HeldItem?.ItemData.Name);
+        Assert.Equal(before + 2, ItemManager.Instance.ItemsOnGame.Count(i => i.ItemData.Name == "Cosmetic2"));
+        Assert.DoesNotContain(ItemManager.Instance.ItemsOnGame, i => i.ItemData.Name == "Cosmetic3" && !i.UnAvaible);
+        Assert.Equal((4, "4"), (DataManager.Split, Bar.SplitText.Value));
+        Assert.False(Bar.ItemSelected);
+    }
+
+    [Fact]
+    public void Without_free_splits_the_split_is_shown_but_cannot_be_used()
+    {
+        Open(() => Host.Prefs.SetInt("Split", 0));
+        Touch(Herb);
+        Assert.Equal(["sell", "split (disabled)"], Offers());
+    }
+
+    [Fact]
+    public void Selling_pays_the_sale_price_and_clears_the_bar()
+    {
+        Open();
+        var stars = DataManager.Star;
+        var herb = Touch(Herb);
+
+        Host.Click(Bar.StarButton.GameObject);
+        Host.Step(2);
+
+        Assert.Equal(stars + 2, DataManager.Star);
+        Assert.False(herb.GameObject.IsAlive);
+        Assert.Null(Cell(Herb).HeldItem);
+        Assert.Equal("", Bar.InfoText.Value);
+        Assert.False(Bar.StarButton.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "pop (disabled)")]
+    [InlineData(3, "pop")]
+    public void A_bubble_offers_only_its_pop_and_popping_costs_one_diamond(int diamonds, string offer)
+    {
+        Open(() => Host.Prefs.SetInt("Diamond", diamonds));
+        var items = ItemManager.Instance!;
+        var bubble = items.SpawnItem(items.GiveItem("Flower2")!);
+        bubble.Transform.Position = Cell(Empty).Transform.Position;
+        bubble.MoveClosestCell(Cell(Empty));
+        bubble.StartBubleSection();
+        Host.RunFor(0.5f);
+
+        Touch(Empty);
+        Assert.Equal([offer], Offers());
+        Host.Click(Bar.BubleRemoveButton.GameObject);
+        Host.Step(2);
+
+        Assert.Equal(diamonds > 0, !bubble.IsObjectBubled);
+        Assert.Equal(Math.Max(0, diamonds - 1), DataManager.Diamond);
+    }
+
+    [Fact]
+    public void The_first_cooldown_lifts_the_free_reset_over_a_backdrop_until_it_is_used()
+    {
+        Open(() => StoreCoolingDown(SeedBox));
+        var spawner = (Spawner)Touch(SeedBox);
+
+        Assert.Equal(["reset", "diamond skip", "advert skip (disabled)"], Offers());
+        Assert.Equal(("5", "30"), (Bar.RestTimeText.Value, Bar.SkipTimeText.Value));
+        Assert.True(Bar.SkipTimeTutorialBg!.ActiveSelf);
+        Assert.True(Bar.SkipTimeTutorialHand!.ActiveInHierarchy);
+        Assert.Same(Bar.SkipTimeTutorialBg.Transform, Bar.ResetTimeButton.Transform.Parent);
+
+        Host.Click(Bar.ResetTimeButton.GameObject);
+        Host.Step(2);
+
+        Assert.False(spawner._parentGridCell!.State.IsSpawnerOnCooldown);
+        Assert.False(spawner.IsBoxOnCoolDown);
+        Assert.Equal(4, DataManager.Reset);
+        Assert.True(TutorialManager.IsFırstTimeSkipDone);
+        Assert.False(Bar.SkipTimeTutorialBg.ActiveSelf);
+        Assert.Equal(System.Numerics.Vector2.One, Bar.ResetTimeButton.Transform.LocalScale);
+        Assert.Equal("Actions", Bar.ResetTimeButton.Transform.Parent!.Name);
+        Assert.False(Bar.ItemSelected);
+    }
+
+    [Fact]
+    public void Without_free_resets_the_cooldown_offers_only_the_paid_skips_and_no_lesson()
+    {
+        Open(() =>
+        {
+            StoreCoolingDown(SeedBox);
+            Host.Prefs.SetInt("Reset", 0);
+        });
+        Touch(SeedBox);
+        Assert.Equal(["reset (disabled)", "diamond skip", "advert skip (disabled)"], Offers());
+        Assert.False(Bar.SkipTimeTutorialBg!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_diamond_skip_ends_the_cooldown_for_thirty_diamonds_and_opens_the_shop_when_short()
+    {
+        Open(() =>
+        {
+            StoreCoolingDown(SeedBox);
+            Host.Prefs.SetInt(TutorialKeys.IsFırstTimeSkipDone, 1);
+            Host.Prefs.SetInt("Diamond", 29);
+        });
+        var shop = ShopManager.Instance!;
+        var spawner = (Spawner)Touch(SeedBox);
+        Assert.True(Bar.SkipTimeWithDiamondAdHand!.ActiveInHierarchy);
+
+        Host.Click(Bar.SkipTimeWithDiamond.GameObject);
+        Host.Step(2);
+        Assert.True(shop.Opened);
+        Assert.True(spawner.IsBoxOnCoolDown);
+
+        shop.CloseShop();
+        DataManager.Diamond = 31;
+        Host.Click(Bar.SkipTimeWithDiamond.GameObject);
+        Host.Step(2);
+        Assert.False(spawner.IsBoxOnCoolDown);
+        Assert.Equal(1, DataManager.Diamond);
+        Assert.True(TutorialManager.IsFırstTimeSkipWithAdOrDiamondDone);
+        Assert.Empty(Offers());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(ScriptedAdverts.Outcome.Skipped)]
+    [InlineData(ScriptedAdverts.Outcome.Finished)]
+    public void The_advert_skip_half_refills_the_spawner_once_the_video_is_watched(ScriptedAdverts.Outcome? outcome)
+    {
+        Open(() =>
+        {
+            StoreCoolingDown(SeedBox);
+            Host.Prefs.SetInt(TutorialKeys.IsFırstTimeSkipDone, 1);
+        });
+        RemoteData.Values = new RemoteSwitches { AllOn = true };
+        var events = new List<string>();
+        Analytics.Sink = events.Add;
+        var adverts = outcome is { } scripted ? new ScriptedAdverts { Rewarded = scripted } : null;
+        SDKWrapper.Instance!.Adverts = adverts;
+        var spawner = (Spawner)Touch(SeedBox);
+        Assert.Contains("advert skip", Offers());
+
+        Host.Click(Bar.SkipTimeWithAd.GameObject);
+        Host.Step(2);
+
+        var record = spawner._parentGridCell!.State;
+        if (adverts is null)
+            Assert.Contains(Host.Log.Lines, l => l.Message == "No rewarded video for skip_time_reward: no advert service is running.");
+        else
+            Assert.Equal(["skip_time_reward"], adverts.Requests);
+        if (outcome == ScriptedAdverts.Outcome.Finished)
+        {
+            Assert.Equal((false, SeedBoxSupply / 2 + 1), (record.IsSpawnerOnCooldown, record.SpawnedItemsCount));
+            Assert.Equal(["video_for_skip_time"], events);
+            Assert.True(TutorialManager.IsFırstTimeSkipWithAdOrDiamondDone);
+            Assert.Empty(Offers());
+            return;
+        }
+        Assert.Equal((true, SeedBoxSupply), (record.IsSpawnerOnCooldown, record.SpawnedItemsCount));
+        Assert.NotNull(NoRewardAwaiblePanel.Instance!.LastCreated);
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void A_spawner_running_out_turns_the_bar_to_its_cooldown_actions()
+    {
+        Open(() =>
+        {
+            Host.Prefs.SetInt(SpawnerKeys.SpawnedItemsCount(1, SeedBox), SeedBoxSupply - 1);
+            Host.Prefs.SetInt(TutorialKeys.IsFırstTimeSkipDone, 1);
+        });
+        Touch(SeedBox);
+        Assert.Empty(Offers());
+
+        Touch(SeedBox);
+        Host.RunFor(0.5f);
+
+        Assert.Equal(["reset", "diamond skip", "advert skip (disabled)"], Offers());
+    }
+
+    [Fact]
+    public void A_merge_shows_its_result()
+    {
+        Open();
+        Host.Drag(Host.ScreenPointOf(Cell(Herb).GameObject), Host.ScreenPointOf(Cell(Herb + 2).GameObject));
+        Host.RunFor(0.5f);
+        Assert.Equal("Clover  Level 3", Bar.InfoText.Value);
+        Assert.Same(Cell(Herb + 2).HeldItem, Bar.CurrentItem);
+    }
+
+    [Fact]
+    public void The_bar_clears_itself_when_its_item_leaves_the_board()
+    {
+        Open();
+        var herb = Touch(Herb);
+        herb.ItemTakenOnQuest();
+        Host.Step(2);
+        Assert.False(Bar.ItemSelected);
+        Assert.Equal("", Bar.InfoText.Value);
+        Assert.True(Host.Get("EmptyHint").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_tutorial_board_only_names_the_item()
+    {
+        Scene.Launch();
+        Host.Step(2);
+        var seedling = ItemManager.Instance!.ItemsOnGame.First(i => i.ItemData.Name == "Flower1");
+        Host.Click(seedling.MainImage!.GameObject);
+        Host.Step(2);
+        Assert.Equal("Seedling  Level 1", Bar.InfoText.Value);
+        Assert.Empty(Offers());
+    }
+
+    [Fact]
+    public void The_info_button_opens_the_herbs_chain_with_the_spawners_that_drop_it()
+    {
+        Open();
+        Touch(Herb);
+        Host.Click(Bar.InfoButton.GameObject);
+        Host.RunFor(0.5f);
+
+        var panel = Bar._OpenedInfoPanel!;
+        Assert.True(panel.IsOpen);
+        Assert.Equal(("Flowers", "Herb"), (panel.SeriesName.Value, panel.MainObjectName.Value));
+        var tiles = panel.Tools.GameObject.GetComponentsInChildren<InfoItemCell>();
+        Assert.Equal(Enumerable.Range(1, 8).Select(n => n.ToString()), tiles.Select(t => t.Number.Value));
+        Assert.All(tiles, t => Assert.True(t.GameObject.ActiveInHierarchy));
+        Assert.Equal(["Seed Box", "Flower Basket", "Flower Cart"], panel.Boxes.GameObject.GetComponentsInChildren<InfoItemCell>().Select(t => t.Data!.RealName));
+        // The spawners' section hangs under the second row of tiles, inside the card.
+        Assert.True(Host.ScreenPointOf(panel.BoxesPanel).Y < Host.ScreenPointOf(tiles[^1].GameObject).Y);
+
+        Host.Click(CollectionPanel.CloseButtonName);
+        Host.Step(2);
+        Assert.False(panel.IsOpen);
+    }
+
+    [Fact]
+    public void The_bar_sits_between_the_top_bar_and_the_board()
+    {
+        Open();
+        var (top, bottom) = Edges(Host.Get("InfoBar").RectTransform);
+        Assert.All(GridManager.Instance!.Grids, c => Assert.True(Edges(c.GameObject.RectTransform).Top < bottom, $"{c.gridCellDataContainer} is under the bar"));
+        Assert.True(top < Edges(Host.Get("TopBar").RectTransform).Bottom);
+    }
+
+    // Screen points count up from the bottom edge.
+    private (float Top, float Bottom) Edges(RectTransform rect)
+    {
+        var centre = Host.ScreenPointOf(rect.GameObject);
+        var half = rect.Size.Y / 2 * ScaleOf(rect);
+        return (centre.Y + half, centre.Y - half);
+    }
+
+    private static float ScaleOf(RectTransform rect) => Canvas.Of(rect.GameObject)!.ScaleFactor;
 }

@@ -1,4 +1,4 @@
-namespace PetalParlor.Game.Tests.Progression;
+namespace PetalParlor.Game.Tests.Tasks;
 
 public class TaskGoldCheckerTests
 {

@@ -1,6 +1,6 @@
 using PetalParlor.Game.Tests.Board;
 
-namespace PetalParlor.Game.Tests.Progression;
+namespace PetalParlor.Game.Tests.Quests;
 
 public sealed class QuestRewardTests
 {

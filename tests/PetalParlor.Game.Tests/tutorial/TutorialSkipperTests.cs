@@ -1,6 +1,7 @@
 using PetalParlor.Game.Tests.Board;
+using PetalParlor.Game.Tests.Quests;
 
-namespace PetalParlor.Game.Tests.Progression;
+namespace PetalParlor.Game.Tests.Tutorial;
 
 public class TutorialSkipperTests
 {

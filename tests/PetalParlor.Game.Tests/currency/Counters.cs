@@ -1,4 +1,4 @@
-namespace PetalParlor.Game.Tests.Progression;
+namespace PetalParlor.Game.Tests.Currency;
 
 /// <summary>Each counter with the few UI objects it shows itself on; its Start runs on the host's next step.</summary>
 internal static class Counters

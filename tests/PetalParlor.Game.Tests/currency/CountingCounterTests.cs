@@ -1,4 +1,4 @@
-namespace PetalParlor.Game.Tests.Progression;
+namespace PetalParlor.Game.Tests.Currency;
 
 public class CountingCounterTests
 {

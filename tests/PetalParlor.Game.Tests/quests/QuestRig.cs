@@ -1,6 +1,6 @@
 using PetalParlor.Game.Tests.Board;
 
-namespace PetalParlor.Game.Tests.Progression;
+namespace PetalParlor.Game.Tests.Quests;
 
 /// <summary>
 /// A board with the quest manager, its quest bar (tile and reward templates), the quest panel, the scene
