@@ -19,7 +19,9 @@ public sealed class AutoPlayer
     // Panels the player has no use for are closed with their X.
     private const string CloseLabel = "X";
     private const int IdleFrames = 60;
-    private const int SettleFrames = 60 * 4;
+
+    // The salon's star banner and task cards come up a moment after it opens: it is taken in for longer.
+    private const int SalonLookFrames = 60 * 4;
 
     /// <summary>Three simulated hours: far more than the whole game needs when nothing is stuck.</summary>
     public const int DefaultFrameCap = 60 * 60 * 60 * 3;
@@ -46,6 +48,9 @@ public sealed class AutoPlayer
     private string? scene;
     private int arrivedAt;
     private int emptySalonChecks;
+
+    // When each panel button now on screen first showed: a panel is read before it is answered.
+    private readonly Dictionary<Button, int> shownSince = [];
 
     // Turns on which the board was full and offered no move: a dead end, unless a quest or a wait frees a cell.
     private int deadEnds;
@@ -82,24 +87,30 @@ public sealed class AutoPlayer
         output.WriteLine(finished
             ? $"autoplay: finished in {minutes} simulated minutes"
             : $"autoplay: stopped after {minutes} simulated minutes, stuck in {Where()}");
-        output.WriteLine($"autoplay: {waits}; a full board with nothing to do {deadEnds} times");
+        output.WriteLine($"autoplay: {waits.Describe(host.FrameCount)}; a full board with nothing to do {deadEnds} times");
     }
 
     private bool Move()
     {
         if (host.Engine.Scenes.ActiveSceneName != scene)
             (scene, arrivedAt) = (host.Engine.Scenes.ActiveSceneName, host.FrameCount);
-        return GoOn() || Play();
+        return GoOn() || TakeIn() || Play();
     }
 
-    // A scene shows its offers (the salon's task cards, the board's claims) a moment after it opens.
-    private bool Settled => host.FrameCount - arrivedAt >= SettleFrames;
+    // A screen just opened is looked over before anything on it is played.
+    private bool TakeIn()
+    {
+        var left = arrivedAt + (scene == GameScenes.Makeover ? SalonLookFrames : Pace.LookFrames) - host.FrameCount;
+        if (left <= 0)
+            return false;
+        finger.Wait(left);
+        return true;
+    }
 
     private bool Play() => host.Engine.Scenes.ActiveSceneName switch
     {
         GameScenes.Board => PlayBoard(),
-        // The star banner and the cards come up a moment after the salon opens: a treatment is not started under them.
-        GameScenes.Makeover => Settled && (salon.Act() || SpinFreeWheel() || SeeTheEnd() || ChangeScene()),
+        GameScenes.Makeover => salon.Act() || SpinFreeWheel() || SeeTheEnd() || ChangeScene(),
         _ => false,
     };
 
@@ -150,18 +161,15 @@ public sealed class AutoPlayer
             return false;
         starsAtLastVisit = salon.Stars() ?? 0;
         Tap(button);
-        finger.Wait(60);
         return true;
     }
 
-    private void Tap(Button button)
-    {
-        finger.Tap(screen.ScreenPoint(button.GameObject));
-        finger.Wait(30);
-    }
+    private void Tap(Button button) => finger.Tap(screen.ScreenPoint(button.GameObject));
 
     private bool GoOn()
     {
+        if (ReadPanels())
+            return true;
         // Out of energy, a refill for diamonds beats waiting; the panel only offers it when the counter covers it.
         if (screen.Button(EnergyRefillName) is { } refill)
         {
@@ -169,8 +177,7 @@ public sealed class AutoPlayer
             Milestone("energy refilled with diamonds");
             return true;
         }
-        // A task card's price can read "Free"; buying tasks is the salon player's business.
-        var buttons = screen.PressableButtons().Where(b => !IsAdvert(b) && !SalonPlayer.IsTaskCard(b.GameObject)).ToList();
+        var buttons = screen.PressableButtons().Where(IsGoOn).ToList();
         foreach (var label in GoOnLabels.Append(CloseLabel))
         {
             if (buttons.FirstOrDefault(b => ScreenReader.Texts(b.GameObject).Any(t => t == label)) is { } button)
@@ -182,8 +189,36 @@ public sealed class AutoPlayer
         return false;
     }
 
+    // A task card's price can read "Free"; buying tasks is the salon player's business.
+    private static bool IsGoOn(Button button) =>
+        button.GameObject.Name == EnergyRefillName
+        || (!IsAdvert(button) && !SalonPlayer.IsTaskCard(button.GameObject) && ScreenReader.Texts(button.GameObject).Any(t => GoOnLabels.Contains(t) || t == CloseLabel));
+
+    /// <summary>
+    /// A panel that came up is read before anything else is done, whether or not its buttons take a
+    /// press yet; true while the player is reading. Buttons that left the screen are forgotten, so a
+    /// panel that comes back is read again.
+    /// </summary>
+    private bool ReadPanels()
+    {
+        var shown = screen.Objects().Select(o => o.GetComponent<Button>()).OfType<Button>()
+            .Where(b => ScreenReader.IsVisible(b.GameObject) && IsGoOn(b)).ToHashSet();
+        foreach (var gone in shownSince.Keys.Where(b => !shown.Contains(b)).ToList())
+            shownSince.Remove(gone);
+        foreach (var button in shown)
+            shownSince.TryAdd(button, host.FrameCount);
+        var left = shownSince.Count == 0 ? 0 : shownSince.Values.Max() + Pace.LookFrames - host.FrameCount;
+        if (left <= 0)
+            return false;
+        finger.Wait(left);
+        return true;
+    }
+
     private void Press(Button button, string label)
     {
+        // The claim panel can be the first thing a board shows, before the board was played and its title read.
+        if (label == "No thanks" && BoardView.Read(screen).Title is { } title)
+            level = title;
         Tap(button);
         if (label == "No thanks")
             Milestone($"quest claimed ({level}, quest {++questsClaimed})");

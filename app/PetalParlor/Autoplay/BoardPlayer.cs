@@ -10,7 +10,6 @@ namespace PetalParlor.Autoplay;
 /// </summary>
 public sealed class BoardPlayer(ScreenReader screen, Finger finger)
 {
-    private const int SettleFrames = 20;
     private const string DiamondSkipName = "SkipTimeWithDiamond";
     private const string IceDiamondName = "UnfreezeWithDiamonds";
     private const string CollectionName = "OpenedInfoPanel";
@@ -26,7 +25,10 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     private readonly Dictionary<string, HashSet<string>> dropsOf = [];
     private readonly Dictionary<string, int> failedMerges = [];
     private readonly Dictionary<string, int> dropsSeen = [];
-    private const int DropsToLearn = 6;
+    private const int DropsToLearn = 12;
+
+    // The preference of a spawner known to drop nothing that leads to a quest.
+    private const int Useless = 3;
 
     // A drag can miss (a piece still flying in, a panel popping up), so a pair is given up only after several.
     private const int MergeTries = 3;
@@ -36,19 +38,24 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     private readonly Dictionary<string, HashSet<string>> chainOf = [];
     private const string UnknownPicture = "unknown item";
 
+    // Every picture a quest tile has asked for.
+    private readonly HashSet<string> askedFor = [];
+
     // Diamonds are worth most as an energy refill, so other diamond offers are only taken above that price.
     private const int EnergyRefillDiamonds = 30;
 
     /// <summary>Makes one move; false when the board offers nothing to do right now.</summary>
-    public bool Act(BoardView board) =>
-        TakeGift(board) || Collect(board) || Merge(board) || Study(board) || Spawn(board) || BreakIce(board) || WakeSpawner(board);
+    public bool Act(BoardView board)
+    {
+        askedFor.UnionWith(board.Tiles.Select(t => t.Sprite.Name));
+        return TakeGift(board) || Collect(board) || Merge(board) || Study(board) || Spawn(board) || BreakIce(board) || WakeSpawner(board);
+    }
 
     private bool TakeGift(BoardView board)
     {
         if (!board.EmptyCells.Any() || board.Gifts.FirstOrDefault(Touchable) is not { } gift)
             return false;
         finger.Tap(gift.Point);
-        finger.Wait(SettleFrames);
         return true;
     }
 
@@ -56,10 +63,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     {
         if (board.OnBoard.FirstOrDefault(p => p.IsCollectible && !p.Frozen && Touchable(p)) is not { } piece)
             return false;
-        finger.Tap(piece.Point);
-        finger.Wait(4);
-        finger.Tap(piece.Point);
-        finger.Wait(SettleFrames);
+        TapToUse(piece);
         return true;
     }
 
@@ -71,7 +75,6 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         var (from, onto) = pair;
         var count = board.OnBoard.Count(p => p.Sprite.Name == from.Sprite.Name);
         finger.Drag(from.Point, onto.Point);
-        finger.Wait(SettleFrames);
         Learn(from.Sprite, onto, count);
         return true;
     }
@@ -82,25 +85,41 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         if (empty.Count == 0)
             return false;
         var wanted = Wanted(board);
+        // While a spawner known to feed a quest rests, energy is kept for it rather than spent on drops nobody asked for.
+        var feederOnBoard = board.OnBoard.Any(p => p.IsSpawner && !p.IsGift && !p.Frozen && IsLearnt(p.Sprite.Name) && Feeds(p.Sprite.Name, wanted));
         var spawner = board.OnBoard
             // Gift boxes spend no energy but, like every spawner, drop nothing while the counter is at 0.
             .Where(p => p.IsSpawner && p.Ready && !p.Frozen && Touchable(p) && board.Energy is > 0)
-            .OrderBy(p => Feeds(p.Sprite.Name, wanted) ? 0 : 1)
+            .Select(p => (Piece: p, Rank: Preference(p, wanted)))
+            .Where(p => !(feederOnBoard && p.Rank.Kind == Useless))
+            .OrderBy(p => p.Rank)
+            .Select(p => p.Piece)
             .FirstOrDefault();
         if (spawner is null)
             return false;
-        finger.Tap(spawner.Point);
-        finger.Wait(2);
-        finger.Tap(spawner.Point);
-        finger.Wait(SettleFrames);
+        TapToUse(spawner);
         LearnDrops(spawner.Sprite.Name, empty);
         return true;
     }
 
-    // A spawner tapped only a few times may still drop anything: trying it is how its drops are learnt.
+    // A gift box's drops are free, so it is emptied first; a spawner tapped only a few times may still
+    // drop anything, and trying it is how its drops are learnt. Then those known to feed a quest, the one
+    // seen to drop the widest choice (a higher one of its chain) first; among equals, and among the
+    // rest, the least tried, whose drops may yet hold more.
+    private (int Kind, int Choice, int Tried) Preference(BoardPiece spawner, HashSet<string> wanted)
+    {
+        var name = spawner.Sprite.Name;
+        if (spawner.IsGift)
+            return (0, 0, 0);
+        if (!IsLearnt(name))
+            return (1, 0, 0);
+        return Feeds(name, wanted) ? (2, -dropsOf[name].Count, dropsSeen[name]) : (Useless, 0, dropsSeen[name]);
+    }
+
+    private bool IsLearnt(string spawner) => dropsSeen.GetValueOrDefault(spawner) >= DropsToLearn;
+
     private bool Feeds(string spawner, HashSet<string> wanted) =>
         wanted.Any(w => foundIn.TryGetValue(w, out var spawners) && spawners.Contains(spawner))
-        || dropsSeen.GetValueOrDefault(spawner) < DropsToLearn
         || (dropsOf.TryGetValue(spawner, out var drops) && drops.Any(d => Leads(d, wanted)));
 
     // A quest tile opens its item's collection card: the chain in order and the spawners it drops from.
@@ -111,9 +130,9 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
             return false;
         foundIn[tile.Sprite.Name] = [];
         finger.Tap(screen.ScreenPoint(tile.Cell));
-        finger.Wait(SettleFrames);
         if (screen.Objects().FirstOrDefault(o => o.Name == CollectionName && ScreenReader.IsVisible(o)) is not { } card)
             return true;
+        finger.Look();
         // Pictures not yet discovered show as a placeholder: they still belong to the chain, but say nothing of its order.
         var chain = Pictures(card, "ToolsPanel");
         for (var i = 0; i + 1 < chain.Count; i++)
@@ -124,11 +143,16 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
         chainOf[tile.Sprite.Name] = [.. chain.Where(p => p != UnknownPicture)];
         foundIn[tile.Sprite.Name].UnionWith(Pictures(card, "BoxesPanel"));
         if (screen.ButtonLabelled("X") is { } close)
-        {
             finger.Tap(screen.ScreenPoint(close.GameObject));
-            finger.Wait(SettleFrames);
-        }
         return true;
+    }
+
+    // Spawners and collectibles act on a tap only once selected: a piece not yet selected takes two.
+    private void TapToUse(BoardPiece piece)
+    {
+        if (!piece.Selected)
+            finger.Tap(piece.Point);
+        finger.Tap(piece.Point);
     }
 
     private static List<string> Pictures(GameObject card, string section) =>
@@ -153,7 +177,6 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
             return false;
         nextIceLook = finger.Frames + LookAgainFrames;
         finger.Tap(frozen.Point);
-        finger.Wait(SettleFrames);
         PayIfAffordable(IceDiamondName, board.Diamonds);
         return true;
     }
@@ -161,10 +184,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     private void PayIfAffordable(string buttonName, int diamonds)
     {
         if (screen.Button(buttonName) is { } pay && (Number(pay.GameObject) ?? 0) + EnergyRefillDiamonds <= diamonds)
-        {
             finger.Tap(screen.ScreenPoint(pay.GameObject));
-            finger.Wait(SettleFrames);
-        }
     }
 
     // Selecting a resting spawner shows its wake-up offers: a free reset is taken by the caller as any
@@ -175,7 +195,6 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
             return false;
         nextLook = finger.Frames + LookAgainFrames;
         finger.Tap(spawner.Point);
-        finger.Wait(SettleFrames);
         PayIfAffordable(DiamondSkipName, board.Diamonds);
         return true;
     }
@@ -202,17 +221,24 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     }
 
     // Pictures a quest tile asks for are kept until the board holds more free ones than the tile needs
-    // (frozen ones do not count toward a quest).
-    private static bool Spare(BoardView board, string sprite, int free) =>
-        board.Tiles.Where(t => t.Sprite.Name == sprite).Sum(t => t.Need) is var kept && (kept == 0 || free - 2 >= kept);
+    // (frozen ones do not count toward a quest). One of each picture an earlier quest asked for is kept
+    // too, since a level's last quests come round again, unless it merges into what is wanted now.
+    private bool Spare(BoardView board, string sprite, int free)
+    {
+        var kept = board.Tiles.Where(t => t.Sprite.Name == sprite).Sum(t => t.Need);
+        if (kept == 0 && askedFor.Contains(sprite) && !MergesToward(sprite, Wanted(board)))
+            kept = 1;
+        return kept == 0 || free - 2 >= kept;
+    }
 
     private static HashSet<string> Wanted(BoardView board) => board.Tiles.Where(t => !t.Done).Select(t => t.Sprite.Name).ToHashSet();
 
     // Whether merging up from this picture is known to reach one of the wanted pictures, or at least is of its chain.
-    private bool Leads(string sprite, HashSet<string> wanted)
+    private bool Leads(string sprite, HashSet<string> wanted) =>
+        wanted.Any(w => chainOf.TryGetValue(w, out var chain) && chain.Contains(sprite)) || MergesToward(sprite, wanted);
+
+    private bool MergesToward(string sprite, HashSet<string> wanted)
     {
-        if (wanted.Any(w => chainOf.TryGetValue(w, out var chain) && chain.Contains(sprite)))
-            return true;
         var seen = new HashSet<string>();
         for (var current = sprite; seen.Add(current); )
         {

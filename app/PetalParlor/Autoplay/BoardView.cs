@@ -64,7 +64,8 @@ public sealed class BoardView
                     pieces.Add(new BoardPiece(gameObject, screen.ScreenPoint(gameObject), sprite, item.Name,
                         Frozen: Badge(item, "LockedImage") || Badge(item, "Buble"),
                         Ready: !Badge(item, "ClockImage"),
-                        Hammer: Badge(item, "Hammer")));
+                        Hammer: Badge(item, "Hammer"),
+                        Selected: Badge(item, "SelectedImage")));
                     break;
                 case "GiftGridCell" when IsDrawn(gameObject):
                     giftCells.Add(screen.ScreenPoint(gameObject));

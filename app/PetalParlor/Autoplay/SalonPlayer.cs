@@ -13,7 +13,9 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
     private const string HoldAreaName = "HoldArea";
     private const string LookPanelName = "CustomizPanel";
     private const int TreatmentFrames = 60 * 60;
-    private const int StepGapFrames = 60;
+
+    // A treatment is played in a few holds; this many means the hold area never went away.
+    private const int MostSteps = 60;
     private const int CardsBackFrames = 90;
 
     /// <summary>Open tasks on screen with their names and prices.</summary>
@@ -49,7 +51,6 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
         if (task.Card is null)
             return false;
         finger.Tap(screen.ScreenPoint(task.Card.GameObject));
-        finger.Wait(30);
         PickLook();
         PlayTreatment();
         // The cards come back a moment after a treatment; one that still shows its price was not finished.
@@ -61,15 +62,13 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
 
     /// <summary>
     /// Holds on the hold area while it is up; a treatment that asks for no hold just plays. The area
-    /// leaves between a treatment's steps too, so the treatment is over only once it stays away.
+    /// leaves between a treatment's steps too, so the treatment is over only once it stays away
+    /// for as long as the finger rests after a hold.
     /// </summary>
     private void PlayTreatment()
     {
-        for (var frames = 0; frames < TreatmentFrames && HoldArea() is { } area; frames += StepGapFrames)
-        {
+        for (var step = 0; step < MostSteps && HoldArea() is { } area; step++)
             finger.Hold(screen.ScreenPoint(area), () => HoldArea() is null, TreatmentFrames);
-            finger.Wait(StepGapFrames);
-        }
     }
 
     /// <summary>In the look panel: the first option without a diamond or advert tag, then "Done".</summary>
@@ -77,19 +76,14 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
     {
         if (screen.Objects().FirstOrDefault(o => o.Name == LookPanelName) is not { } panel || panel.Transform.Find("Panel") is not { } sheet || !sheet.GameObject.ActiveInHierarchy)
             return;
+        finger.Look();
         var free = sheet.GameObject.GetComponentsInChildren<Button>()
             .Where(b => b.GameObject.Name == "Back" && screen.IsPressable(b))
             .FirstOrDefault(b => b.GameObject.GetComponentsInChildren<Button>().All(tag => tag == b || !ScreenReader.IsVisible(tag.GameObject)));
         if (free is not null)
-        {
             finger.Tap(screen.ScreenPoint(free.GameObject));
-            finger.Wait(10);
-        }
         if (screen.ButtonLabelled("Done") is { } doneButton)
-        {
             finger.Tap(screen.ScreenPoint(doneButton.GameObject));
-            finger.Wait(30);
-        }
     }
 
     private GameObject? HoldArea() =>

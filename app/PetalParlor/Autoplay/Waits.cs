@@ -18,6 +18,8 @@ public sealed class Waits(double frameSeconds)
 
     public double ForEnergyMinutes { get; private set; }
 
+    public double InAllMinutes { get; private set; }
+
     public double LongestWithoutMilestoneMinutes { get; private set; }
 
     /// <summary>The player reached a milestone (a quest claimed, a task done) at <paramref name="frame"/>.</summary>
@@ -41,6 +43,7 @@ public sealed class Waits(double frameSeconds)
             return;
         var minutes = Minutes(frame - since);
         LongestMinutes = Math.Max(LongestMinutes, minutes);
+        InAllMinutes += minutes;
         if (outOfEnergy)
         {
             LongestForEnergyMinutes = Math.Max(LongestForEnergyMinutes, minutes);
@@ -51,6 +54,11 @@ public sealed class Waits(double frameSeconds)
 
     private double Minutes(int frames) => frames * frameSeconds / 60;
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"longest wait {LongestMinutes:0.0} min, longest for energy {LongestForEnergyMinutes:0.0} min, {ForEnergyMinutes:0.0} min waited for energy in all, longest without a milestone {LongestWithoutMilestoneMinutes:0.0} min");
+    /// <summary>The waits of a game that ran for <paramref name="frames"/>.</summary>
+    public string Describe(int frames)
+    {
+        var share = frames > 0 ? ForEnergyMinutes / Minutes(frames) : 0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"longest wait {LongestMinutes:0.0} min, longest for energy {LongestForEnergyMinutes:0.0} min, {ForEnergyMinutes:0.0} min waited for energy in all ({share:0%} of the game), {InAllMinutes:0.0} min waited in all, longest without a milestone {LongestWithoutMilestoneMinutes:0.0} min");
+    }
 }

@@ -74,7 +74,7 @@ public sealed class GameItems
 
         var (flower, cosmetic, care, jewel, fashion) =
             (Flowers.ItemsOnThisSeries, Cosmetics.ItemsOnThisSeries, Care.ItemsOnThisSeries, Jewellery.ItemsOnThisSeries, Fashion.ItemsOnThisSeries);
-        var (star, diamond) = (Stars.ItemsOnThisSeries[0], Diamonds.ItemsOnThisSeries[0]);
+        var (star, diamond, energy) = (Stars.ItemsOnThisSeries[0], Diamonds.ItemsOnThisSeries[0], Energy.ItemsOnThisSeries[0]);
 
         Garden = ItemChain.Build("Garden", "Garden",
             Spawner("Seed Box", "box", 40, flower[0], flower[1]),
@@ -91,11 +91,12 @@ public sealed class GameItems
             Spawner("Boutique Bell", "bell", 50, jewel[0], fashion[0], jewel[1], fashion[1]),
             Spawner("Style Trophy", "trophy", 60, jewel[0], fashion[0], jewel[1], fashion[1], jewel[2]));
 
+        // A gift box's commonest drop is an energy bolt: the quests that pay one give the energy back.
         SalonGifts = ItemChain.Build("Salon Gifts", "SalonGift",
-            Gift("Salon Gift", "gift", 4, star, flower[2], cosmetic[1], care[2], diamond));
+            Gift("Salon Gift", "gift", 4, energy, flower[2], cosmetic[1], care[2], diamond));
 
         BoutiqueGifts = ItemChain.Build("Boutique Gifts", "BoutiqueGift",
-            Gift("Boutique Gift", "gift", 5, star, flower[2], jewel[1], fashion[2], diamond));
+            Gift("Boutique Gift", "gift", 5, energy, star, jewel[1], fashion[1], diamond));
     }
 
     public ItemSeries Flowers { get; }

@@ -51,15 +51,15 @@ public static class GameLevels
                 LoopQuests = GameQuests.LoopFrom(quests.Boutique, 8),
                 MetaTasksOnThisLevel =
                 [
-                    Task(MechanicState.Bruise, "Bruise", 120, tier: 1, isDefault: true),
-                    Task(MechanicState.Eyelashes, "Eyelashes", 160, tier: 1, isDefault: true),
-                    Task(MechanicState.Wax, "Wax", 230, tier: 2, requiredTier: 1),
-                    Task(MechanicState.EyeMakeUp, "EyeMakeUp", 260, tier: 2, requiredTier: 1),
-                    Task(MechanicState.HairBlend, "HairBlend", 400, tier: 3, requiredTier: 2),
-                    Task(MechanicState.Lipstick, "Lipstick", 360, tier: 3, requiredTier: 2),
+                    Task(MechanicState.Bruise, "Bruise", 260, tier: 1, isDefault: true),
+                    Task(MechanicState.Eyelashes, "Eyelashes", 350, tier: 1, isDefault: true),
+                    Task(MechanicState.Wax, "Wax", 500, tier: 2, requiredTier: 1),
+                    Task(MechanicState.EyeMakeUp, "EyeMakeUp", 560, tier: 2, requiredTier: 1),
+                    Task(MechanicState.HairBlend, "HairBlend", 880, tier: 3, requiredTier: 2),
+                    Task(MechanicState.Lipstick, "Lipstick", 780, tier: 3, requiredTier: 2),
                     // After the wax, so the legs are smooth before any trousers go on.
-                    Task(MechanicState.CustomizePants, "Trousers", 240, tier: 3, requiredTier: 2, customize: true),
-                    Task(MechanicState.CustomizeShoes, "Shoes", 310, tier: 3, requiredTier: 2, customize: true),
+                    Task(MechanicState.CustomizePants, "Trousers", 530, tier: 3, requiredTier: 2, customize: true),
+                    Task(MechanicState.CustomizeShoes, "Shoes", 680, tier: 3, requiredTier: 2, customize: true),
                 ],
             },
         ];

@@ -6,7 +6,7 @@ namespace PetalParlor.Content.Tests.Scenes;
 
 public class CustomizeSceneTests
 {
-    private const int Stars = 500;
+    private const int Stars = 1000;
     private const int HairstylePrice = 60;
 
     private readonly SceneHost scene = new();

@@ -19,7 +19,7 @@ public class LevelCompletionTests
             Host.Prefs.SetInt(TaskKeys.IsTaskCompleted(level, name), 1);
     }
 
-    private void Open(int index, int stars = 500)
+    private void Open(int index, int stars = 1000)
     {
         Host.Prefs.SetInt("PlayerLevel", index);
         Host.Prefs.SetInt("Currency", stars);

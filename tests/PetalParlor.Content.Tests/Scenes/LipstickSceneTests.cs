@@ -16,7 +16,7 @@ public class LipstickSceneTests
         foreach (var name in done)
             Host.Prefs.SetInt(TaskKeys.IsTaskCompleted(level, name), 1);
         Host.Prefs.SetInt("PlayerLevel", level);
-        Host.Prefs.SetInt("Currency", 500);
+        Host.Prefs.SetInt("Currency", 1000);
         scene.Launch();
         var lips = Host.Get("lips").GetComponent<MaterialRenderer>()!;
         Assert.Null(lips.Materials[upperLip].MainTexture);

@@ -39,6 +39,13 @@ public class KillRestartTests
             using var game = RunningApp.Start(Arguments(random.Next(), watch.Folder), OptimisedGame.Folder);
             var lived = LiveUntilKilled(game, life);
             var run = $"run {kill}, killed at {lived.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s";
+            // The whole game takes about ten seconds of wall time, so a run may still play it to the end before
+            // its kill; the runs after it start on a finished save, which must stay whole as well.
+            if (game.HasExited && game.ExitCode == ExitCodes.Success && Finished(game))
+            {
+                Check(run, game);
+                continue;
+            }
             if (game.HasExited)
                 Assert.Fail(Failure(seed, $"{run} ended by itself with exit code {game.ExitCode} before its kill", game));
             game.Kill();
@@ -55,7 +62,7 @@ public class KillRestartTests
         var reported = (QuestLevel: report.GetProperty("questLevel").GetInt32(), LevelIndex: report.GetProperty("levelIndex").GetInt32());
         var saved = (watch.Save.QuestLevel, watch.Save.LevelIndex);
         Assert.True(reported == saved, Failure(seed, $"the last run reported {reported} at exit but saved {saved}", last));
-        Assert.True(last.Output.Any(line => line.StartsWith("autoplay: finished", StringComparison.Ordinal)), Failure(seed, "the last run did not play to the end", last));
+        Assert.True(Finished(last), Failure(seed, "the last run did not play to the end", last));
     }
 
     private static TimeSpan LiveUntilKilled(RunningApp game, TimeSpan life)
@@ -67,6 +74,8 @@ public class KillRestartTests
     }
 
     private static bool IsMilestone(string line) => line.StartsWith("autoplay:", StringComparison.Ordinal);
+
+    private static bool Finished(RunningApp game) => game.Output.Any(line => line.StartsWith("autoplay: finished", StringComparison.Ordinal));
 
     private static int Seed() =>
         Environment.GetEnvironmentVariable(SeedVariable) is { Length: > 0 } text
