@@ -12,7 +12,7 @@ public static class BoardScene
 {
     public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels)
     {
-        var level = SceneBasics.Add(levels, isMetaScene: false).CurrentLevel();
+        var level = SceneBasics.Add(levels, isMetaScene: false, Sounds.GardenMusic).CurrentLevel();
         QuestStarExtras.Add();
         var camera = new GameObject("MainCamera").AddComponent<Camera2D>();
         camera.IsMain = true;

@@ -23,7 +23,7 @@ public static class MakeoverScene
         // First of all, so its start shows the play screen, and the scene change control on it wakes,
         // before the level manager's start may send a tutorial level on to the board.
         var screens = new GameObject("UIManager").AddComponent<UIManager>();
-        var level = SceneBasics.Add(levels, isMetaScene: true).CurrentLevel();
+        var level = SceneBasics.Add(levels, isMetaScene: true, Sounds.SalonMusic).CurrentLevel();
         // The quest hint shows the board's items.
         ItemArt.Dress(art, level);
         QuestStarExtras.Add();

@@ -41,6 +41,7 @@ public sealed class Collectible : Item
         var items = ItemManager.Instance ?? throw new InvalidOperationException("The board has no item manager.");
         var target = ItemManager.CollectibleMechanism(ItemData);
         Haptic(HapticType.LightImpact);
+        SoundManager.Instance?.Play(Sounds.Reward);
         TutorialManager.IsFırstCollectedCollect = true;
         TutorialHand.SetShown(false);
         if (PictureOf(ItemData.TypeOfCollectible) is { } picture)

@@ -176,6 +176,7 @@ public class GridCell : Component, IDropHandler
             GridManager.Instance?.OpenLockedGrids(this);
         TutorialManager.IsMergeDone = true;
         Haptic(HapticType.MediumImpact);
+        SoundManager.Instance?.PlayMerge(result.ItemData.LevelNumber);
 
         if (result.ItemData.BubleChange && GameRandom.Value > 0.9f && GridManager.Instance?.IsAnyGridAvaible() == true)
         {

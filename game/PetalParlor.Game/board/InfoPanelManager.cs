@@ -151,6 +151,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         DataManager.Star += item.ItemData.GoldValue;
         item.Sell();
+        SoundManager.Instance?.Play(Sounds.Sell);
         Reset();
     }
 
@@ -166,9 +167,15 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
 
     public void RemoveBubble()
     {
-        if (CurrentItem is not { IsObjectBubled: true } item || DataManager.Diamond <= 0)
+        if (CurrentItem is not { IsObjectBubled: true } item)
             return;
+        if (DataManager.Diamond <= 0)
+        {
+            SoundManager.Instance?.Play(Sounds.NotEnough);
+            return;
+        }
         DataManager.Diamond -= 1;
+        SoundManager.Instance?.Play(Sounds.Purchase);
         item.EndBubleSection();
         Reset();
     }
@@ -191,10 +198,12 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         if (DataManager.Diamond < SkipTimePrice)
         {
+            SoundManager.Instance?.Play(Sounds.NotEnough);
             ShopManager.Instance?.OpenShop();
             return;
         }
         DataManager.Diamond -= SkipTimePrice;
+        SoundManager.Instance?.Play(Sounds.Purchase);
         spawner.ResetTime();
         TutorialManager.IsFırstTimeSkipWithAdOrDiamondDone = true;
         TutorialManager.IsFırstTimeSkipDone = true;

@@ -81,10 +81,12 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
         }
         if (DataManager.Diamond < UnfreezePrice)
         {
+            SoundManager.Instance?.Play(Sounds.NotEnough);
             ShopManager.Instance?.OpenShop();
             return;
         }
         DataManager.Diamond -= UnfreezePrice;
+        SoundManager.Instance?.Play(Sounds.Purchase);
         UnFreezeCurrentItem();
     }
 

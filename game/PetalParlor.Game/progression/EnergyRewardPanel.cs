@@ -56,10 +56,12 @@ public sealed class EnergyRewardPanel : CurrencyRewardPanel
     {
         if (DataManager.Diamond < DiamondCostValue)
         {
+            SoundManager.Instance?.Play(Sounds.NotEnough);
             ShopManager.Instance?.OpenShop();
             return;
         }
         DataManager.Diamond -= DiamondCostValue;
+        SoundManager.Instance?.Play(Sounds.Purchase);
         DataManager.Energy += DiamondRewardAmount;
     }
 

@@ -38,6 +38,7 @@ public sealed class ShopCollectible : Component
     private void Arrive()
     {
         HapticManager.Instance?.GenerateHaptic(HapticType.LightImpact);
+        SoundManager.Instance?.Play(Sounds.Reward);
         GameObject.Destroy(GameObject);
     }
 }

@@ -37,6 +37,7 @@ public sealed class StarBuyButton : ShopButton
         if (DataManager.Diamond < DiamondAmount)
             return;
         DataManager.Diamond -= DiamondAmount;
+        SoundManager.Instance?.Play(Sounds.Purchase);
         GıveStart();
     }
 

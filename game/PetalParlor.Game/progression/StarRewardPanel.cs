@@ -37,10 +37,12 @@ public sealed class StarRewardPanel : CurrencyRewardPanel
     {
         if (DataManager.Diamond < DiamondCostValue)
         {
+            SoundManager.Instance?.Play(Sounds.NotEnough);
             ShopManager.Instance?.OpenShop();
             return;
         }
         DataManager.Diamond -= DiamondCostValue;
+        SoundManager.Instance?.Play(Sounds.Purchase);
         DataManager.Star += DiamondRewardAmount;
     }
 

@@ -93,10 +93,14 @@ public sealed class SelectionButtonController : Component
         TutorialManager.IsFırstSelectedTaskPayWithDiamondDone = true;
         TutorialHand.SetShown(false);
         if (DataManager.Diamond < DiamondPrice)
+        {
+            SoundManager.Instance?.Play(Sounds.NotEnough);
             ShopManager.Instance?.OpenShop();
+        }
         else
         {
             DataManager.Diamond -= DiamondPrice;
+            SoundManager.Instance?.Play(Sounds.Purchase);
             Task?.IsTaskDiamondPaid = true;
             OnClickButton();
         }

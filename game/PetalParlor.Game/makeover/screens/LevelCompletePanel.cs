@@ -53,6 +53,8 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
         if (!IsFinish())
             return;
         Finish = true;
+        if (!finishedAtStart)
+            SoundManager.Instance?.Play(Sounds.MakeoverDone);
         if (DataManager.CurrentLevel == LastLevelIndex)
         {
             // Greets the moment the game is played through, not every later visit to the finished salon.
@@ -101,6 +103,7 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
         }
         QuestPanel?.SetActive(false);
         TutorialCompleteUI?.SetActive(true);
+        SoundManager.Instance?.Play(Sounds.MakeoverDone);
     }
 
     private IEnumerator FinishLevel()

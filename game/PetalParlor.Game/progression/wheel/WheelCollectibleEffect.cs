@@ -42,5 +42,9 @@ public sealed class WheelCollectibleEffect : Component
         Transform.ScaleTo(0, ShrinkSeconds).SetDelay(RestSeconds).SetEase(Ease.InQuad).OnComplete(() => GameObject.Destroy(GameObject));
     }
 
-    private static void Arrive() => HapticManager.Instance?.GenerateHaptic(HapticType.LightImpact);
+    private static void Arrive()
+    {
+        HapticManager.Instance?.GenerateHaptic(HapticType.LightImpact);
+        SoundManager.Instance?.Play(Sounds.Reward);
+    }
 }
