@@ -65,6 +65,9 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         focused = Raylib.IsWindowFocused();
     }
 
+    /// <summary>Written to the log once when the game has to play without sound.</summary>
+    public const string NoAudioDevice = "No audio device was found: the game plays without sound.";
+
     // Without a sound folder or a device the game keeps the engine's silent audio.
     private void OpenAudio()
     {

@@ -10,14 +10,15 @@ namespace PetalEngine.Desktop;
 /// </summary>
 internal sealed class RaylibAudio : IAudio, IDisposable
 {
-    /// <summary>Written to the log once when the game has to play without sound.</summary>
-    public const string NoDevice = "No audio device was found: the game plays without sound.";
-
     private const string Extension = ".wav";
     private const int VoicesPerEffect = 4;
 
     // A burst of the same effect (a wheel paying out ten coins) sounds as one instead of piling up.
     private const double RepeatGapSeconds = 0.03;
+
+    // Frames of a stream fed at a time, a third of a second at our files' rate: a long frame (a scene
+    // being built) must not leave the music without samples, which would be heard as a gap.
+    private const int StreamBufferFrames = 8192;
 
     private const float MusicFadeSeconds = 1.2f;
     private const float LoopFadeInSeconds = 0.08f;
@@ -46,8 +47,11 @@ internal sealed class RaylibAudio : IAudio, IDisposable
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
             return new RaylibAudio(folder, log);
-        log.Warning(NoDevice);
+        }
+        log.Warning(DesktopHost.NoAudioDevice);
         return null;
     }
 

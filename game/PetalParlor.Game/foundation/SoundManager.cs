@@ -23,7 +23,7 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
         MathF.Pow(2, MergeSemitones[Math.Clamp(level - 2, 0, MergeSemitones.Length - 1)] / 12f);
 
     /// <summary>Loudness follows the square of the setting, so each step sounds like about the same change.</summary>
-    public static float Gain(int percent) => MathF.Pow(Math.Clamp(percent, 0, 100) / 100f, 2);
+    public static float Gain(int percent) => MathF.Pow(percent / 100f, 2);
 
     protected override void Awake()
     {

@@ -7,9 +7,9 @@ public static class AppProcess
 {
     public sealed record Outcome(int ExitCode, string Output, string Errors);
 
-    public static Outcome Run(IEnumerable<string> args, string? appFolder = null, TimeSpan? timeout = null)
+    public static Outcome Run(IEnumerable<string> args, string? appFolder = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var process = Process.Start(StartInfo(args, appFolder))!;
+        using var process = Process.Start(StartInfo(args, appFolder, environment))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
@@ -20,8 +20,8 @@ public static class AppProcess
         return new Outcome(process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>The game in <paramref name="appFolder"/> (the one beside the tests when null), its output redirected.</summary>
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? appFolder = null)
+    /// <summary>The game in <paramref name="appFolder"/> (the one beside the tests when null), its output redirected, with <paramref name="environment"/> added to this process's.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? appFolder = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -32,6 +32,8 @@ public static class AppProcess
         start.ArgumentList.Add(Path.Combine(appFolder ?? AppContext.BaseDirectory, "PetalParlor.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         return start;
     }
 

@@ -12,9 +12,9 @@ public sealed class RunningApp : IDisposable
     private readonly List<string> output = [];
     private readonly List<string> errors = [];
 
-    private RunningApp(IEnumerable<string> args, string? appFolder)
+    private RunningApp(IEnumerable<string> args, string? appFolder, IReadOnlyDictionary<string, string>? environment)
     {
-        process = new Process { StartInfo = AppProcess.StartInfo(args, appFolder) };
+        process = new Process { StartInfo = AppProcess.StartInfo(args, appFolder, environment) };
         process.OutputDataReceived += (_, e) => Collect(output, e.Data);
         process.ErrorDataReceived += (_, e) => Collect(errors, e.Data);
         process.Start();
@@ -30,7 +30,8 @@ public sealed class RunningApp : IDisposable
 
     public string Errors => string.Join('\n', Snapshot(errors));
 
-    public static RunningApp Start(IEnumerable<string> args, string? appFolder = null) => new(args, appFolder);
+    public static RunningApp Start(IEnumerable<string> args, string? appFolder = null, IReadOnlyDictionary<string, string>? environment = null) =>
+        new(args, appFolder, environment);
 
     /// <summary>Kills it without a chance to tidy up (SIGKILL on Unix) and returns once it is gone and its output read.</summary>
     public void Kill()
