@@ -39,8 +39,8 @@ public static class PauseMenu
         resume.OnClick += menu.Resume;
         EscapeClosable.On(resume);
 
-        menu.MusicVolume = Volume(MusicName, card.Transform, "Music", 125, menu.OnClickMusic);
-        menu.EffectsVolume = Volume(EffectsName, card.Transform, "Effects", -5, menu.OnClickEffects);
+        menu.MusicSteps = Volume(MusicName, card.Transform, "Music", 125, menu.OnClickMusic);
+        menu.EffectsSteps = Volume(EffectsName, card.Transform, "Effects", -5, menu.OnClickEffects);
 
         var vibration = Setting(VibrationName, card.Transform, "Vibration", -135);
         vibration.Button.OnClick += menu.OnClickVibration;

@@ -22,9 +22,9 @@ public sealed class PauseMenuPanel : Component
 
     public Text? FullScreenText { get; set; }
 
-    public VolumeSteps? MusicVolume { get; set; }
+    public VolumeSteps? MusicSteps { get; set; }
 
-    public VolumeSteps? EffectsVolume { get; set; }
+    public VolumeSteps? EffectsSteps { get; set; }
 
     /// <summary>Says how to mute, or that the sound is muted.</summary>
     public Text? SoundHint { get; set; }
@@ -110,8 +110,8 @@ public sealed class PauseMenuPanel : Component
         if (FullScreenText is { } fullScreen)
             fullScreen.Value = GameObject.Engine.Platform.Window.IsFullScreen ? On : Off;
         var muted = DataManager.Muted;
-        MusicVolume?.Show(DataManager.MusicVolume, muted);
-        EffectsVolume?.Show(DataManager.EffectsVolume, muted);
+        MusicSteps?.Show(DataManager.MusicVolume, muted);
+        EffectsSteps?.Show(DataManager.EffectsVolume, muted);
         SoundHint?.Value = muted ? MutedHint : MuteHint;
     }
 }

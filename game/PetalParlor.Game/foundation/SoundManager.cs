@@ -22,7 +22,7 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
     public static float MergePitch(int level) =>
         MathF.Pow(2, MergeSemitones[Math.Clamp(level - 2, 0, MergeSemitones.Length - 1)] / 12f);
 
-    /// <summary>Loudness follows the square of the setting, so each step sounds like about the same change.</summary>
+    /// <summary>The gain of a volume setting: its square, since the ear hears a straight line of gains as crowded at the loud end.</summary>
     public static float Gain(int percent) => MathF.Pow(percent / 100f, 2);
 
     protected override void Awake()
