@@ -77,7 +77,20 @@ public static class CommandLine
         // The player's clock runs as fast as the frames do, which only a headless run can offer.
         if (options is { Autoplay: true, Headless: false })
             return (null, "--autoplay plays on simulated time; add --headless.");
+        if (options.ScreenshotPath is { } screenshot && ScreenshotProblem(screenshot) is { } problem)
+            return (null, problem);
         return (options, null);
+    }
+
+    // Checked before the run, so that a session does not end in a picture that cannot be written.
+    private static string? ScreenshotProblem(string path)
+    {
+        if (!Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase))
+            return $"--screenshot saves a PNG file: give a name ending in .png (not '{path}').";
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!Directory.Exists(folder))
+            return $"--screenshot cannot save into '{folder}': that folder does not exist.";
+        return null;
     }
 
     private static bool TryInt(string? text, out int value) =>

@@ -5,4 +5,7 @@ public static class ExitCodes
     public const int Success = 0;
     public const int Crash = 1;
     public const int BadOptions = 2;
+
+    // Like a wrong option, the run cannot start as the command line asked: another copy has the data folder.
+    public const int DataFolderInUse = BadOptions;
 }

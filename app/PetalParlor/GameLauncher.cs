@@ -35,6 +35,11 @@ public static class GameLauncher
             return ExitCodes.BadOptions;
         }
 
+        // Taken before the log, the save and the caches are opened: a second copy must touch none of them.
+        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        if (folderLock is null)
+            return RefuseSecondCopy(options, dataFolder, errors);
+
         using var log = LogFile.Open(dataFolder, errors, openLog);
         try
         {
@@ -51,5 +56,25 @@ public static class GameLauncher
                 errors.WriteLine($"The details are in {log.Path}");
             return ExitCodes.Crash;
         }
+    }
+
+    private static int RefuseSecondCopy(LaunchOptions options, string dataFolder, TextWriter errors)
+    {
+        var message = DataFolderLock.InUseMessage(dataFolder);
+        // Printed first, so the reason is on record even where no window can open.
+        errors.WriteLine(message);
+        if (!options.Headless)
+        {
+            try
+            {
+                AlreadyRunningWindow.Show(message, options);
+            }
+            catch (Exception e)
+            {
+                // The refusal stands either way; a window that cannot say it only costs the picture.
+                errors.WriteLine(e.Message);
+            }
+        }
+        return ExitCodes.DataFolderInUse;
     }
 }

@@ -12,8 +12,8 @@ public static class GameSession
 {
     private const int ViewWidth = 540;
     private const int ViewHeight = 960;
-    private const string IconEmoji = "tulip";
-    private const int IconPixels = 128;
+    internal const string IconEmoji = "tulip";
+    internal const int IconPixels = 128;
 
     public sealed record Result(Engine Engine, int Frames);
 

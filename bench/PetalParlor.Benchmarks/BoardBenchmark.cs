@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PetalEngine;
@@ -72,10 +71,9 @@ public class BoardBenchmark
             .Where(i => i.TypeOfItem == ItemType.Normal && !wanted.Contains(i.AssetName)).Select(i => i.Name).ToList();
         foreach (var cell in level.GridsOnThisLevel)
         {
-            var id = cell.Id.ToString(CultureInfo.InvariantCulture);
-            prefs.SetInt("IsFirstSpawnKeyGrid1_" + id, 0);
-            prefs.SetInt("IsContainItemKeyGrid1_" + id, 1);
-            prefs.SetString("Grid1_" + id, names[cell.Id % names.Count]);
+            prefs.SetInt(CellKeys.IsFirstSpawn(level.Level, cell.Id), 0);
+            prefs.SetInt(CellKeys.IsContainItem(level.Level, cell.Id), 1);
+            prefs.SetString(CellKeys.CurrentItem(level.Level, cell.Id), names[cell.Id % names.Count]);
         }
         GameScenes.Register(fresh.Engine, art);
         return fresh;

@@ -52,7 +52,7 @@ public class DesktopFrameBenchmark
             var tile = UiFactory.Panel($"Tile{i}", canvas.Transform, Vector2.Zero, position, new Vector2(128, 128), i % 2 == 0 ? Palette.Cream : Palette.Petal, 24);
             var picture = UiFactory.Picture("Item", tile.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 104, art.GetSprite(names[i % names.Length], 128));
             picture.Transform.LocalRotation = i % 5 * 4 - 8;
-            UiFactory.Label("Level", tile.Transform, new Vector2(1, 0), new Vector2(-22, 20), new Vector2(40, 36), (i % 9 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Palette.Plum, bold: true);
+            UiFactory.Label("Level", tile.Transform, new((i % 9 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Palette.Plum) { Anchor = new Vector2(1, 0), Position = new Vector2(-22, 20), Size = new Vector2(40, 36), Bold = true });
         }
     }
 }

@@ -22,7 +22,7 @@ public class MakeoverMechanicFrameBenchmark
         host = new HeadlessHost(new HeadlessHostOptions { Prefs = new MemoryPrefsStore() });
         host.Prefs.SetInt("PlayerLevel", 1);
         host.Prefs.SetInt("Currency", 500);
-        host.Prefs.SetInt("IsTutorialClaimDoneKey", 1);
+        host.Prefs.SetInt(QuestStarRewardChecker.IsTutorialClaimDoneKey, 1);
         GameScenes.Register(host.Engine, art);
         host.LoadScene(GameScenes.First);
         host.Step(3);

@@ -79,7 +79,7 @@ public sealed class BoardView
                 case "EnergyText" when int.TryParse(gameObject.GetComponent<Text>()?.Value.Split('/')[0].Trim(), out var value):
                     energy = value;
                     break;
-                case "DiamondText" when gameObject.Parent?.Name == "Diamonds" && int.TryParse(gameObject.GetComponent<Text>()?.Value, out var value):
+                case "DiamondText" when gameObject.Parent?.Name == "Diamonds" && CompactNumber.TryParse(gameObject.GetComponent<Text>()?.Value, out var value):
                     diamonds = value;
                     break;
             }

@@ -34,7 +34,7 @@ public sealed class SalonPlayer(ScreenReader screen, Finger finger, Action<strin
     /// <summary>The top bar's star counter; the quest banner's own star text is not it.</summary>
     public int? Stars() =>
         screen.Objects().FirstOrDefault(o => o.Name == "StarText" && o.Parent?.Name == "Stars")?.GetComponent<Text>()?.Value is { } text
-        && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var stars) ? stars : null;
+        && CompactNumber.TryParse(text, out var stars) ? stars : null;
 
     /// <summary>Goes on with a treatment left waiting for the finger, or buys and plays one task; false when none is affordable.</summary>
     public bool Act()

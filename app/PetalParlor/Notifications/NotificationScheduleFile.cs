@@ -21,6 +21,9 @@ public sealed class NotificationScheduleFile(string path, ConsoleLog log)
         Converters = { new JsonStringEnumConverter() },
     };
 
+    /// <summary>A schedule takes a few kilobytes; a file larger than this was not written by the game.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
     public string Path { get; } = path;
 
     public static NotificationScheduleFile InFolder(string dataFolder, ConsoleLog log) =>
@@ -33,10 +36,21 @@ public sealed class NotificationScheduleFile(string path, ConsoleLog log)
         try
         {
             using var stream = File.OpenRead(Path);
+            if (stream.Length > MaxBytes)
+            {
+                log.Warning($"The notification schedule {Path} is {stream.Length} bytes, far more than a schedule takes, so it is ignored and nothing is scheduled.");
+                return NotificationSchedule.Empty;
+            }
             return JsonSerializer.Deserialize<NotificationSchedule>(stream, json)
                 ?? throw new JsonException("The file holds null.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
+        {
+            // The serializer's messages quote the file's own text; the log is told only where the fault lies.
+            log.Warning($"The notification schedule {Path} could not be read as a schedule{Where(e)}, so nothing is scheduled.");
+            return NotificationSchedule.Empty;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"The notification schedule {Path} could not be read, so nothing is scheduled: {e.Message}");
             return NotificationSchedule.Empty;
@@ -57,4 +71,7 @@ public sealed class NotificationScheduleFile(string path, ConsoleLog log)
             log.Warning($"The notification schedule {Path} could not be saved; it is kept for this run only: {e.Message}");
         }
     }
+
+    private static string Where(JsonException e) =>
+        e.LineNumber is { } line ? $" (line {line + 1}, byte {e.BytePositionInLine + 1})" : "";
 }

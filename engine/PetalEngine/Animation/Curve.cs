@@ -54,12 +54,6 @@ public abstract class Curve
     /// <summary>Writes the value at <paramref name="time"/> seconds into the clip.</summary>
     internal abstract void Apply(Component target, float time);
 
-    private protected Component? Find<TComponent>(Transform root) where TComponent : class
-    {
-        var node = Path.Length == 0 ? root : root.Find(Path);
-        return node?.GameObject.GetComponent<TComponent>() as Component;
-    }
-
     private protected static T[] SortedByTime<T>(T[] keys, Func<T, float> time, string argument)
     {
         ArgumentNullException.ThrowIfNull(keys, argument);

@@ -1,26 +1,15 @@
 namespace PetalEngine;
 
 /// <summary>Interpolates keyframes and writes the value through a setter.</summary>
-internal sealed class FloatCurve<TComponent> : Curve where TComponent : class
+internal sealed class FloatCurve<TComponent> : SetterCurve<TComponent, float> where TComponent : class
 {
-    private readonly Action<TComponent, float> set;
     private readonly Keyframe[] keys;
 
     public FloatCurve(string path, Action<TComponent, float> set, Keyframe[] keys)
-        : base(path)
-    {
-        ArgumentNullException.ThrowIfNull(set);
-        this.set = set;
+        : base(path, set) =>
         this.keys = SortedByTime(keys, static k => k.Time, nameof(keys));
-    }
 
-    internal override Type TargetType => typeof(TComponent);
-
-    internal override Component? Resolve(Transform root) => Find<TComponent>(root);
-
-    internal override void Apply(Component target, float time) => set((TComponent)(object)target, Evaluate(time));
-
-    internal float Evaluate(float time)
+    internal override float Evaluate(float time)
     {
         if (time <= keys[0].Time)
             return keys[0].Value;

@@ -1,26 +1,15 @@
 namespace PetalEngine;
 
 /// <summary>Holds each key's value until the next key and writes it through a setter.</summary>
-internal sealed class SwapCurve<TComponent, TValue> : Curve where TComponent : class
+internal sealed class SwapCurve<TComponent, TValue> : SetterCurve<TComponent, TValue> where TComponent : class
 {
-    private readonly Action<TComponent, TValue> set;
     private readonly (float Time, TValue Value)[] keys;
 
     public SwapCurve(string path, Action<TComponent, TValue> set, (float Time, TValue Value)[] keys)
-        : base(path)
-    {
-        ArgumentNullException.ThrowIfNull(set);
-        this.set = set;
+        : base(path, set) =>
         this.keys = SortedByTime(keys, static k => k.Time, nameof(keys));
-    }
 
-    internal override Type TargetType => typeof(TComponent);
-
-    internal override Component? Resolve(Transform root) => Find<TComponent>(root);
-
-    internal override void Apply(Component target, float time) => set((TComponent)(object)target, Evaluate(time));
-
-    internal TValue Evaluate(float time)
+    internal override TValue Evaluate(float time)
     {
         // Before the first key the first value holds, so a clip can start on a swap at time 0 or later.
         var index = 0;

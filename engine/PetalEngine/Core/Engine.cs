@@ -19,6 +19,7 @@ public sealed class Engine
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly List<Component> batchPending = [];
+    private readonly List<GameObject> batchTemplates = [];
     private readonly SnapshotBuffer<Component> snapshot = new();
     private int batchDepth;
     private bool needsCompaction;
@@ -34,7 +35,7 @@ public sealed class Engine
         Clock = options.Clock ?? new SystemClock();
         Random = new EngineRandom(options.Seed);
         Log = options.Log ?? new ConsoleLog();
-        Prefs = options.Prefs ?? new MemoryPrefsStore();
+        Prefs = options.Prefs ?? new MemoryPrefsStore(Log);
         Platform = options.Platform ?? new PlatformServices();
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight, options.Dpi);
         Time = new EngineTime();
@@ -180,11 +181,32 @@ public sealed class Engine
             return;
         var pending = batchPending.ToArray();
         batchPending.Clear();
+        batchTemplates.Clear();
         foreach (var component in pending)
         {
             if (component.Stage == LifeStage.Created && component.GameObject.ActiveInHierarchy)
                 AwakeAndEnable(component);
         }
+    }
+
+    /// <summary>The components made in the open batch, not yet woken.</summary>
+    internal IReadOnlyList<Component> BatchComponents => batchPending;
+
+    /// <summary>The templates made in the open batch.</summary>
+    internal IReadOnlyList<GameObject> BatchTemplates => batchTemplates;
+
+    /// <summary>Closes every open batch without waking what it made: the scene it was building failed.</summary>
+    internal void AbandonBatch()
+    {
+        batchDepth = 0;
+        batchPending.Clear();
+        batchTemplates.Clear();
+    }
+
+    internal void OnTemplateCreated(GameObject template)
+    {
+        if (batchDepth > 0)
+            batchTemplates.Add(template);
     }
 
     internal void OnComponentAdded(Component component)

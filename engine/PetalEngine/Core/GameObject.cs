@@ -26,6 +26,8 @@ public sealed class GameObject
         Transform.AttachTo(parent);
         if (parent is null && !isTemplate)
             engine.AddRoot(this);
+        else if (parent is null)
+            engine.OnTemplateCreated(this);
         activeInHierarchy = ComputeActiveInHierarchy();
     }
 

@@ -58,7 +58,7 @@ public static class ImageDecoder
     private static void CopyFlipped(ImageResult image, Span<Color32> pixels)
     {
         // The file stores the top row first; textures start with the bottom row.
-        var source = MemoryMarshal.Cast<byte, Color32>(image.Data.AsSpan(0, image.Width * image.Height * 4));
+        var source = MemoryMarshal.Cast<byte, Color32>(image.Data.AsSpan(0, checked(image.Width * image.Height * 4)));
         for (var row = 0; row < image.Height; row++)
             source.Slice(row * image.Width, image.Width).CopyTo(pixels[((image.Height - 1 - row) * image.Width)..]);
     }

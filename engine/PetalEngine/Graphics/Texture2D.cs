@@ -3,6 +3,7 @@ namespace PetalEngine;
 /// <summary>
 /// A texture with a CPU copy of its RGBA32 pixels. Pixel arrays start with the bottom row, left to
 /// right. <see cref="Apply"/> marks the pixels for upload; the backend uploads at its next draw.
+/// Its pixels, counted in bytes, always fit an int, so code that walks them as bytes cannot overflow.
 /// </summary>
 public sealed class Texture2D
 {
@@ -15,7 +16,7 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Name = name;
-        pixels = new Color32[width * height];
+        pixels = new Color32[PixelCount(width, height)];
     }
 
     /// <summary>A texture from PNG or JPEG bytes; see <see cref="ImageDecoder.Decode"/>.</summary>
@@ -56,5 +57,15 @@ public sealed class Texture2D
         pixels.CopyTo(copy.pixels, 0);
         copy.Apply();
         return copy;
+    }
+
+    // Multiplied in 64 bits, where two ints cannot overflow: a size read from a file (65536 x 65537,
+    // say) must be refused, not wrapped round to a small array that a decoder then writes past.
+    private static int PixelCount(int width, int height)
+    {
+        var count = (long)width * height;
+        if (count > int.MaxValue / 4)
+            throw new ArgumentOutOfRangeException(nameof(height), $"A texture of {width} x {height} pixels is too large.");
+        return (int)count;
     }
 }

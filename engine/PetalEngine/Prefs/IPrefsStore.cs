@@ -3,8 +3,9 @@ namespace PetalEngine;
 /// <summary>
 /// The persistent key-value store: 32-bit integers, 32-bit floats and texts under case-sensitive keys.
 /// Reading a missing key, or a key that holds another type, answers the caller's default and writes
-/// nothing. Writes are visible at once and reach the disk at the next <see cref="Commit"/>. A text
-/// cannot be null and a float cannot be NaN: neither could be kept.
+/// nothing; a store with a log reports a key of another type there, once. Writes are visible at once
+/// and reach the disk at the next <see cref="Commit"/>. A text cannot be null and a float cannot be
+/// NaN: neither could be kept.
 /// </summary>
 public interface IPrefsStore
 {
@@ -21,6 +22,9 @@ public interface IPrefsStore
     void SetString(string key, string value);
 
     bool HasKey(string key);
+
+    /// <summary>Whether the prefs reach the disk, for the game to tell the player.</summary>
+    SaveHealth Health { get; }
 
     /// <summary>Writes the changes since the last commit in one transaction; the engine calls it every frame.</summary>
     void Commit();

@@ -4,10 +4,10 @@ using Microsoft.Data.Sqlite;
 namespace PetalEngine;
 
 /// <summary>
-/// The prepared upserts of a commit. Each statement costs about as much as a row, so a commit sends its
+/// The prepared upserts of a commit, for a table whose key is unique. Each statement costs about as much as a row, so a commit sends its
 /// rows <see cref="BatchRows"/> to a statement and only the rest one by one; wider statements gain nothing more.
 /// </summary>
-internal sealed class PrefsUpsert : IDisposable
+internal sealed class PrefsUpsert : IPrefsRowWriter
 {
     public const int BatchRows = 20;
 
@@ -28,10 +28,8 @@ internal sealed class PrefsUpsert : IDisposable
         return sql.Append(" ON CONFLICT (key) DO UPDATE SET value = excluded.value").ToString();
     }
 
-    public void Write(SqliteTransaction transaction, IReadOnlyCollection<string> keys, IReadOnlyDictionary<string, PrefValue> values)
+    public void Write(IReadOnlyCollection<string> keys, IReadOnlyDictionary<string, PrefValue> values)
     {
-        single.Transaction = transaction;
-        batch.Transaction = transaction;
         var batchedRows = keys.Count - (keys.Count % BatchRows);
         var row = 0;
         foreach (var key in keys)

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using SQLitePCL;
 
 namespace PetalEngine;
 
@@ -8,94 +7,78 @@ namespace PetalEngine;
 /// from there; writes are kept in memory and marked dirty until <see cref="Commit"/> writes them in one
 /// transaction, so a crash of the game loses at most the writes of the frame it died in.
 /// </summary>
+/// <remarks>
+/// Only a damaged file is moved aside. Any other fault leaves the file as it is: a failing commit keeps
+/// its rows dirty and the next one tries again; a file that cannot be opened at start leaves the game
+/// running from memory while later commits try the file again. When such a file opens, a save in it
+/// wins: this session started from defaults without it, so it never writes over it (it stays in memory,
+/// unsaved, and the next start continues from the save). A file that opens empty takes the session's prefs.
+/// </remarks>
 public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 {
     public const string FileName = "prefs.db";
 
-    private const string MemoryOnly = "prefs are kept in memory only and will not be saved this session.";
+    // Commits come once a frame: a file that could not be opened is tried again after about a second,
+    // then twice as long after each failure, up to about a minute apart (a locked file costs a second a try).
+    private const int FirstRetryCommits = 60;
+    private const int LongestRetryCommits = 3600;
 
-    private readonly SqliteConnection connection;
-    private readonly PrefsUpsert upsert;
-    private readonly Dictionary<string, PrefValue> values;
-    private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
+    private readonly string path;
     private readonly ConsoleLog log;
+    private readonly PrefsFileAccess access;
+    private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
+    private readonly TypedReads reads;
+    private SqliteConnection? connection;
+    private IPrefsRowWriter? writer;
+    private bool savePassedOver;
+    private int retrySpacing = FirstRetryCommits;
+    private int commitsUntilRetry = FirstRetryCommits;
     private bool commitFailing;
     private bool disposed;
 
-    private SqlitePrefsStore(SqliteConnection connection, string? filePath, ConsoleLog log)
+    private SqlitePrefsStore(string path, ConsoleLog log, PrefsFileAccess access)
     {
-        this.connection = connection;
+        this.path = path;
         this.log = log;
-        FilePath = filePath;
-        values = PrefsDatabase.Load(connection, log);
-        upsert = new PrefsUpsert(connection);
+        this.access = access;
+        reads = new TypedReads(values, log);
     }
 
-    /// <summary>The file the prefs are saved to; null when the file could not be used and they live in memory only.</summary>
-    public string? FilePath { get; }
+    /// <summary>The file the prefs are saved to; null while it cannot be used and they live in memory only.</summary>
+    public string? FilePath => connection is null ? null : path;
+
+    public SaveHealth Health { get; } = new();
 
     /// <summary>
-    /// Opens the prefs of a data folder, creating both when missing. A corrupt or unreadable file is moved
-    /// aside (see the log for its new name) and a fresh one started; when even that fails the store keeps
-    /// the prefs in memory only, so the game still runs.
+    /// Opens the prefs of a data folder, creating both when missing. A damaged file is moved aside (see the
+    /// log and <see cref="Health"/> for its new name) and a fresh one started; when the file cannot be used
+    /// for any other reason the game runs on from memory and later commits try the file again.
     /// </summary>
-    public static SqlitePrefsStore Open(string dataFolder, ConsoleLog log)
+    public static SqlitePrefsStore Open(string dataFolder, ConsoleLog log) => Open(dataFolder, log, PrefsFileAccess.Disk);
+
+    internal static SqlitePrefsStore Open(string dataFolder, ConsoleLog log, PrefsFileAccess access)
     {
-        var path = Path.Combine(dataFolder, FileName);
-        string problem;
-        try
+        var store = new SqlitePrefsStore(Path.Combine(dataFolder, FileName), log, access);
+        if (store.TryOpenFile(out var problem) is { } file)
         {
-            Directory.CreateDirectory(dataFolder);
-            return OpenFile(path, log);
+            foreach (var (key, value) in file.Rows)
+                store.values[key] = value;
+            store.Use(file);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
+        else
         {
-            // Another process is using a healthy file: moving it aside would lose the player's data.
-            log.Error($"Prefs file {path} is locked by another process ({e.Message}); {MemoryOnly}");
-            return InMemory(log);
+            store.Health.CanSave = false;
+            log.Error($"Prefs file {store.path} {problem}; the game keeps its prefs in memory and tries the file again, leaving it as it is.");
         }
-        catch (Exception e) when (IsUnusableFile(e))
-        {
-            problem = e.Message;
-        }
-
-        if (!Path.Exists(path))
-        {
-            log.Error($"Prefs file {path} could not be created ({problem}); {MemoryOnly}");
-            return InMemory(log);
-        }
-
-        string aside;
-        try
-        {
-            aside = CorruptPrefsFile.MoveAside(path, DateTime.UtcNow);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Prefs file {path} could not be used ({problem}) nor moved aside ({e.Message}); {MemoryOnly}");
-            return InMemory(log);
-        }
-
-        var asideName = Path.GetFileName(aside);
-        try
-        {
-            var store = OpenFile(path, log);
-            log.Error($"Prefs file {path} could not be used ({problem}); moved it aside as {asideName} and started fresh prefs.");
-            return store;
-        }
-        catch (Exception e) when (IsUnusableFile(e))
-        {
-            log.Error($"Prefs file {path} could not be used ({problem}) and was moved aside as {asideName}, "
-                + $"but a fresh one could not be created ({e.Message}); {MemoryOnly}");
-            return InMemory(log);
-        }
+        return store;
     }
 
-    public int GetInt(string key, int defaultValue = 0) => values.ReadAs(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0) => reads.Read(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0) => values.ReadAs(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0) => reads.Read(key, defaultValue);
 
-    public string GetString(string key, string defaultValue = "") => values.ReadAs(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => reads.Read(key, defaultValue);
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
 
@@ -108,24 +91,26 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     public void Commit()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (dirty.Count == 0)
+        if (connection is null)
+            RetryFile();
+        if (connection is null || dirty.Count == 0)
             return;
         try
         {
-            using var transaction = connection.BeginTransaction();
-            upsert.Write(transaction, dirty, values);
-            transaction.Commit();
+            access.Commit(connection, () => writer!.Write(dirty, values));
             dirty.Clear();
             if (commitFailing)
-                log.Info($"Prefs are saved to {FilePath} again.");
+                log.Info($"Prefs are saved to {path} again.");
             commitFailing = false;
+            Health.CanSave = true;
         }
         catch (SqliteException e)
         {
             // The changes stay dirty and the next frame tries again; one line per outage, not one per frame.
             if (!commitFailing)
-                log.Error($"Could not save prefs to {FilePath} ({e.Message}); retrying at every commit.");
+                log.Error($"Could not save prefs to {path} ({e.Message}); retrying at every commit.");
             commitFailing = true;
+            Health.CanSave = false;
         }
     }
 
@@ -135,30 +120,90 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     {
         if (disposed)
             return;
+        // The last chance to reach a file that could not be opened so far.
+        commitsUntilRetry = 0;
         Commit();
         disposed = true;
-        upsert.Dispose();
-        connection.Dispose();
+        writer?.Dispose();
+        connection?.Dispose();
     }
 
-    private static SqlitePrefsStore OpenFile(string path, ConsoleLog log)
+    // One try at the file: answers it open and read, or null and why not. Only damage moves the file
+    // aside; every other fault leaves it for a later try.
+    private OpenedFile? TryOpenFile(out string problem)
     {
-        var connection = PrefsDatabase.Open(path);
+        problem = "";
+        string damage;
         try
         {
-            return new SqlitePrefsStore(connection, path, log);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return OpenedFile.Read(access, path, log);
         }
-        catch
+        catch (Exception e) when (PrefsDatabase.IsDamage(e))
         {
-            connection.Dispose();
-            throw;
+            damage = e.Message;
+        }
+        catch (Exception e) when (IsPassingFault(e))
+        {
+            problem = $"could not be opened ({e.Message})";
+            return null;
+        }
+
+        string aside;
+        try
+        {
+            aside = Path.GetFileName(CorruptPrefsFile.MoveAside(path, DateTime.UtcNow));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"could not be read ({damage}) nor moved aside ({e.Message})";
+            return null;
+        }
+        Health.SetAsideFile = aside;
+        log.Error($"Prefs file {path} could not be read ({damage}); moved it aside as {aside} and started fresh prefs.");
+        try
+        {
+            return OpenedFile.Read(access, path, log);
+        }
+        catch (Exception e) when (IsPassingFault(e) || PrefsDatabase.IsDamage(e))
+        {
+            problem = $"was moved aside as {aside}, but a fresh one could not be created ({e.Message})";
+            return null;
         }
     }
 
-    private static SqlitePrefsStore InMemory(ConsoleLog log) => new(PrefsDatabase.OpenInMemory(), null, log);
+    private void RetryFile()
+    {
+        if (savePassedOver || --commitsUntilRetry > 0)
+            return;
+        if (TryOpenFile(out _) is not { } file)
+        {
+            retrySpacing = Math.Min(retrySpacing * 2, LongestRetryCommits);
+            commitsUntilRetry = retrySpacing;
+            return;
+        }
+        if (file.Rows.Count > 0)
+        {
+            savePassedOver = true;
+            file.Dispose();
+            log.Warning($"Prefs file {path} can be read now, but this session started without it: the save in it is kept as it is, "
+                + "and this session's prefs stay in memory, unsaved; the next start continues from the save.");
+            return;
+        }
+        Use(file);
+        dirty.UnionWith(values.Keys);
+        log.Info($"Prefs file {path} is open now; this session's prefs are saved to it.");
+    }
 
-    private static bool IsUnusableFile(Exception e) =>
-        e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException;
+    private void Use(OpenedFile file)
+    {
+        (connection, writer) = (file.Connection, file.Writer);
+        Health.CanSave = true;
+        if (file.ConvertingValueType is { } declared)
+            log.Warning($"The value column of prefs file {path} is declared {declared}: SQLite converts what is stored in it, so a value may come back as another type.");
+    }
+
+    private static bool IsPassingFault(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
 
     private void Set(string key, PrefValue value)
     {
@@ -175,4 +220,31 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         (float x, float y) => BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y),
         var (x, y) => x.Equals(y),
     };
+
+    /// <summary>A prefs file opened, read and ready for commits.</summary>
+    private sealed record OpenedFile(
+        SqliteConnection Connection, IPrefsRowWriter Writer, Dictionary<string, PrefValue> Rows, string? ConvertingValueType) : IDisposable
+    {
+        public static OpenedFile Read(PrefsFileAccess access, string path, ConsoleLog log)
+        {
+            var connection = access.Open(path);
+            try
+            {
+                var rows = PrefsDatabase.Load(connection, log);
+                var convertingValueType = PrefsDatabase.ConvertingValueType(connection);
+                return new OpenedFile(connection, IPrefsRowWriter.For(connection), rows, convertingValueType);
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            Writer.Dispose();
+            Connection.Dispose();
+        }
+    }
 }

@@ -3,7 +3,8 @@ namespace PetalEngine;
 /// <summary>
 /// Scenes are built by code registered under a name. A load takes effect at the end of the frame:
 /// every object whose root is not persistent is destroyed, then the builder runs in one batch,
-/// so each component wakes with all of its scene's fields already set.
+/// so each component wakes with all of its scene's fields already set, and the scene's wiring is
+/// checked before anything wakes (see <see cref="SceneWiring"/>).
 /// </summary>
 public sealed class SceneManager(Engine engine)
 {
@@ -54,11 +55,15 @@ public sealed class SceneManager(Engine engine)
         try
         {
             builders[name]();
+            SceneWiring.Check(name, engine.BatchComponents, engine.BatchTemplates);
         }
-        finally
+        catch
         {
-            engine.EndBatch();
+            // Waking a half-wired scene would only bury the reason under errors of its own.
+            engine.AbandonBatch();
+            throw;
         }
+        engine.EndBatch();
         SceneLoaded?.Invoke(name);
     }
 }

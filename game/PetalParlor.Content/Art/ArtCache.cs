@@ -6,8 +6,9 @@ namespace PetalParlor.Content.Art;
 /// <summary>
 /// Rendered textures kept as PNG files in one folder (with the layer trees of the drawings they come
 /// from), so that a second start reads them instead of rendering again. The cache only ever speeds
-/// things up: a file it cannot read is rendered again and replaced, and a file it cannot write is left
-/// out with a warning.
+/// things up. Every entry carries its name and a hash of its content: one that is not exactly what
+/// was written under its name (damaged, cut short, swapped with another, or of a size its key does
+/// not allow) is deleted and made again, and a file it cannot write is left out, each with a warning.
 /// </summary>
 public sealed class ArtCache(string folder, ConsoleLog? log = null)
 {
@@ -19,17 +20,18 @@ public sealed class ArtCache(string folder, ConsoleLog? log = null)
     /// <summary>How many textures this cache had to render because no usable file was there.</summary>
     public int RenderCount { get; private set; }
 
-    public string PathOf(ArtKey key) => Path.Combine(Folder, key.FileName);
-
     public Texture2D GetOrRender(ArtKey key, Func<Texture2D> render) =>
-        GetOrMake(PathOf(key), Counted(render), PngCodec.Encode, png => DecodeWhole(png, key));
+        GetOrMake(key.FileName, Counted(render), texture => SealedPng.Seal(PngCodec.Encode(texture), key.FileName), png => DecodeWhole(png, key));
 
     public LayerSprite GetOrRenderLayer(ArtKey key, Func<LayerSprite> render) =>
-        GetOrMake(PathOf(key), Counted(render), EncodeLayer, png => DecodeLayer(png, key));
+        GetOrMake(key.FileName, Counted(render), layer => EncodeLayer(layer, key), png => DecodeLayer(png, key));
 
     /// <summary>The layer tree of a drawing, kept beside its pictures so that a start with every picture cached never parses the drawing.</summary>
-    public LayerTree GetOrReadLayers(SvgSource source, Func<LayerTree> read) =>
-        GetOrMake(Path.Combine(Folder, ArtKey.LayersFileName(source)), read, LayerTreeFile.Write, file => LayerTreeFile.Read(file, source.Name));
+    public LayerTree GetOrReadLayers(SvgSource source, Func<LayerTree> read)
+    {
+        var entryName = ArtKey.LayersFileName(source);
+        return GetOrMake(entryName, read, tree => LayerTreeFile.Write(tree, entryName), file => LayerTreeFile.Read(file, entryName, source.Name));
+    }
 
     private Func<T> Counted<T>(Func<T> render) => () =>
     {
@@ -37,9 +39,10 @@ public sealed class ArtCache(string folder, ConsoleLog? log = null)
         return render();
     };
 
-    private T GetOrMake<T>(string path, Func<T> make, Func<T, byte[]> encode, Func<byte[], T> decode)
+    private T GetOrMake<T>(string entryName, Func<T> make, Func<T, byte[]> encode, Func<byte[], T> decode)
         where T : class
     {
+        var path = Path.Combine(Folder, entryName);
         if (TryRead(path, decode) is { } cached)
             return cached;
 
@@ -50,24 +53,27 @@ public sealed class ArtCache(string folder, ConsoleLog? log = null)
 
     private static Texture2D DecodeWhole(byte[] png, ArtKey key)
     {
-        var texture = PngCodec.Decode(png, key.FileName);
+        SealedPng.Check(png, key.FileName);
         // Every render fills the requested size along its longer side; anything else is not ours.
-        if (Math.Max(texture.Width, texture.Height) != key.PixelSize)
-            throw new InvalidDataException($"it is {texture.Width} x {texture.Height}, not {key.PixelSize} on its longer side");
-        return texture;
+        return PngCodec.Decode(png, key.FileName, (width, height) =>
+        {
+            if (Math.Max(width, height) != key.PixelSize)
+                throw new InvalidDataException($"it is {width} x {height}, not {key.PixelSize} on its longer side");
+        });
     }
 
-    private static byte[] EncodeLayer(LayerSprite layer)
+    private static byte[] EncodeLayer(LayerSprite layer, ArtKey key)
     {
         var (bounds, pixelsPerUnit) = (layer.Bounds, layer.Sprite.PixelsPerUnit);
         var placement = string.Join(' ', new[] { bounds.Left, bounds.Top, bounds.Width, bounds.Height, pixelsPerUnit }
             .Select(static value => value.ToString("R", CultureInfo.InvariantCulture)));
-        return PngTextChunk.Add(PngCodec.Encode(layer.Sprite.Texture), placementKeyword, placement);
+        return SealedPng.Seal(PngTextChunk.Add(PngCodec.Encode(layer.Sprite.Texture), placementKeyword, placement), key.FileName);
     }
 
     private static LayerSprite DecodeLayer(byte[] png, ArtKey key)
     {
-        var placement = PngTextChunk.Find(png, placementKeyword)
+        SealedPng.Check(png, key.FileName);
+        var placement = PngTextChunk.Find(png, placementKeyword)?.Text
             ?? throw new InvalidDataException("it does not say where the layer sits");
         var values = placement.Split(' ');
         var numbers = new float[5];
@@ -77,30 +83,36 @@ public sealed class ArtCache(string folder, ConsoleLog? log = null)
         if (!readable)
             throw new InvalidDataException($"its layer placement '{placement}' is not five numbers");
 
-        var texture = PngCodec.Decode(png, key.FileName);
         var bounds = new DrawingRect(numbers[0], numbers[1], numbers[2], numbers[3]);
         var pixelsPerUnit = numbers[4];
-        // The picture must cover its bounds at its scale (to the pixel a crop can round to) and fit the requested size.
-        if (pixelsPerUnit <= 0
-            || MathF.Abs(texture.Width - bounds.Width * pixelsPerUnit) > 1
-            || MathF.Abs(texture.Height - bounds.Height * pixelsPerUnit) > 1
-            || Math.Max(texture.Width, texture.Height) > key.PixelSize)
-            throw new InvalidDataException($"its {texture.Width} x {texture.Height} pixels do not match its placement '{placement}'");
+        var texture = PngCodec.Decode(png, key.FileName, (width, height) =>
+        {
+            // The picture must cover its bounds at its scale (to the pixel a crop can round to) and fit the requested size.
+            if (pixelsPerUnit <= 0
+                || MathF.Abs(width - bounds.Width * pixelsPerUnit) > 1
+                || MathF.Abs(height - bounds.Height * pixelsPerUnit) > 1
+                || Math.Max(width, height) > key.PixelSize)
+                throw new InvalidDataException($"its {width} x {height} pixels do not match its placement '{placement}'");
+        });
         return new LayerSprite(Sprite.Whole(texture) with { PixelsPerUnit = pixelsPerUnit }, bounds);
     }
 
+    // An entry that cannot be used is deleted at once, so that it is gone even if making it again fails.
     private T? TryRead<T>(string path, Func<byte[], T> decode)
         where T : class
     {
-        if (!File.Exists(path))
-            return null;
         try
         {
             return decode(File.ReadAllBytes(path));
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             log?.Warning($"Cached art '{path}' is unusable ({e.Message}); rendering it again.");
+            TryDelete(path);
             return null;
         }
     }

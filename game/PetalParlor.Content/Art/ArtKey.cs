@@ -6,8 +6,9 @@ namespace PetalParlor.Content.Art;
 /// <summary>What a rendered texture depends on: the source's bytes, the group drawn alone (if any) and the size.</summary>
 public readonly record struct ArtKey(string ContentHash, string? GroupId, int PixelSize)
 {
-    // Part of every cache file name: raise it whenever rendering changes, so no stale picture is reused.
-    private const int renderVersion = 2;
+    // Part of every cache file name: raise it whenever rendering or the cache files' format changes, so
+    // no stale entry is read (an old one is simply never looked for again).
+    private const int renderVersion = 3;
 
     public static ArtKey For(SvgSource source, string? groupId, int pixelSize) => new(HashOf(source.Content), groupId, pixelSize);
 

@@ -15,14 +15,20 @@ internal static class PngCodec
         return png.ToArray();
     }
 
-    /// <exception cref="InvalidDataException">The bytes are not a PNG this decoder can read.</exception>
-    public static Texture2D Decode(byte[] png, string name)
+    /// <summary>
+    /// The picture in <paramref name="png"/>. <paramref name="checkSize"/> is shown the width and height
+    /// its header claims before anything is allocated for them, and throws to refuse them: a header may
+    /// claim far more pixels than the file holds.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The bytes are not a PNG this decoder can read, or its size is refused.</exception>
+    public static Texture2D Decode(byte[] png, string name, Action<int, int> checkSize)
     {
         using var codec = SKCodec.Create(new MemoryStream(png, writable: false))
             ?? throw new InvalidDataException("not a readable PNG");
         var (width, height) = (codec.Info.Width, codec.Info.Height);
         if (width <= 0 || height <= 0)
             throw new InvalidDataException("the PNG holds no image");
+        checkSize(width, height);
         var info = StraightRgba(width, height);
         return TopDownRgba.Receive(width, height, name, pixels =>
         {

@@ -15,10 +15,15 @@ internal static class PngTextChunk
     // Latin-1 is the text encoding PNG prescribes for tEXt chunks.
     private static readonly Encoding latin1 = Encoding.Latin1;
 
+    /// <summary>The length of the end chunk that closes every PNG file.</summary>
+    public const int EndChunkLength = 12;
+
+    /// <summary>A text chunk's text and where the chunk lies in its file, from its first byte to just past its last.</summary>
+    public readonly record struct Found(string Text, int Start, int End);
+
     /// <summary>The PNG with the text added just before its end chunk.</summary>
     public static byte[] Add(byte[] png, string keyword, string text)
     {
-        const int endChunkLength = 12;
         var data = latin1.GetBytes($"{keyword}\0{text}");
         var chunk = new byte[12 + data.Length];
         BinaryPrimitives.WriteInt32BigEndian(chunk, data.Length);
@@ -26,12 +31,12 @@ internal static class PngTextChunk
         data.CopyTo(chunk, 8);
         BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + data.Length), Crc(chunk.AsSpan(4, 4 + data.Length)));
 
-        var end = png.Length - endChunkLength;
+        var end = png.Length - EndChunkLength;
         return [.. png.AsSpan(0, end), .. chunk, .. png.AsSpan(end)];
     }
 
-    /// <summary>The text under this keyword; null when the file holds none, or not intact.</summary>
-    public static string? Find(ReadOnlySpan<byte> png, string keyword)
+    /// <summary>The first text under this keyword and where its chunk lies; null when the file holds none, or not intact.</summary>
+    public static Found? Find(ReadOnlySpan<byte> png, string keyword)
     {
         if (!png.StartsWith(signature))
             return null;
@@ -45,7 +50,7 @@ internal static class PngTextChunk
             if (typeAndData.StartsWith("tEXt"u8)
                 && typeAndData[4..].StartsWith(prefix)
                 && BinaryPrimitives.ReadUInt32BigEndian(png[(at + 8 + length)..]) == Crc(typeAndData))
-                return latin1.GetString(typeAndData[(4 + prefix.Length)..]);
+                return new Found(latin1.GetString(typeAndData[(4 + prefix.Length)..]), at, at + 12 + length);
             at += 12 + length;
         }
         return null;

@@ -7,8 +7,10 @@ using PetalParlor.Content.Ui;
 namespace PetalParlor.Content.Board;
 
 /// <summary>
-/// The merge board on the board scene's canvas: the grid of cells from the level's records, the
-/// item manager with its template, and every definition of the level given its picture.
+/// The merge board on the board scene's HUD: the grid of cells from the level's records, the
+/// item manager with its templates, and every definition of the level given its picture. Any level
+/// will do, down to a few cells and one chain: its cells fill the board's places in record order,
+/// row by row from the top left.
 /// </summary>
 public static class BoardBuilder
 {
@@ -16,11 +18,12 @@ public static class BoardBuilder
     private const int ItemSize = CellSize - 14;
     private const int PictureSize = ItemArt.PictureSize;
 
-    public static void Build(Transform canvasRoot, ArtLibrary art, LevelBase level)
+    /// <returns>The grid manager, on the board's frame.</returns>
+    public static GridManager Build(Transform hud, ArtLibrary art, LevelBase level)
     {
         ItemArt.Dress(art, level);
         var size = new Vector2(GameBoards.Columns * GameBoards.CellPitch + 40, GameBoards.Rows * GameBoards.CellPitch + 40);
-        var frame = UiFactory.Panel("Board", canvasRoot, new Vector2(0.5f, 0.5f), new Vector2(0, -20), size, Palette.Cream.WithAlpha(0.92f), 48);
+        var frame = UiFactory.Panel("Board", hud, new Vector2(0.5f, 0.5f), new Vector2(0, -20), size, Palette.Cream.WithAlpha(0.92f), 48);
         var grid = frame.GameObject.AddComponent<GridManager>();
         grid.GridCell = CellTemplate<GridCell>();
         grid.GiftGridCell = CellTemplate<GiftGridCell>();
@@ -30,7 +33,7 @@ public static class BoardBuilder
 
         // Items sit on their own layer after the board, whose cells the grid manager adds as it
         // wakes: drawn later, a dragged item passes over every cell.
-        var layer = GameObject.CreateUI("Items", canvasRoot);
+        var layer = GameObject.CreateUI("Items", hud);
         layer.RectTransform.Stretch();
         var items = layer.AddComponent<ItemManager>();
         items.Standart = ItemTemplate<Item>(art);
@@ -44,6 +47,7 @@ public static class BoardBuilder
         // The pair hint: the partner of a touched item breathes while "Activate" is on.
         items.ItemAnimation = Pulse.Controller("Activate");
         new GameObject("GiftStorage").AddComponent<GiftGridCellManager>();
+        return grid;
     }
 
     private static T CellTemplate<T>() where T : GridCell, new()
@@ -129,7 +133,7 @@ public static class BoardBuilder
     private static GameObject TapHint(GameObject item)
     {
         var hint = UiFactory.Panel("TutorialHand", item.Transform, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(96, 44), Palette.Plum.WithAlpha(0.85f), 22);
-        UiFactory.Label("Tap", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 44), "TAP", 30, Palette.White, bold: true);
+        UiFactory.Label("Tap", hint.Transform, new("TAP", 30, Palette.White) { Size = new Vector2(96, 44), Bold = true });
         Pulse.AddTo(hint.GameObject, "Show").SetBool("Show", true);
         hint.GameObject.SetActive(false);
         return hint.GameObject;

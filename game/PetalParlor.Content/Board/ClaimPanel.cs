@@ -23,10 +23,10 @@ public static class ClaimPanel
     private const float RequiredTileSize = 160;
     private const int PictureSize = 128;
 
-    public static RewardClaimPanel Build(Transform canvasRoot, ArtLibrary art)
+    public static RewardClaimPanel Build(Transform panels, ArtLibrary art)
     {
         // The claim stays awake on its holder; only its backdrop and card are shown and hidden.
-        var holder = GameObject.CreateUI("RewardClaimPanel", canvasRoot);
+        var holder = GameObject.CreateUI("RewardClaimPanel", panels);
         holder.RectTransform.Stretch();
         var claim = holder.AddComponent<RewardClaimPanel>();
 
@@ -37,10 +37,7 @@ public static class ClaimPanel
         var ribbon = UiFactory.Panel("Ribbon", card.Transform, Top, new Vector2(0, -100), new Vector2(780, 130), Palette.Rose, 65);
         UiFactory.Picture("Trophy", ribbon.Transform, new Vector2(0, 0.5f), new Vector2(20, 10), 120, art.GetSprite("trophy", PictureSize));
         UiFactory.Picture("Sparkles", ribbon.Transform, new Vector2(1, 0.5f), new Vector2(-20, 20), 100, art.GetSprite("sparkles", PictureSize));
-        claim.LevelCompleteText = UiFactory.Label("LevelCompleteText", ribbon.Transform, Centre, Vector2.Zero, new Vector2(560, 110), "", 66, Palette.White, bold: true);
-        claim.LevelCompleteText.AutoFit = true;
-        claim.LevelCompleteText.MinFontSize = 48;
-        claim.LevelCompleteText.MaxFontSize = 66;
+        claim.LevelCompleteText = UiFactory.Label("LevelCompleteText", ribbon.Transform, new("", 66, Palette.White) { Size = new Vector2(560, 110), Bold = true, MinFontSize = 48 });
 
         Heading(card, "Handed in", -225);
         claim.QuesTaskItemsGridPanel = Row(card, "QuesTaskItemsGridPanel", -335, RequiredTileSize, 18);
@@ -53,10 +50,7 @@ public static class ClaimPanel
         claim.MiniStarSprite = art.GetSprite("glowing-star", PictureSize);
         claim.RewardItemTemplate = RewardTile(art, claim.MainRewardBg);
 
-        claim.infotext = UiFactory.Label("infotext", card.Transform, Top, new Vector2(0, -822), new Vector2(780, 70), "", 52, Palette.DeepRose, bold: true);
-        claim.infotext.AutoFit = true;
-        claim.infotext.MinFontSize = 40;
-        claim.infotext.MaxFontSize = 52;
+        claim.infotext = UiFactory.Label("infotext", card.Transform, new("", 52, Palette.DeepRose) { Anchor = Top, Position = new Vector2(0, -822), Size = new Vector2(780, 70), Bold = true, MinFontSize = 40 });
 
         var upgrades = Row(card, "UpgradeButtons", -965, 150, 24);
         claim.Get3x = VideoButton(upgrades, art, Get3xName, "Get 3x", Palette.Rose, claim);
@@ -74,7 +68,7 @@ public static class ClaimPanel
     }
 
     private static void Heading(Image card, string text, float y) =>
-        UiFactory.Label($"{text}Heading", card.Transform, Top, new Vector2(0, y), new Vector2(700, 60), text, 44, Palette.Plum, bold: true);
+        UiFactory.Label($"{text}Heading", card.Transform, new(text, 44, Palette.Plum) { Anchor = Top, Position = new Vector2(0, y), Size = new Vector2(700, 60), Bold = true });
 
     private static RectTransform Row(Image card, string name, float y, float height, float spacing)
     {
@@ -92,11 +86,9 @@ public static class ClaimPanel
         var badge = UiFactory.Panel("VideoBadge", button.Transform, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(100, 100), Palette.White.WithAlpha(0.9f), 50);
         UiFactory.Picture("Tv", badge.Transform, Centre, new Vector2(0, 4), 70, art.GetSprite("tv", PictureSize));
         UiFactory.Picture("Play", badge.Transform, new Vector2(1, 0), new Vector2(-12, 14), 40, art.GetSprite("play", 64));
-        if (button.Transform.Find("Label")?.GetComponent<Text>() is { } text)
-        {
-            text.RectTransform.AnchoredPosition = new Vector2(56, 0);
-            text.RectTransform.SizeDelta = new Vector2(250, 120);
-        }
+        var text = button.GetComponentInChildren<Text>()!;
+        text.RectTransform.AnchoredPosition = new Vector2(56, 0);
+        text.RectTransform.SizeDelta = new Vector2(250, 120);
         button.OnClick += claim.OnClickRewardButton;
         return button;
     }
@@ -109,7 +101,7 @@ public static class ClaimPanel
         back.Color = Palette.White;
         back.CornerRadius = 40;
         UiFactory.Picture("Picture", tile.Transform, Centre, new Vector2(0, 18), 104, art.GetSprite("gift", PictureSize));
-        UiFactory.Label("Amount", tile.Transform, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(RequiredTileSize, 50), "", 40, Palette.Plum, bold: true);
+        UiFactory.Label("Amount", tile.Transform, new("", 40, Palette.Plum) { Anchor = new Vector2(0.5f, 0), Position = new Vector2(0, 28), Size = new Vector2(RequiredTileSize, 50), Bold = true });
         return tile;
     }
 
@@ -119,11 +111,8 @@ public static class ClaimPanel
         var tile = Template("RewardItem", RewardTileSize, background);
         UiFactory.Panel("Halo", tile.Transform, Top, new Vector2(0, -88), new Vector2(140, 140), Palette.White.WithAlpha(0.6f), 70);
         UiFactory.Picture("Picture", tile.Transform, Top, new Vector2(0, -88), 112, art.GetSprite("gift", PictureSize));
-        UiFactory.Label("Amount", tile.Transform, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(220, 60), "", 54, Palette.DeepRose, bold: true);
-        var name = UiFactory.Label("Name", tile.Transform, new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(220, 46), "", 40, Palette.Plum);
-        name.AutoFit = true;
-        name.MinFontSize = 32;
-        name.MaxFontSize = 40;
+        UiFactory.Label("Amount", tile.Transform, new("", 54, Palette.DeepRose) { Anchor = new Vector2(0.5f, 0), Position = new Vector2(0, 80), Size = new Vector2(220, 60), Bold = true });
+        UiFactory.Label("Name", tile.Transform, new("", 40, Palette.Plum) { Anchor = new Vector2(0.5f, 0), Position = new Vector2(0, 32), Size = new Vector2(220, 46), MinFontSize = 32 });
         return tile;
     }
 

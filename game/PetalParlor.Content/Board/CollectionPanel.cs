@@ -38,18 +38,18 @@ public static class CollectionPanel
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly float GridWidth = Columns * TileSize + (Columns - 1) * TileGap;
 
-    public static OpenedInfoPanel Build(Transform canvasRoot, ArtLibrary art)
+    public static OpenedInfoPanel Build(Transform panels, ArtLibrary art)
     {
         // The panel stays awake on its holder; only its dimmed card is shown and hidden.
-        var holder = GameObject.CreateUI("OpenedInfoPanel", canvasRoot);
+        var holder = GameObject.CreateUI("OpenedInfoPanel", panels);
         holder.RectTransform.Stretch();
         var panel = holder.AddComponent<OpenedInfoPanel>();
 
         var dim = UiFactory.Dim("Panel", holder.Transform, 0.55f);
         var card = UiFactory.Panel("Card", dim.Transform, Middle, new Vector2(0, 40), new Vector2(960, 1140), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>();
-        panel.SeriesName = UiFactory.Label("SeriesName", card.Transform, Top, new Vector2(0, -90), new Vector2(760, 110), "", 80, Palette.DeepRose, bold: true);
-        panel.MainObjectName = UiFactory.Label("MainObjectName", card.Transform, Top, new Vector2(0, -185), new Vector2(800, 80), "", 54, Palette.Plum);
+        panel.SeriesName = UiFactory.Label("SeriesName", card.Transform, new("", 80, Palette.DeepRose) { Anchor = Top, Position = new Vector2(0, -90), Size = new Vector2(760, 110), Bold = true });
+        panel.MainObjectName = UiFactory.Label("MainObjectName", card.Transform, new("", 54, Palette.Plum) { Anchor = Top, Position = new Vector2(0, -185), Size = new Vector2(800, 80) });
         UiFactory.Panel("Divider", card.Transform, Top, new Vector2(0, -245), new Vector2(760, 6), Palette.Petal, 3);
         var close = UiFactory.Button(CloseButtonName, card.Transform, Vector2.One, new Vector2(-70, -70), new Vector2(96, 96), "X", Palette.Plum, 50);
 
@@ -78,7 +78,7 @@ public static class CollectionPanel
         var section = UiFactory.Box(name, card, Top, position, new Vector2(GridWidth, headingHeight + gridHeight));
         section.Pivot = Top;
         if (heading is not null)
-            UiFactory.Label("Heading", section, Top, new Vector2(0, -headingHeight / 2f), new Vector2(GridWidth, headingHeight), heading, 52, Palette.DeepRose, bold: true);
+            UiFactory.Label("Heading", section, new(heading, 52, Palette.DeepRose) { Anchor = Top, Position = new Vector2(0, -headingHeight / 2f), Size = new Vector2(GridWidth, headingHeight), Bold = true });
         var tiles = UiFactory.Box("Tiles", section, Top, new Vector2(0, -headingHeight - gridHeight / 2), new Vector2(GridWidth, gridHeight));
         var grid = tiles.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(TileSize);
@@ -105,7 +105,7 @@ public static class CollectionPanel
         cell.GreenMarker = marker.GameObject;
         cell.ItemPic = UiFactory.Picture("ItemPic", template.Transform, Middle, new Vector2(0, 4), PictureBox, art.GetInline(PlaceholderSvg, (int)PictureBox, "unknown item"));
 
-        cell.Number = UiFactory.Label("Number", template.Transform, new Vector2(0, 1), new Vector2(30, -30), new Vector2(52), "", 40, Palette.DeepRose, bold: true);
+        cell.Number = UiFactory.Label("Number", template.Transform, new("", 40, Palette.DeepRose) { Anchor = new Vector2(0, 1), Position = new Vector2(30, -30), Size = new Vector2(52), Bold = true });
 
         cell.Arrow = UiFactory.Picture("Arrow", template.Transform, new Vector2(1, 0.5f), new Vector2(TileGap / 2, 0), 40, art.GetInline(ArrowSvg, 64, "next in chain")).GameObject;
         return cell;

@@ -7,8 +7,8 @@ namespace PetalParlor.Content.Board;
 
 /// <summary>
 /// The strip above the board: the selected item's name and level, the
-/// (i) button to its collection, and on the right the actions that apply to it. Above everything sit
-/// the timer-skip tutorial's backdrop and the collection panel.
+/// (i) button to its collection, and on the right the actions that apply to it. Over the rest of the
+/// HUD sits the timer-skip tutorial's backdrop; the collection panel goes on the panels layer.
 /// </summary>
 public static class InfoBar
 {
@@ -31,10 +31,11 @@ public static class InfoBar
     private static readonly Vector2 Left = new(0, 0.5f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public static InfoPanelManager Build(Transform canvasRoot, ArtLibrary art)
+    /// <param name="panels">Where the collection panel the (i) button opens goes.</param>
+    public static InfoPanelManager Build(Transform hud, Transform panels, ArtLibrary art)
     {
-        UiFactory.Panel("InfoBarShadow", canvasRoot, Vector2.Zero, CardCentre + new Vector2(0, -6), CardSize, Palette.Plum.WithAlpha(0.18f), CardRadius);
-        var card = UiFactory.Panel("InfoBar", canvasRoot, Vector2.Zero, CardCentre, CardSize, Palette.Cream, CardRadius);
+        UiFactory.Panel("InfoBarShadow", hud, Vector2.Zero, CardCentre + new Vector2(0, -6), CardSize, Palette.Plum.WithAlpha(0.18f), CardRadius);
+        var card = UiFactory.Panel("InfoBar", hud, Vector2.Zero, CardCentre, CardSize, Palette.Cream, CardRadius);
         card.RaycastTarget = true;
         var bar = card.GameObject.AddComponent<InfoPanelManager>();
 
@@ -59,8 +60,8 @@ public static class InfoBar
 
         bar.SkipTimeWithDiamondAdHand = TapHint(bar.SkipTimeWithDiamond.Transform);
         bar.SkipTimeTutorialHand = TapHint(bar.ResetTimeButton.Transform);
-        bar.SkipTimeTutorialBg = Backdrop(canvasRoot);
-        bar._OpenedInfoPanel = CollectionPanel.Build(canvasRoot, art);
+        bar.SkipTimeTutorialBg = Backdrop(hud);
+        bar._OpenedInfoPanel = CollectionPanel.Build(panels, art);
 
         info.OnClick += bar.OpenInformation;
         bar.StarButton.OnClick += bar.SellItem;
@@ -75,19 +76,11 @@ public static class InfoBar
     private static Text Name(Transform card)
     {
         var width = CardSize.X - NameLeft - ActionsWidth - 40;
-        var name = UiFactory.Label("InfoText", card, Left, new Vector2(NameLeft + width / 2, 0), new Vector2(width, CardSize.Y - 24), "", 46, Palette.Plum, bold: true);
-        name.Alignment = Alignment.MiddleLeft;
-        name.AutoFit = true;
-        name.MaxFontSize = 46;
-        name.MinFontSize = 34;
-        return name;
+        return UiFactory.Label("InfoText", card, new("", 46, Palette.Plum) { Anchor = Left, Position = new Vector2(NameLeft + width / 2, 0), Size = new Vector2(width, CardSize.Y - 24), Bold = true, Alignment = Alignment.MiddleLeft, MinFontSize = 34 });
     }
 
-    private static GameObject Hint(Transform card)
-    {
-        var hint = UiFactory.Label("EmptyHint", card, Middle, Vector2.Zero, CardSize - new Vector2(60, 20), EmptyText, 46, Palette.DeepRose.WithAlpha(0.8f));
-        return hint.GameObject;
-    }
+    private static GameObject Hint(Transform card) =>
+        UiFactory.Label("EmptyHint", card, new(EmptyText, 46, Palette.DeepRose.WithAlpha(0.8f)) { Size = CardSize - new Vector2(60, 20) }).GameObject;
 
     /// <summary>
     /// An action button whose face shrinks when pressed while the button itself stays free for the
@@ -110,15 +103,12 @@ public static class InfoBar
             UiFactory.Picture("Icon", face.Transform, Middle, new Vector2(0, 18), 62, icon);
             textCentre = new Vector2(0, -34);
         }
-        var text = UiFactory.Label("Label", face.Transform, Middle, textCentre, new Vector2(ActionWidth - 16, icon is null ? ActionHeight - 20 : 50), label, icon is null ? 44 : 40, ink, bold: true);
-        text.AutoFit = true;
-        text.MaxFontSize = text.FontSize;
-        text.MinFontSize = 30;
+        var text = UiFactory.Label("Label", face.Transform, new(label, icon is null ? 44 : 40, ink) { Position = textCentre, Size = new Vector2(ActionWidth - 16, icon is null ? ActionHeight - 20 : 50), Bold = true, MinFontSize = 30 });
         if (!countBadge)
             return (button, text);
 
         var badge = UiFactory.Panel("Count", face.Transform, Vector2.One, new Vector2(-10, -10), new Vector2(52), Palette.Plum, 26);
-        var count = UiFactory.Label("CountText", badge.Transform, Middle, Vector2.Zero, new Vector2(52), "", 32, Palette.White, bold: true);
+        var count = UiFactory.Label("CountText", badge.Transform, new("", 32, Palette.White) { Size = new Vector2(52), Bold = true });
         return (button, count);
     }
 
@@ -126,18 +116,17 @@ public static class InfoBar
     private static GameObject TapHint(Transform button)
     {
         var hint = UiFactory.Panel("TapHint", button, new Vector2(0.5f, 0), new Vector2(0, -22), new Vector2(110, 46), Palette.Plum.WithAlpha(0.92f), 23);
-        UiFactory.Label("Tap", hint.Transform, Middle, Vector2.Zero, new Vector2(110, 46), "TAP", 32, Palette.White, bold: true);
+        UiFactory.Label("Tap", hint.Transform, new("TAP", 32, Palette.White) { Size = new Vector2(110, 46), Bold = true });
         Pulse.AddTo(hint.GameObject, "Show").SetBool("Show", true);
         hint.GameObject.SetActive(false);
         return hint.GameObject;
     }
 
     // Dims the whole scene and takes every touch, so the lifted free reset is the one thing left to tap.
-    private static GameObject Backdrop(Transform canvasRoot)
+    private static GameObject Backdrop(Transform hud)
     {
-        var backdrop = UiFactory.Dim("SkipTimeTutorialBg", canvasRoot, 0.6f);
-        var line = UiFactory.Label("Line", backdrop.Transform, new Vector2(0.5f, 1), new Vector2(0, -580), new Vector2(900, 130), "Your box is resting. Use a free reset to refill it now!", 50, Palette.White, bold: true);
-        line.WordWrap = true;
+        var backdrop = UiFactory.Dim("SkipTimeTutorialBg", hud, 0.6f);
+        UiFactory.Label("Line", backdrop.Transform, new("Your box is resting. Use a free reset to refill it now!", 50, Palette.White) { Anchor = new Vector2(0.5f, 1), Position = new Vector2(0, -580), Size = new Vector2(900, 130), Bold = true, WordWrap = true });
         backdrop.GameObject.SetActive(false);
         return backdrop.GameObject;
     }

@@ -25,18 +25,18 @@ public static class QuestBarView
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 BottomLeft = Vector2.Zero;
 
-    public static QuestManager Build(Transform canvasRoot, ArtLibrary art)
+    public static QuestManager Build(Transform hud, ArtLibrary art)
     {
         var manager = new GameObject("QuestManager").AddComponent<QuestManager>();
-        manager.QuestPanel = QuestPanel(canvasRoot, manager);
-        manager.questBar = Bar(canvasRoot, art);
+        manager.QuestPanel = QuestPanel(hud, manager);
+        manager.questBar = Bar(hud, art);
         return manager;
     }
 
     // A soft dim over the board that the quest bar stands out of; a tap anywhere closes it.
-    private static GameObject QuestPanel(Transform canvasRoot, QuestManager manager)
+    private static GameObject QuestPanel(Transform hud, QuestManager manager)
     {
-        var dim = UiFactory.Dim("QuestPanel", canvasRoot, 0.35f);
+        var dim = UiFactory.Dim("QuestPanel", hud, 0.35f);
         dim.Enabled = false;
         var touches = dim.GameObject.AddComponent<CanvasGroup>();
         (touches.Alpha, touches.Interactable, touches.BlocksRaycasts) = (0, false, false);
@@ -46,14 +46,14 @@ public static class QuestBarView
         return dim.GameObject;
     }
 
-    private static QuestBar Bar(Transform canvasRoot, ArtLibrary art)
+    private static QuestBar Bar(Transform hud, ArtLibrary art)
     {
-        UiFactory.Panel("QuestBarShadow", canvasRoot, BottomLeft, BarCentre + new Vector2(0, -8), new Vector2(BarWidth, BarHeight), Palette.Plum.WithAlpha(0.18f), 52);
-        var card = UiFactory.Panel(BarName, canvasRoot, BottomLeft, BarCentre, new Vector2(BarWidth, BarHeight), Palette.Cream, 52);
+        UiFactory.Panel("QuestBarShadow", hud, BottomLeft, BarCentre + new Vector2(0, -8), new Vector2(BarWidth, BarHeight), Palette.Plum.WithAlpha(0.18f), 52);
+        var card = UiFactory.Panel(BarName, hud, BottomLeft, BarCentre, new Vector2(BarWidth, BarHeight), Palette.Cream, 52);
         var bar = card.GameObject.AddComponent<QuestBar>();
 
         var ribbon = UiFactory.Panel("TitleRibbon", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(420, 64), Palette.Rose, 32);
-        bar.LevelText = UiFactory.Label("LevelText", ribbon.Transform, Centre, Vector2.Zero, new Vector2(400, 60), "", 42, Palette.White, bold: true);
+        bar.LevelText = UiFactory.Label("LevelText", ribbon.Transform, new("", 42, Palette.White) { Size = new Vector2(400, 60), Bold = true });
 
         var items = UiFactory.Box("ItemsCase", card.Transform, Centre, new Vector2(-112, RowY), new Vector2(3 * TileSize + 2 * 14, TileSize));
         var row = items.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -86,7 +86,7 @@ public static class QuestBarView
         tile.AddComponent<Button>().TargetGraphic = back;
         var cell = tile.AddComponent<QuestItemCell>();
         cell.ItemImage = UiFactory.Picture("ItemImage", tile.Transform, Centre, new Vector2(0, 18), 100, art.GetSprite("star", PictureSize));
-        cell.AmountText = UiFactory.Label("AmountText", tile.Transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(TileSize, 48), "", 40, Palette.Plum, bold: true);
+        cell.AmountText = UiFactory.Label("AmountText", tile.Transform, new("", 40, Palette.Plum) { Anchor = new Vector2(0.5f, 0), Position = new Vector2(0, 26), Size = new Vector2(TileSize, 48), Bold = true });
         var tick = UiFactory.Panel("Tick", tile.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(58, 58), Palette.Mint, 29);
         UiFactory.Picture("Check", tick.Transform, Centre, Vector2.Zero, 44, art.GetSprite("check", 64));
         tick.GameObject.AddComponent<PopIn>();

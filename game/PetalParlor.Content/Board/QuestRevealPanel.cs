@@ -15,9 +15,10 @@ public static class QuestRevealPanel
     private const float PairOffset = 220;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static QuestItemFindRevealPanel Build(Transform canvasRoot, ArtLibrary art)
+    /// <param name="topBar">Its touches are held off while the reveal plays.</param>
+    public static QuestItemFindRevealPanel Build(Transform panels, ArtLibrary art, RectTransform topBar)
     {
-        var holder = GameObject.CreateUI("QuestItemFindRevealPanel", canvasRoot);
+        var holder = GameObject.CreateUI("QuestItemFindRevealPanel", panels);
         holder.RectTransform.Stretch();
         var panel = holder.AddComponent<QuestItemFindRevealPanel>();
 
@@ -34,8 +35,7 @@ public static class QuestRevealPanel
         panel.BlockingLayer = blocker.GameObject;
         blocker.GameObject.SetActive(false);
 
-        var topBar = canvasRoot.Find("TopBar")?.GameObject;
-        panel.TopBar = topBar?.GetComponent<CanvasGroup>() ?? topBar?.AddComponent<CanvasGroup>();
+        panel.TopBar = topBar.GameObject.AddComponent<CanvasGroup>();
         return panel;
     }
 

@@ -13,11 +13,8 @@ public static class TutorialBackdrops
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Build(ArtLibrary art, LevelBase level, RectTransform board, RectTransform questBar, RewardClaimPanel claim)
+    public static void Build(ArtLibrary art, LevelBase level, TutorialManager tutorial, RectTransform board, RectTransform questBar, RewardClaimPanel claim)
     {
-        // Built before the scene wakes, so the manager is found rather than asked for its instance.
-        if (GameObject.FindObjectOfType<TutorialManager>() is not { } tutorial)
-            return;
         tutorial.GameSceneBg = GlowBehind("GameSceneBg", board, 40, Palette.White.WithAlpha(0.6f));
         tutorial.QuestBg = GlowBehind("QuestBg", questBar, 30, Palette.Rose.WithAlpha(0.6f));
         tutorial.QuestClaimBg = Spotlight(art, claim);

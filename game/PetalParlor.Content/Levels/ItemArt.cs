@@ -1,11 +1,12 @@
 using System.Runtime.CompilerServices;
+using PetalEngine;
 using PetalParlor.Content.Art;
 
 namespace PetalParlor.Content.Levels;
 
 /// <summary>
-/// The emoji each definition is drawn with. The board's definitions carry only the sprite the scene
-/// renders at its own size, so the emoji's name travels beside them here.
+/// The emoji each definition is drawn with. The definitions are shared game data and carry no
+/// picture, so the emoji's name travels beside them here, and each scene renders its own.
 /// </summary>
 public static class ItemArt
 {
@@ -16,13 +17,14 @@ public static class ItemArt
     public static string EmojiOf(ItemData item) =>
         Emoji.TryGetValue(item, out var emoji) ? emoji : throw new ArgumentException($"'{item.Name}' has no emoji.", nameof(item));
 
-    /// <summary>Gives every definition of the level its picture, so any scene can show the level's items.</summary>
+    /// <summary>Gives the scene a picture of every definition of the level, so it can show the level's items.</summary>
     public static void Dress(ArtLibrary art, LevelBase level)
     {
+        var pictures = new GameObject("ItemPictures").AddComponent<ItemPictures>();
         foreach (var chain in level.ItemsSeriesOnThisLevel)
         {
             foreach (var item in chain.ItemsOnThisSeries)
-                item.ItemSprite = art.GetSprite(EmojiOf(item), PictureSize);
+                pictures.Add(item, art.GetSprite(EmojiOf(item), PictureSize));
         }
     }
 

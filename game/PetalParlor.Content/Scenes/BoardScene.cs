@@ -10,35 +10,35 @@ namespace PetalParlor.Content.Scenes;
 /// <summary>The garden board: the level's merge board, the counters and the way back to the salon.</summary>
 public static class BoardScene
 {
-    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels)
+    // Components wake in the order they are added, whichever layer they go on: the level manager
+    // comes first, so it is awake when the grid manager asks it for the level's cells.
+    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels, GameEconomy economy)
     {
-        var level = SceneBasics.Add(levels, isMetaScene: false, Sounds.GardenMusic).CurrentLevel();
-        QuestStarExtras.Add();
+        var managers = SceneBasics.Add(levels, isMetaScene: false, Sounds.GardenMusic);
+        var level = managers.Level.CurrentLevel();
+        QuestStarExtras.Add(economy);
         var camera = new GameObject("MainCamera").AddComponent<Camera2D>();
         camera.IsMain = true;
         // The garden is drawn for the full 1080 x 1920 view; a rig stands 100 drawing units to the world unit.
         camera.OrthographicSize = 9.6f;
-        Backdrop.Build(art, "garden", new GameObject("World").Transform, 1);
+        var layers = SceneLayers.Create("BoardCanvas");
+        Backdrop.Build(art, "garden", layers.World, 1);
 
-        var canvas = UiFactory.Canvas("BoardCanvas");
-        BoardBuilder.Build(canvas.Transform, art, level);
+        var board = BoardBuilder.Build(layers.Hud, art, level);
         new GameObject("RewardActivator").AddComponent<RewardActivator>();
-        TutorialHints.Build(canvas.Transform, art);
-        var quests = QuestBarView.Build(canvas.Transform, art);
+        TutorialHints.Build(layers.Hud, art);
+        var quests = QuestBarView.Build(layers.Hud, art);
         quests.questBar!.RewardedItemPreab = RewardFlight.Template(art);
-        var changer = SceneChangeControl.Build(canvas.Transform, art, GameScenes.Makeover, "lipstick", new Vector2(1, 0), new Vector2(-140, 150));
+        var changer = SceneChangeControl.Build(layers.Hud, art, GameScenes.Makeover, "lipstick", new Vector2(1, 0), new Vector2(-140, 150));
         var checker = changer.GameObject.AddComponent<TaskGoldChecker>();
-        checker._animator = changer.GetComponent<Animator>();
-        TopBar.Build(canvas.Transform, art);
-        InfoBar.Build(canvas.Transform, art);
-        UnfreezePanel.Build(canvas.Transform, art);
-        var claim = ClaimPanel.Build(canvas.Transform, art);
-        TutorialBackdrops.Build(art, level, canvas.Transform.Find("Board")!.GameObject.RectTransform, quests.questBar!.GameObject.RectTransform, claim);
-        RewardPanels.Build(canvas.Transform, art);
-        CompletionViews.Build(canvas.Transform, art, withTutorialView: true).QuestPanel = quests.QuestPanel;
-        QuestRevealPanel.Build(canvas.Transform, art).OpenClaimPanel = claim.SetupReward;
-        ShopPanel.Build(canvas.Transform, art);
-        PauseMenu.Build(canvas.Transform, art);
-        RewardLayers.Build(canvas.Transform, art);
+        checker._animator = changer.GetComponent<Animator>()!;
+        var topBar = TopBar.Build(layers.Hud, art);
+        InfoBar.Build(layers.Hud, layers.Panels, art);
+
+        UnfreezePanel.Build(layers.Panels, art);
+        var claim = ClaimPanel.Build(layers.Panels, art);
+        TutorialBackdrops.Build(art, level, managers.Tutorial, board.GameObject.RectTransform, quests.questBar.GameObject.RectTransform, claim);
+        QuestRevealPanel.Build(layers.Panels, art, topBar).OpenClaimPanel = claim.SetupReward;
+        SharedPanels.Build(layers, art, economy, withTutorialView: true).QuestPanel = quests.QuestPanel;
     }
 }

@@ -5,7 +5,10 @@ using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Scenes;
 
-/// <summary>Registers the game's scenes with an engine, after checking the level data they share.</summary>
+/// <summary>
+/// Registers the game's scenes with an engine, after checking the level data they share with the economy
+/// and bringing the stored player values they read into range. It runs once per engine, before the first scene.
+/// </summary>
 public static class GameScenes
 {
     public const string Makeover = "GameScene";
@@ -17,8 +20,10 @@ public static class GameScenes
     public static void Register(Engine engine, ArtLibrary art)
     {
         var levels = GameLevels.Create();
+        var economy = GameEconomy.Create();
         LevelDataValidator.Validate(levels, CharacterCast.MechanicsOf);
-        engine.Scenes.Register(Makeover, () => MakeoverScene.Build(art, levels));
-        engine.Scenes.Register(Board, () => BoardScene.Build(art, levels));
+        PlayerValueRanges.BringIntoRange(levels.Count);
+        engine.Scenes.Register(Makeover, () => MakeoverScene.Build(art, levels, economy));
+        engine.Scenes.Register(Board, () => BoardScene.Build(art, levels, economy));
     }
 }

@@ -18,44 +18,43 @@ public static class MakeoverScene
     private static readonly Vector2 CameraHome = new(0, -1.25f);
     private const float CameraHomeSize = 9.4f;
 
-    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels)
+    // Components wake in the order they are added, whichever layer they go on; where that order
+    // matters, the call says so.
+    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels, GameEconomy economy)
     {
         // First of all, so its start shows the play screen, and the scene change control on it wakes,
         // before the level manager's start may send a tutorial level on to the board.
         var screens = new GameObject("UIManager").AddComponent<UIManager>();
-        var level = SceneBasics.Add(levels, isMetaScene: true, Sounds.SalonMusic).CurrentLevel();
+        // Then the level manager, before anything asks for the level.
+        var level = SceneBasics.Add(levels, isMetaScene: true, Sounds.SalonMusic).Level.CurrentLevel();
         // The quest hint shows the board's items.
         ItemArt.Dress(art, level);
-        QuestStarExtras.Add();
+        QuestStarExtras.Add(economy);
         Wardrobe.Dress(art, level);
 
-        var world = new GameObject("World");
-        Backdrop.Build(art, "salon", world.Transform, BackdropScale);
-        var stand = new GameObject("Characters", world.Transform);
+        var layers = SceneLayers.Create("MakeoverCanvas");
+        Backdrop.Build(art, "salon", layers.World, BackdropScale);
+        var stand = new GameObject("Characters", layers.World);
         stand.Transform.LocalPosition = CharacterPosition;
         var characters = CharacterCast.Build(art, stand.Transform, level.Level);
-        AddCamera(world.Transform);
+        AddCamera(layers.World);
         new GameObject("MechanicController").AddComponent<MechanicController>().Characters = characters;
         new GameObject("TaskManager").AddComponent<TaskManager>();
 
-        var canvas = UiFactory.Canvas("MakeoverCanvas");
-        HoldArea.Build(canvas.Transform);
-        screens.UIGameStart = TemplateScreens.Start(canvas.Transform);
-        screens.UIGamePlay = PlayScreen(canvas.Transform, art);
-        screens.UIGameEnd = TemplateScreens.End(canvas.Transform);
-        StarBanner.Build(canvas.Transform, art, levels);
-        RewardPanels.Build(canvas.Transform, art);
-        WheelPanel.Build(canvas.Transform, art);
-        CompletionViews.Build(canvas.Transform, art, withTutorialView: false);
-        CustomizePanel.Build(canvas.Transform, art);
-        ShopPanel.Build(canvas.Transform, art);
-        PauseMenu.Build(canvas.Transform, art);
-        RewardLayers.Build(canvas.Transform, art);
+        HoldArea.Build(layers.Hud);
+        screens.UIGameStart = TemplateScreens.Start(layers.Hud);
+        screens.UIGamePlay = PlayScreen(layers.Hud, art);
+        screens.UIGameEnd = TemplateScreens.End(layers.Hud);
+        StarBanner.Build(layers.Hud, art, levels);
+
+        WheelPanel.Build(layers.Panels, art, economy);
+        CustomizePanel.Build(layers.Panels, art);
+        SharedPanels.Build(layers, art, economy, withTutorialView: false);
     }
 
-    private static UIGamePlay PlayScreen(Transform canvasRoot, ArtLibrary art)
+    private static UIGamePlay PlayScreen(Transform hud, ArtLibrary art)
     {
-        var screen = GameObject.CreateUI("UIGamePlay", canvasRoot);
+        var screen = GameObject.CreateUI("UIGamePlay", hud);
         screen.RectTransform.Stretch();
         var tasks = TaskRow.Build(screen.Transform, art);
         tasks.Adam = HintBubble.Build(screen.Transform, art).Image2;

@@ -7,7 +7,7 @@ namespace PetalParlor.Content.Scenes;
 public static class SceneBasics
 {
     /// <param name="music">The scene's music loop, one of <see cref="Sounds"/>.</param>
-    public static LevelManager Add(IReadOnlyList<LevelBase> levels, bool isMetaScene, string music)
+    public static SceneManagers Add(IReadOnlyList<LevelBase> levels, bool isMetaScene, string music)
     {
         // These are made once for the whole run; the copies a later load makes remove themselves.
         new GameObject("GameManager").AddComponent<GameManager>();
@@ -18,9 +18,9 @@ public static class SceneBasics
         var levelManager = managers.AddComponent<LevelManager>();
         levelManager.Levels = levels;
         levelManager.IsMetaScene = isMetaScene;
-        managers.AddComponent<TutorialManager>();
+        var tutorial = managers.AddComponent<TutorialManager>();
         managers.AddComponent<HapticManager>();
         managers.AddComponent<SoundManager>().Music = music;
-        return levelManager;
+        return new SceneManagers(levelManager, tutorial);
     }
 }

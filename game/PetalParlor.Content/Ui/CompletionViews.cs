@@ -13,9 +13,9 @@ public static class CompletionViews
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <param name="withTutorialView">The board shows the tutorial's view when its quest is done; the salon has the closing view instead.</param>
-    public static LevelCompletePanel Build(Transform canvasRoot, ArtLibrary art, bool withTutorialView)
+    public static LevelCompletePanel Build(Transform panels, ArtLibrary art, bool withTutorialView)
     {
-        var holder = GameObject.CreateUI("LevelCompletePanel", canvasRoot);
+        var holder = GameObject.CreateUI("LevelCompletePanel", panels);
         holder.RectTransform.Stretch();
         var panel = holder.AddComponent<LevelCompletePanel>();
         panel.LevelCompleteUI = View(holder.Transform, art, "LevelCompleteUI", "trophy", "Makeover done!", "She looks wonderful. Your next guest is on her way.", ContinueButtonName, "Continue", panel.OnClickCompleteLevel);
@@ -35,9 +35,8 @@ public static class CompletionViews
         UiFactory.Picture("Icon", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -230), 240, art.GetSprite(icon, 256));
         UiFactory.Picture("SparkleLeft", card.Transform, new Vector2(0.5f, 1), new Vector2(-250, -130), 90, art.GetSprite("sparkles", 128));
         UiFactory.Picture("SparkleRight", card.Transform, new Vector2(0.5f, 1), new Vector2(250, -320), 80, art.GetSprite("sparkles", 128));
-        UiFactory.Label("Heading", card.Transform, Centre, new Vector2(0, 40), new Vector2(780, 130), heading, 96, Palette.DeepRose, bold: true);
-        var text = UiFactory.Label("Line", card.Transform, Centre, new Vector2(0, -100), new Vector2(700, 150), line, 48, Palette.Plum);
-        text.WordWrap = true;
+        UiFactory.Label("Heading", card.Transform, new(heading, 96, Palette.DeepRose) { Position = new Vector2(0, 40), Size = new Vector2(780, 130), Bold = true });
+        UiFactory.Label("Line", card.Transform, new(line, 48, Palette.Plum) { Position = new Vector2(0, -100), Size = new Vector2(700, 150), WordWrap = true });
         var button = UiFactory.Button(buttonName, card.Transform, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(520, 160), label, Palette.Rose, 72);
         button.OnClick += onClick;
         dim.GameObject.SetActive(false);

@@ -24,10 +24,10 @@ public static class CustomizePanel
     private const string RingSvg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"300\" height=\"370\">" +
         "<rect x=\"6\" y=\"6\" width=\"288\" height=\"358\" rx=\"50\" fill=\"none\" stroke=\"#fff\" stroke-width=\"12\"/></svg>";
 
-    public static CustomizPanelController Build(Transform canvasRoot, ArtLibrary art)
+    public static CustomizPanelController Build(Transform panels, ArtLibrary art)
     {
         // The controller stays awake on its holder; only the sheet is shown and hidden.
-        var holder = GameObject.CreateUI("CustomizPanel", canvasRoot);
+        var holder = GameObject.CreateUI("CustomizPanel", panels);
         holder.RectTransform.Stretch();
         var controller = holder.AddComponent<CustomizPanelController>();
 
@@ -36,7 +36,7 @@ public static class CustomizePanel
         sheet.RaycastTarget = true;
         sheet.GameObject.AddComponent<SlideUp>();
         UiFactory.Panel("Grabber", sheet.Transform, Top, new Vector2(0, -30), new Vector2(130, 14), Palette.Petal, 7);
-        UiFactory.Label("Title", sheet.Transform, Top, new Vector2(0, -100), new Vector2(900, 90), "Pick a look", 66, Palette.DeepRose, bold: true);
+        UiFactory.Label("Title", sheet.Transform, new("Pick a look", 66, Palette.DeepRose) { Anchor = Top, Position = new Vector2(0, -100), Size = new Vector2(900, 90), Bold = true });
 
         var row = UiFactory.Box("Content", sheet.Transform, Centre, new Vector2(0, 40), new Vector2(1020, CardSize.Y + 40));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -114,10 +114,7 @@ public static class CustomizePanel
         button = pill.GameObject.AddComponent<Button>();
         button.TargetGraphic = pill;
         UiFactory.Picture("Icon", pill.Transform, new Vector2(0, 0.5f), new Vector2(44, 0), 52, icon);
-        var text = UiFactory.Label("Label", pill.Transform, Centre, new Vector2(30, 0), new Vector2(132, 64), label, 44, Palette.White, bold: true);
-        text.AutoFit = true;
-        text.MinFontSize = 30;
-        text.MaxFontSize = 44;
+        UiFactory.Label("Label", pill.Transform, new(label, 44, Palette.White) { Position = new Vector2(30, 0), Size = new Vector2(132, 64), Bold = true, MinFontSize = 30 });
         return pill.GameObject;
     }
 

@@ -1,18 +1,16 @@
 using System.Numerics;
 using PetalEngine;
 using PetalParlor.Content.Art;
+using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Ui;
 
 /// <summary>The energy panel: energy out of the cap, a refill for a video and a refill for diamonds.</summary>
 public static class EnergyPanel
 {
-    public const int EnergyPerPurchase = 100;
-    public const int PurchaseCost = 30;
-
-    public static EnergyRewardPanel Build(Transform canvasRoot, ArtLibrary art)
+    public static EnergyRewardPanel Build(Transform panels, ArtLibrary art, GameEconomy economy)
     {
-        var (holder, screen, card) = RewardCard.Build("EnergyRewardPanel", canvasRoot, "Energy", "Refill to keep on merging!");
+        var (holder, screen, card) = RewardCard.Build("EnergyRewardPanel", panels, "Energy", "Refill to keep on merging!");
         var panel = holder.AddComponent<EnergyRewardPanel>();
         panel.Panel = screen;
         panel.EnergyText = RewardCard.Balance(card, art, "energy");
@@ -22,13 +20,13 @@ public static class EnergyPanel
         panel.RewardAnmountAd = video.Amount;
         panel.RwImage = video.PriceIcon;
         // Kept for a wait on the video offer; nothing shows it yet.
-        panel.TimerText = UiFactory.Label("TimerText", video.PriceIcon.Transform.Parent!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 86), "", 48, Palette.White, bold: true);
+        panel.TimerText = UiFactory.Label("TimerText", video.PriceIcon.Transform.Parent!, new("", 48, Palette.White) { Size = new Vector2(260, 86), Bold = true });
         panel.TimerText.GameObject.SetActive(false);
         panel.DiamondButton = purchase.Button;
         panel.DiamondReward = purchase.Amount;
         panel.DiamondCost = purchase.Price;
-        panel.DiamondRewardAmount = EnergyPerPurchase;
-        panel.DiamondCostValue = PurchaseCost;
+        panel.DiamondRewardAmount = economy.EnergyPurchase.Amount;
+        panel.DiamondCostValue = economy.EnergyPurchase.Diamonds;
         video.Button.OnClick += panel.OnClickRewardButton;
         purchase.Button.OnClick += panel.OnClickBuyEnergyWithDiamond;
         RewardCard.Close(card).OnClick += panel.OnClickCloseButton;

@@ -15,9 +15,7 @@ public static class HintBubble
 
         var bubble = UiFactory.Panel("Bubble", root.Transform, new Vector2(0, 1), new Vector2(300, -120), new Vector2(520, 230), Palette.White, 56);
         UiFactory.Panel("Tail", bubble.Transform, new Vector2(0, 0), new Vector2(70, -6), new Vector2(56, 56), Palette.White, 8).Transform.LocalRotation = 45;
-        var text = UiFactory.Label("Text", bubble.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(470, 200),
-            "Welcome to the salon! Pick a task below to start her makeover.", 44, Palette.Plum);
-        text.WordWrap = true;
+        UiFactory.Label("Text", bubble.Transform, new("Welcome to the salon! Pick a task below to start her makeover.", 44, Palette.Plum) { Size = new Vector2(470, 200), WordWrap = true });
         bubble.GameObject.AddComponent<PopIn>();
 
         var man = root.AddComponent<ManBubble>();

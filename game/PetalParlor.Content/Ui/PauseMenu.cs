@@ -22,10 +22,10 @@ public static class PauseMenu
     private const int VolumeBars = 100 / SoundManager.VolumeStep;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static PauseMenuPanel Build(Transform canvasRoot, ArtLibrary art)
+    public static PauseMenuPanel Build(Transform panels, ArtLibrary art)
     {
         // The controller stays awake on its holder to hear Escape; only the panel is shown and hidden.
-        var holder = GameObject.CreateUI("PauseMenuPanel", canvasRoot);
+        var holder = GameObject.CreateUI("PauseMenuPanel", panels);
         holder.RectTransform.Stretch();
         var menu = holder.AddComponent<PauseMenuPanel>();
 
@@ -33,7 +33,7 @@ public static class PauseMenu
         var card = UiFactory.Panel("Card", dim.Transform, Centre, Vector2.Zero, new Vector2(760, 1280), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>().Unscaled = true;
         UiFactory.Picture("Flower", card.Transform, Centre, new Vector2(0, 535), 110, art.GetSprite("tulip", 128));
-        UiFactory.Label("Title", card.Transform, Centre, new Vector2(0, 425), new Vector2(640, 110), "Paused", 88, Palette.DeepRose, bold: true);
+        UiFactory.Label("Title", card.Transform, new("Paused", 88, Palette.DeepRose) { Position = new Vector2(0, 425), Size = new Vector2(640, 110), Bold = true });
 
         var resume = UiFactory.Button(ResumeName, card.Transform, Centre, new Vector2(0, 275), new Vector2(RowWidth, 130), "Resume", Palette.Rose, 60);
         resume.OnClick += menu.Resume;
@@ -49,7 +49,7 @@ public static class PauseMenu
 
         var quit = UiFactory.Button(QuitName, card.Transform, Centre, new Vector2(0, -435), new Vector2(RowWidth, 120), "Quit", Palette.Plum, 54);
         quit.OnClick += menu.OnClickQuit;
-        menu.SoundHint = UiFactory.Label(SoundHintName, card.Transform, Centre, new Vector2(0, -560), new Vector2(RowWidth, 70), "", 40, Palette.Plum);
+        menu.SoundHint = UiFactory.Label(SoundHintName, card.Transform, new("", 40, Palette.Plum) { Position = new Vector2(0, -560), Size = new Vector2(RowWidth, 70) });
 
         menu.Panel = dim.GameObject;
         menu.VibrationText = vibration.State;
@@ -62,8 +62,7 @@ public static class PauseMenu
     private static VolumeSteps Volume(string name, Transform card, string label, float y, Action<int> step)
     {
         var row = UiFactory.Panel($"{name}Row", card, Centre, new Vector2(0, y), new Vector2(RowWidth, 110), Palette.Blush, 55);
-        var text = UiFactory.Label("Name", row.Transform, new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(220, 90), label, 50, Palette.Plum, bold: true);
-        text.Alignment = Alignment.MiddleLeft;
+        UiFactory.Label("Name", row.Transform, new(label, 50, Palette.Plum) { Anchor = new Vector2(0, 0.5f), Position = new Vector2(140, 0), Size = new Vector2(220, 90), Bold = true, Alignment = Alignment.MiddleLeft });
         var volume = row.GameObject.AddComponent<VolumeSteps>();
         volume.Softer = StepButton($"{name}{SofterSuffix}", row.Transform, "\u2212", 290, () => step(-1));
         volume.Louder = StepButton($"{name}{LouderSuffix}", row.Transform, "+", 560, () => step(1));
@@ -94,8 +93,7 @@ public static class PauseMenu
     private static (Button Button, Text State) Setting(string name, Transform card, string label, float y)
     {
         var row = UiFactory.Panel($"{name}Row", card, Centre, new Vector2(0, y), new Vector2(RowWidth, 110), Palette.Blush, 55);
-        var text = UiFactory.Label("Name", row.Transform, new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(360, 90), label, 50, Palette.Plum, bold: true);
-        text.Alignment = Alignment.MiddleLeft;
+        UiFactory.Label("Name", row.Transform, new(label, 50, Palette.Plum) { Anchor = new Vector2(0, 0.5f), Position = new Vector2(210, 0), Size = new Vector2(360, 90), Bold = true, Alignment = Alignment.MiddleLeft });
         var toggle = UiFactory.Button(name, row.Transform, new Vector2(1, 0.5f), new Vector2(-105, 0), new Vector2(180, 86), "", Palette.Lilac, 46);
         var state = toggle.GetComponentInChildren<Text>()!;
         state.Color = Palette.DeepRose;

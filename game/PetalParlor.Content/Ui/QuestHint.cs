@@ -22,8 +22,8 @@ public static class QuestHint
         var card = UiFactory.Panel("TaskPanel", parent, new Vector2(1, 0), cardPosition, new Vector2(640, 380), Palette.Cream, 48);
         card.RaycastTarget = true;
         card.GameObject.AddComponent<PopIn>();
-        var title = UiFactory.Label("LevelText", card.Transform, new Vector2(0.5f, 1), new Vector2(-40, -52), new Vector2(480, 70), "", 50, Palette.DeepRose, bold: true);
-        UiFactory.Label("Line", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -108), new Vector2(580, 50), "Bring these from the garden", 36, Palette.Plum);
+        var title = UiFactory.Label("LevelText", card.Transform, new("", 50, Palette.DeepRose) { Anchor = new Vector2(0.5f, 1), Position = new Vector2(-40, -52), Size = new Vector2(480, 70), Bold = true });
+        UiFactory.Label("Line", card.Transform, new("Bring these from the garden", 36, Palette.Plum) { Anchor = new Vector2(0.5f, 1), Position = new Vector2(0, -108), Size = new Vector2(580, 50) });
         var row = UiFactory.Box("GridPanel", card.Transform, Centre, new Vector2(0, -6), new Vector2(580, EntrySize));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 20;
@@ -59,7 +59,7 @@ public static class QuestHint
         var picture = UiFactory.Box("Picture", entry.Transform, Centre, new Vector2(0, 14), new Vector2(96)).GameObject.AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        UiFactory.Label("Amount", entry.Transform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(EntrySize, 44), "", 36, Palette.Plum, bold: true);
+        UiFactory.Label("Amount", entry.Transform, new("", 36, Palette.Plum) { Anchor = new Vector2(0.5f, 0), Position = new Vector2(0, 24), Size = new Vector2(EntrySize, 44), Bold = true });
         return entry;
     }
 }

@@ -20,9 +20,9 @@ public static class RewardCard
     private static readonly Vector2 CardSize = new(840, 1040);
 
     /// <summary>The holder stays awake for the panel's routines; only the dimmed screen is shown and hidden.</summary>
-    public static (GameObject Holder, GameObject Screen, RectTransform Card) Build(string name, Transform canvasRoot, string title, string caption)
+    public static (GameObject Holder, GameObject Screen, RectTransform Card) Build(string name, Transform panels, string title, string caption)
     {
-        var holder = GameObject.CreateUI(name, canvasRoot);
+        var holder = GameObject.CreateUI(name, panels);
         holder.RectTransform.Stretch();
         var dim = UiFactory.Dim("Panel", holder.Transform, 0.6f);
         // The shadow and the face pop in together on one holder.
@@ -31,9 +31,8 @@ public static class RewardCard
         UiFactory.Panel("Shadow", popper, Centre, new Vector2(0, -12), CardSize, Palette.Plum.WithAlpha(0.35f), 64);
         var card = UiFactory.Panel("Face", popper, Centre, Vector2.Zero, CardSize, Palette.Cream, 64);
         card.RaycastTarget = true;
-        UiFactory.Label("Title", card.Transform, Top, new Vector2(0, -95), new Vector2(640, 110), title, 84, Palette.DeepRose, bold: true);
-        var line = UiFactory.Label("Caption", card.Transform, Top, new Vector2(0, -650), new Vector2(720, 70), caption, 44, Palette.Plum);
-        line.WordWrap = false;
+        UiFactory.Label("Title", card.Transform, new(title, 84, Palette.DeepRose) { Anchor = Top, Position = new Vector2(0, -95), Size = new Vector2(640, 110), Bold = true });
+        UiFactory.Label("Caption", card.Transform, new(caption, 44, Palette.Plum) { Anchor = Top, Position = new Vector2(0, -650), Size = new Vector2(720, 70), WordWrap = false });
         dim.GameObject.SetActive(false);
         return (holder, dim.GameObject, card.RectTransform);
     }
@@ -48,8 +47,7 @@ public static class RewardCard
         var size = new Vector2(420, 100);
         UiFactory.Panel("BalanceShadow", card, Top, new Vector2(0, -552), size, Palette.Petal, size.Y / 2);
         UiFactory.Panel("BalancePill", card, Top, new Vector2(0, -545), size, Palette.White, size.Y / 2);
-        var text = UiFactory.Label("Balance", card, Top, new Vector2(0, -545), new Vector2(size.X - 40, size.Y), "", 64, Palette.Plum, bold: true);
-        text.WordWrap = false;
+        var text = UiFactory.Label("Balance", card, new("", 64, Palette.Plum) { Anchor = Top, Position = new Vector2(0, -545), Size = new Vector2(size.X - 40, size.Y), Bold = true, WordWrap = false });
         return text;
     }
 
@@ -66,14 +64,11 @@ public static class RewardCard
         button.TargetGraphic = face;
 
         UiFactory.Picture("CurrencyIcon", face.Transform, Centre, new Vector2(-88, 50), 84, art.GetSprite(currencyIcon, IconPixels));
-        var amount = UiFactory.Label("Amount", face.Transform, Centre, new Vector2(62, 50), new Vector2(180, 100), "", 70, Palette.White, bold: true);
-        amount.WordWrap = false;
-        amount.Alignment = Alignment.MiddleLeft;
+        var amount = UiFactory.Label("Amount", face.Transform, new("", 70, Palette.White) { Position = new Vector2(62, 50), Size = new Vector2(180, 100), Bold = true, Alignment = Alignment.MiddleLeft, WordWrap = false });
 
         var strip = UiFactory.Panel("PriceStrip", face.Transform, Centre, new Vector2(0, -65), new Vector2(size.X - 50, 86), Palette.Plum.WithAlpha(0.25f), 43);
         var icon = UiFactory.Picture("PriceIcon", strip.Transform, Left, new Vector2(60, 0), 64, art.GetSprite(priceIcon, IconPixels));
-        var price = UiFactory.Label("Price", strip.Transform, Left, new Vector2(190, 0), new Vector2(180, 86), priceText, 52, Palette.White, bold: true);
-        price.WordWrap = false;
+        var price = UiFactory.Label("Price", strip.Transform, new(priceText, 52, Palette.White) { Anchor = Left, Position = new Vector2(190, 0), Size = new Vector2(180, 86), Bold = true, WordWrap = false });
         return new Offer(button, amount, icon, price);
     }
 

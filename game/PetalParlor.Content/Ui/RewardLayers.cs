@@ -5,20 +5,20 @@ using PetalParlor.Content.Art;
 namespace PetalParlor.Content.Ui;
 
 /// <summary>
-/// The two layers every scene puts over its panels: the one flying rewards travel on and the one
-/// that says an advert could not be shown. Built last, so both draw over everything.
+/// The two layers every scene puts on its overlays, over every panel: the one flying rewards travel
+/// on and the one that says an advert could not be shown.
 /// </summary>
 public static class RewardLayers
 {
     public const string NoticeText = "No video available right now. Try again soon!";
 
-    public static void Build(Transform canvasRoot, ArtLibrary art)
+    public static void Build(Transform overlays, ArtLibrary art)
     {
-        var fly = GameObject.CreateUI("CollectibleFlyPanel", canvasRoot);
+        var fly = GameObject.CreateUI("CollectibleFlyPanel", overlays);
         fly.RectTransform.Stretch();
         fly.AddComponent<CollectibleFlyPanel>();
 
-        var layer = GameObject.CreateUI("NoRewardAwaiblePanel", canvasRoot);
+        var layer = GameObject.CreateUI("NoRewardAwaiblePanel", overlays);
         layer.RectTransform.Stretch();
         var notices = layer.AddComponent<NoRewardAwaiblePanel>();
         notices.Sample = UiFactory.Box("Sample", layer.Transform, new Vector2(0.5f, 1), new Vector2(0, -330), Vector2.Zero);
@@ -34,8 +34,7 @@ public static class RewardLayers
         back.CornerRadius = 75;
         back.RaycastTarget = false;
         UiFactory.Picture("Icon", notice.Transform, new Vector2(0, 0.5f), new Vector2(90, 0), 90, art.GetSprite("tv", 128));
-        var line = UiFactory.Label("Text", notice.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(700, 130), NoticeText, 44, Palette.White, bold: true);
-        line.WordWrap = true;
+        UiFactory.Label("Text", notice.Transform, new(NoticeText, 44, Palette.White) { Position = new Vector2(50, 0), Size = new Vector2(700, 130), Bold = true, WordWrap = true });
         notice.AddComponent<PopIn>();
         notice.AddComponent<Toast>();
         return notice;

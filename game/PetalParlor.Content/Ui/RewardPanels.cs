@@ -1,5 +1,6 @@
 using PetalEngine;
 using PetalParlor.Content.Art;
+using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Ui;
 
@@ -9,12 +10,12 @@ namespace PetalParlor.Content.Ui;
 /// </summary>
 public static class RewardPanels
 {
-    public static RewardedPanelManager Build(Transform canvasRoot, ArtLibrary art)
+    public static RewardedPanelManager Build(Transform panels, ArtLibrary art, GameEconomy economy)
     {
-        var manager = GameObject.CreateUI("RewardedPanelManager", canvasRoot).AddComponent<RewardedPanelManager>();
-        manager.energyRewardPanel = EnergyPanel.Build(canvasRoot, art);
-        manager.starRewardPanel = StarPanel.Build(canvasRoot, art);
-        manager.diamondRewardPanel = DiamondPanel.Build(canvasRoot, art);
+        var manager = GameObject.CreateUI("RewardedPanelManager", panels).AddComponent<RewardedPanelManager>();
+        manager.energyRewardPanel = EnergyPanel.Build(panels, art, economy);
+        manager.starRewardPanel = StarPanel.Build(panels, art, economy);
+        manager.diamondRewardPanel = DiamondPanel.Build(panels, art, economy);
         return manager;
     }
 }

@@ -17,7 +17,7 @@ public static class SceneChangeControl
         UiFactory.Picture("Icon", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), Size * 0.58f, art.GetSprite(icon, 128));
 
         var badge = UiFactory.Panel("PlayImage", button.Transform, new Vector2(1, 1), new Vector2(-18, -18), new Vector2(76, 76), Palette.Mint, 38);
-        UiFactory.Label("Go", badge.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(76, 76), "GO", 30, Palette.Plum, bold: true);
+        UiFactory.Label("Go", badge.Transform, new("GO", 30, Palette.Plum) { Position = new Vector2(0, 2), Size = new Vector2(76, 76), Bold = true });
 
         var changer = button.GameObject.AddComponent<SceneChanger>();
         changer.NextScene = nextScene;

@@ -17,16 +17,16 @@ public static class StarBanner
     private static readonly Vector2 Hidden = new(-1100, -330);
     private static readonly Vector2 Size = new(760, 230);
 
-    public static QuestStarRewardChecker Build(Transform canvasRoot, ArtLibrary art, IReadOnlyList<LevelBase> levels)
+    public static QuestStarRewardChecker Build(Transform hud, ArtLibrary art, IReadOnlyList<LevelBase> levels)
     {
-        var shadow = UiFactory.Panel("StarBanner", canvasRoot, Top, Hidden, Size, Palette.Plum.WithAlpha(0.2f), Size.Y / 2);
+        var shadow = UiFactory.Panel("StarBanner", hud, Top, Hidden, Size, Palette.Plum.WithAlpha(0.2f), Size.Y / 2);
         var banner = UiFactory.Panel("Card", shadow.Transform, new Vector2(0.5f), new Vector2(0, 8), Size, Palette.Cream, Size.Y / 2);
         UiFactory.Panel("Band", banner.Transform, new Vector2(0, 0.5f), new Vector2(Size.Y / 2 + 10, 0), new Vector2(Size.Y - 30, Size.Y - 30), Palette.Petal, (Size.Y - 30) / 2);
         var sprite = art.GetSprite("star", 256);
         var star = UiFactory.Picture("Star", banner.Transform, new Vector2(0, 0.5f), new Vector2(Size.Y / 2 + 10, 0), 130, sprite);
         UiFactory.Picture("Sparkles", banner.Transform, new Vector2(0, 0.5f), new Vector2(Size.Y - 20, 60), 70, art.GetSprite("sparkles", 128));
-        var amount = UiFactory.Label("StarText", banner.Transform, new Vector2(0, 0.5f), new Vector2(470, 22), new Vector2(420, 110), "+0", 90, Palette.DeepRose, bold: true);
-        UiFactory.Label("QuestRewardCaption", banner.Transform, new Vector2(0, 0.5f), new Vector2(470, -60), new Vector2(420, 60), Caption, 44, Palette.Plum);
+        var amount = UiFactory.Label("StarText", banner.Transform, new("+0", 90, Palette.DeepRose) { Anchor = new Vector2(0, 0.5f), Position = new Vector2(470, 22), Size = new Vector2(420, 110), Bold = true });
+        UiFactory.Label("QuestRewardCaption", banner.Transform, new(Caption, 44, Palette.Plum) { Anchor = new Vector2(0, 0.5f), Position = new Vector2(470, -60), Size = new Vector2(420, 60) });
 
         var checker = shadow.GameObject.AddComponent<QuestStarRewardChecker>();
         checker.RwPanel = shadow.RectTransform;

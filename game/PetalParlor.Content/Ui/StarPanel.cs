@@ -1,18 +1,15 @@
 using PetalEngine;
 using PetalParlor.Content.Art;
+using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Ui;
 
 /// <summary>The star panel: the star balance, stars for a video and stars for diamonds.</summary>
 public static class StarPanel
 {
-    public const int StarsPerVideo = 25;
-    public const int StarsPerPurchase = 60;
-    public const int PurchaseCost = 20;
-
-    public static StarRewardPanel Build(Transform canvasRoot, ArtLibrary art)
+    public static StarRewardPanel Build(Transform panels, ArtLibrary art, GameEconomy economy)
     {
-        var (holder, screen, card) = RewardCard.Build("StarRewardPanel", canvasRoot, "Stars", "Watch a video or trade diamonds.");
+        var (holder, screen, card) = RewardCard.Build("StarRewardPanel", panels, "Stars", "Watch a video or trade diamonds.");
         var panel = holder.AddComponent<StarRewardPanel>();
         panel.Panel = screen;
         panel.StarAmount = RewardCard.Balance(card, art, "star");
@@ -23,9 +20,9 @@ public static class StarPanel
         panel.BuyWithDiamondButton = purchase.Button;
         panel.DiamondReward = purchase.Amount;
         panel.DiamondCost = purchase.Price;
-        panel.RewardAmountWithAd = StarsPerVideo;
-        panel.DiamondRewardAmount = StarsPerPurchase;
-        panel.DiamondCostValue = PurchaseCost;
+        panel.RewardAmountWithAd = economy.StarsPerVideo;
+        panel.DiamondRewardAmount = economy.StarPurchase.Amount;
+        panel.DiamondCostValue = economy.StarPurchase.Diamonds;
         video.Button.OnClick += panel.OnClickRewardButton;
         purchase.Button.OnClick += panel.OnClickBuyStarWithDiamond;
         RewardCard.Close(card).OnClick += panel.OnClickCloseButton;

@@ -47,14 +47,11 @@ public static class TaskRow
         button.TargetGraphic = card;
         UiFactory.Panel("IconBack", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -86), new Vector2(140, 140), Palette.Blush, 70);
         UiFactory.Picture("Icon", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -86), 104, art.GetSprite(icon, 128));
-        var name = UiFactory.Label("TaskName", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -36), new Vector2(230, 56), "", 44, Palette.Plum, bold: true);
-        name.AutoFit = true;
-        name.MinFontSize = 30;
-        name.MaxFontSize = 44;
+        var name = UiFactory.Label("TaskName", card.Transform, new("", 44, Palette.Plum) { Position = new Vector2(0, -36), Size = new Vector2(230, 56), Bold = true, MinFontSize = 30 });
 
         var price = UiFactory.Panel("Price", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(180, 64), Palette.Rose, 32);
         var star = UiFactory.Picture("Star", price.Transform, new Vector2(0, 0.5f), new Vector2(36, 0), 50, art.GetSprite("star", 64));
-        var gold = UiFactory.Label("GoldValue", price.Transform, new Vector2(0.5f, 0.5f), new Vector2(18, 0), new Vector2(110, 56), "", 44, Palette.White, bold: true);
+        var gold = UiFactory.Label("GoldValue", price.Transform, new("", 44, Palette.White) { Position = new Vector2(18, 0), Size = new Vector2(110, 56), Bold = true });
 
         Pulse.AddTo(card.GameObject, "DoIt");
         var task = card.GameObject.AddComponent<UIStartMechanic>();

@@ -14,6 +14,9 @@ public static class TopBar
     /// <summary>Kept clear above the bar, for rounded screen corners and the status area.</summary>
     public const float SafeTop = 40;
 
+    /// <summary>From the canvas's top edge to the bar's lower edge.</summary>
+    public const float Height = SafeTop + RowHeight;
+
     public const float FreeSlotDiameter = 96;
 
     private const float Margin = 20;
@@ -25,6 +28,11 @@ public static class TopBar
     private const float CountSize = 46;
     private const float MinTextSize = 44;
     private const float ShadowDrop = 6;
+    private const float PlusSize = 46;
+    private const float PlusInset = 8;
+
+    // How far the plus badge reaches into its counter from the pill's right end.
+    private const float PlusReach = PlusSize - PlusInset;
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Left = new(0, 0.5f);
@@ -36,9 +44,9 @@ public static class TopBar
 
     private static float RowY => -(SafeTop + RowHeight / 2);
 
-    public static RectTransform Build(Transform canvasRoot, ArtLibrary art)
+    public static RectTransform Build(Transform hud, ArtLibrary art)
     {
-        var bar = GameObject.CreateUI("TopBar", canvasRoot).RectTransform;
+        var bar = GameObject.CreateUI("TopBar", hud).RectTransform;
         bar.AnchorMin = TopLeft;
         bar.AnchorMax = Vector2.One;
         bar.Pivot = new Vector2(0.5f, 1);
@@ -126,18 +134,15 @@ public static class TopBar
         progress.FillOrigin = 2;
         Shape("RingHole", face, ringCentre, new Vector2(ring - 16), disc, Palette.Plum);
 
-        var seconds = UiFactory.Label("TimerText", face, Left, new Vector2(96, 0), new Vector2(64, size.Y), "", MinTextSize, Palette.White, bold: true);
-        seconds.Alignment = Alignment.MiddleRight;
-        seconds.WordWrap = false;
-        var unit = UiFactory.Label("Unit", face, Left, new Vector2(143, 0), new Vector2(30, size.Y), "s", MinTextSize, Palette.White);
-        unit.Alignment = Alignment.MiddleLeft;
+        var seconds = UiFactory.Label("TimerText", face, new("", MinTextSize, Palette.White) { Anchor = Left, Position = new Vector2(96, 0), Size = new Vector2(64, size.Y), Bold = true, Alignment = Alignment.MiddleRight, WordWrap = false });
+        UiFactory.Label("Unit", face, new("s", MinTextSize, Palette.White) { Anchor = Left, Position = new Vector2(143, 0), Size = new Vector2(30, size.Y), Alignment = Alignment.MiddleLeft });
         panel.GameObject.SetActive(false);
         return (panel.GameObject, seconds, progress);
     }
 
     private static float Stars(RectTransform bar, ArtLibrary art, float left)
     {
-        var (slot, button, icon, count) = Counter("Stars", "StarText", bar, art, "star", left, 120);
+        var (slot, button, icon, count) = Counter("Stars", "StarText", bar, art, "star", left, 122, PlusReach);
         PlusBadge(slot);
         var stars = slot.GameObject.AddComponent<StarManager>();
         stars.StarText = count;
@@ -148,7 +153,7 @@ public static class TopBar
 
     private static float Diamonds(RectTransform bar, ArtLibrary art, float left)
     {
-        var (slot, button, _, count) = Counter("Diamonds", "DiamondText", bar, art, "diamond", left, 108);
+        var (slot, button, _, count) = Counter("Diamonds", "DiamondText", bar, art, "diamond", left, 122, PlusReach);
         PlusBadge(slot);
         var diamonds = slot.GameObject.AddComponent<DiamondManager>();
         diamonds.DiamondText = count;
@@ -157,23 +162,25 @@ public static class TopBar
     }
 
     // An icon over the left end of a pill holding a count. The whole counter is one button and shrinks as one when pressed.
+    // The count keeps clear of the last `reserved` units of the pill, so a long number never runs under a badge there.
     private static (RectTransform Slot, Button Button, Image Icon, Text Count) Counter(
-        string name, string countName, RectTransform bar, ArtLibrary art, string icon, float left, float countWidth)
+        string name, string countName, RectTransform bar, ArtLibrary art, string icon, float left, float countWidth, float reserved = 0)
     {
         var width = IconSize + countWidth + 16;
         var (slot, button) = HitArea(name, bar, TopLeft, new Vector2(left + width / 2, RowY), new Vector2(width, RowHeight));
         Pill(slot, IconSize / 2 - 14, width, PillHeight, Palette.White, PillShadow);
         var picture = UiFactory.Picture(name + "Icon", slot, Left, new Vector2(IconSize / 2, 0), IconSize, art.GetSprite(icon, IconPixels));
-        var count = FittedLine(countName, slot, IconSize + 2 + countWidth / 2, countWidth, Palette.Plum);
+        const float countLeft = IconSize + 2;
+        var countRight = Math.Min(countLeft + countWidth, width - reserved);
+        var count = FittedLine(countName, slot, (countLeft + countRight) / 2, countRight - countLeft, Palette.Plum);
         return (slot, button, picture, count);
     }
 
     // A small round "+" on the pill's right end: the counter sells more of its currency when tapped.
     private static void PlusBadge(RectTransform slot)
     {
-        const float size = 46;
-        var badge = UiFactory.Panel("PlusBadge", slot, new Vector2(1, 0.5f), new Vector2(-size / 2 + 8, PillHeight / 2 - 22), new Vector2(size), Palette.Rose, size / 2);
-        UiFactory.Label("Plus", badge.Transform, Middle, new Vector2(0, 2), new Vector2(size), "+", 44, Palette.White, bold: true);
+        var badge = UiFactory.Panel("PlusBadge", slot, new Vector2(1, 0.5f), new Vector2(-PlusSize / 2 + PlusInset, PillHeight / 2 - 22), new Vector2(PlusSize), Palette.Rose, PlusSize / 2);
+        UiFactory.Label("Plus", badge.Transform, new("+", 44, Palette.White) { Position = new Vector2(0, 2), Size = new Vector2(PlusSize), Bold = true });
     }
 
     // An invisible rectangle that catches the pointer for everything drawn inside it.
@@ -185,15 +192,8 @@ public static class TopBar
     }
 
     // One bold line that shrinks to fit its box, never below the readable size.
-    private static Text FittedLine(string name, RectTransform slot, float centreX, float width, Color color)
-    {
-        var text = UiFactory.Label(name, slot, Left, new Vector2(centreX, 0), new Vector2(width, PillHeight), "", CountSize, color, bold: true);
-        text.WordWrap = false;
-        text.AutoFit = true;
-        text.MinFontSize = MinTextSize;
-        text.MaxFontSize = CountSize;
-        return text;
-    }
+    private static Text FittedLine(string name, RectTransform slot, float centreX, float width, Color color) =>
+        UiFactory.Label(name, slot, new("", CountSize, color) { Anchor = Left, Position = new Vector2(centreX, 0), Size = new Vector2(width, PillHeight), Bold = true, WordWrap = false, MinFontSize = MinTextSize });
 
     // A rounded pill across the slot from left to right, on a shadow a little below it.
     private static void Pill(RectTransform slot, float left, float right, float height, Color color, Color shadow)

@@ -60,14 +60,20 @@ public static class UiFactory
         return image;
     }
 
-    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize, Color color, bool bold = false)
+    public static Text Label(string name, Transform parent, LabelOptions options)
     {
-        var text = Box(name, parent, anchor, position, size).GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = bold;
+        var text = Box(name, parent, options.Anchor, options.Position, options.Size).GameObject.AddComponent<Text>();
+        text.Value = options.Value;
+        text.FontSize = options.FontSize;
+        text.Color = options.Color;
+        text.Bold = options.Bold;
         text.RaycastTarget = false;
+        if (options.Alignment is { } alignment)
+            text.Alignment = alignment;
+        if (options.WordWrap is { } wordWrap)
+            text.WordWrap = wordWrap;
+        if (options.MinFontSize is { } smallest)
+            (text.AutoFit, text.MinFontSize, text.MaxFontSize) = (true, smallest, options.FontSize);
         return text;
     }
 
@@ -78,10 +84,7 @@ public static class UiFactory
         background.RaycastTarget = true;
         var button = background.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
-        var text = Label("Label", background.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, label, fontSize, Palette.White, bold: true);
-        text.AutoFit = true;
-        text.MaxFontSize = fontSize;
-        text.MinFontSize = fontSize / 2;
+        Label("Label", background.Transform, new(label, fontSize, Palette.White) { Size = size, Bold = true, MinFontSize = fontSize / 2 });
         return button;
     }
 }

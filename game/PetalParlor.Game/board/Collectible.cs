@@ -8,15 +8,15 @@ public sealed class Collectible : Item
     public const float ShrinkDuration = 0.2f;
 
     // The flying pictures, one per kind of payment.
-    public GameObject? Star { get; set; }
+    public GameObject Star { get; set; } = null!;
 
-    public GameObject? Diamond { get; set; }
+    public GameObject Diamond { get; set; } = null!;
 
-    public GameObject? Callender { get; set; }
+    public GameObject Callender { get; set; } = null!;
 
-    public GameObject? Energy { get; set; }
+    public GameObject Energy { get; set; } = null!;
 
-    public GameObject? TutorialHand { get; set; }
+    public GameObject TutorialHand { get; set; } = null!;
 
     /// <summary>This collectible shows the first-collect hint; one on the board at a time.</summary>
     public bool TutorialActive { get; private set; }
@@ -24,7 +24,7 @@ public sealed class Collectible : Item
     protected override void Start()
     {
         TutorialActive = !TutorialManager.IsFırstCollectedCollect &&
-            ItemManager.Instance?.ItemsOnGame.Any(i => i is Collectible { TutorialActive: true }) != true;
+            !ItemManager.Current.ItemsOnGame.Any(i => i is Collectible { TutorialActive: true });
         TutorialHand.SetShown(TutorialActive);
     }
 
@@ -38,10 +38,10 @@ public sealed class Collectible : Item
 
     private void Collect()
     {
-        var items = ItemManager.Instance ?? throw new InvalidOperationException("The board has no item manager.");
+        var items = ItemManager.Current;
         var target = ItemManager.CollectibleMechanism(ItemData);
         Haptic(HapticType.LightImpact);
-        SoundManager.Instance?.Play(Sounds.Reward);
+        SoundManager.Current.Play(Sounds.Reward);
         TutorialManager.IsFırstCollectedCollect = true;
         TutorialHand.SetShown(false);
         if (PictureOf(ItemData.TypeOfCollectible) is { } picture)
@@ -66,16 +66,16 @@ public sealed class Collectible : Item
         switch (ItemData.TypeOfCollectible)
         {
             case CollectibleType.Star:
-                DataManager.Star += ItemData.GoldValue;
+                DataManager.Star = Saturating.Add(DataManager.Star, ItemData.GoldValue);
                 break;
             case CollectibleType.Diamond:
-                DataManager.Diamond += ItemData.GoldValue;
+                DataManager.Diamond = Saturating.Add(DataManager.Diamond, ItemData.GoldValue);
                 break;
             case CollectibleType.Callender:
-                DataManager.Experiance += ItemData.ExpValue;
+                DataManager.Experiance = Saturating.Add(DataManager.Experiance, ItemData.ExpValue);
                 break;
             case CollectibleType.Energy:
-                DataManager.Energy += ItemData.EnergyValue;
+                DataManager.Energy = Saturating.Add(DataManager.Energy, ItemData.EnergyValue);
                 break;
         }
     }

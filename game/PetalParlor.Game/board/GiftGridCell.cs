@@ -11,12 +11,9 @@ public sealed class GiftGridCell : GridCell
     // Replaces the cell's start-up: a gift cell is never locked or frozen.
     protected override void Start()
     {
-        var record = gridCellDataContainer;
-        if (LevelManager.Instance is { } levels)
-            record.SetGridNameByLevel(levels.CurrentLevel().Level);
-        record.IsSpawnerOnCooldown = false;
-        if (record.IsCOntainItem && HeldItem is null)
-            ItemManager.Instance?.SpawnOnTheGrid(this);
+        State.IsSpawnerOnCooldown = false;
+        if (State.IsCOntainItem && HeldItem is null)
+            ItemManager.Current.SpawnOnTheGrid(this);
     }
 
     public override void OnDrop(PointerEventData eventData)
@@ -25,20 +22,20 @@ public sealed class GiftGridCell : GridCell
 
     public void SpawnOnThisGrid(string item)
     {
-        gridCellDataContainer.CurrentItem = item;
-        ItemManager.Instance?.SpawnOnTheGrid(this);
+        State.CurrentItem = item;
+        ItemManager.Current.SpawnOnTheGrid(this);
     }
 
     public void SaveItem(ItemData data)
     {
-        gridCellDataContainer.CurrentItem = data.Name;
-        gridCellDataContainer.IsCOntainItem = true;
+        State.CurrentItem = data.Name;
+        State.IsCOntainItem = true;
     }
 
-    /// <summary>The gift has gone onto the board: the cell's record is empty again.</summary>
+    /// <summary>The gift has gone onto the board: the cell is stored empty again.</summary>
     public void RemoveItem()
     {
-        gridCellDataContainer.CurrentItem = "";
-        gridCellDataContainer.IsCOntainItem = false;
+        State.CurrentItem = "";
+        State.IsCOntainItem = false;
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using PetalEngine;
 
 /// <summary>
@@ -10,9 +9,9 @@ public sealed class GiftGridCellManager : SceneSingleton<GiftGridCellManager>
 {
     public const float SingleItemRefreshDelay = 2f;
 
-    public string StorogedItemCountKey { get; } = "StorogedItemCountKey";
+    public string StorogedItemCountKey => GiftKeys.StorogedItemCountKey;
 
-    public string StoregetItemKey { get; } = "StoregetItemKey";
+    public string StoregetItemKey => GiftKeys.StoregetItemKey;
 
     /// <summary>The board's gift cell; null on a board without one.</summary>
     public GiftGridCell? MajorGridCell { get; private set; }
@@ -20,21 +19,21 @@ public sealed class GiftGridCellManager : SceneSingleton<GiftGridCellManager>
     /// <summary>Gifts waiting, not counting the one on the gift cell.</summary>
     public int StorogedItemCount
     {
-        get => Prefs.GetInt(LevelKey(StorogedItemCountKey), 0);
-        set => Prefs.SetInt(LevelKey(StorogedItemCountKey), value);
+        get => Prefs.GetInt(GiftKeys.StorogedItemCount(Level), 0);
+        set => Prefs.SetInt(GiftKeys.StorogedItemCount(Level), value);
     }
 
     /// <summary>The name of the gift on top of the stack.</summary>
     public string StoregetItem
     {
-        get => Prefs.GetString(TopKey(), "");
-        set => Prefs.SetString(TopKey(), value);
+        get => Prefs.GetString(GiftKeys.StoregetItem(Level, StorogedItemCount), "");
+        set => Prefs.SetString(GiftKeys.StoregetItem(Level, StorogedItemCount), value);
     }
 
     // The grid manager makes the cells as it wakes, so the gift cell exists by now.
     protected override void Start()
     {
-        MajorGridCell = GridManager.Instance?.Grids.OfType<GiftGridCell>().FirstOrDefault();
+        MajorGridCell = GridManager.Current.Grids.OfType<GiftGridCell>().FirstOrDefault();
         CheckMajorCell();
     }
 
@@ -57,7 +56,7 @@ public sealed class GiftGridCellManager : SceneSingleton<GiftGridCellManager>
     {
         if (MajorGridCell is not { } cell)
             return;
-        if (cell.gridCellDataContainer.IsCOntainItem)
+        if (cell.State.IsCOntainItem)
         {
             cell.GameObject.SetActive(true);
         }
@@ -88,11 +87,5 @@ public sealed class GiftGridCellManager : SceneSingleton<GiftGridCellManager>
         CheckMajorCell();
     }
 
-    private string TopKey() => LevelKey(StoregetItemKey) + StorogedItemCount.ToString(CultureInfo.InvariantCulture);
-
-    private static string LevelKey(string prefix)
-    {
-        var level = (LevelManager.Instance ?? throw new InvalidOperationException("Gift storage needs a level manager.")).CurrentLevel();
-        return level.Level.ToString(CultureInfo.InvariantCulture) + prefix;
-    }
+    private static int Level => LevelManager.Current.CurrentLevel().Level;
 }

@@ -2,7 +2,7 @@ using System.Collections;
 using PetalEngine;
 
 /// <summary>
-/// One board cell on screen. Its record in the prefs is the lasting state: every placement, removal,
+/// One board cell on screen. Its <see cref="State"/> is what lasts: every placement, removal,
 /// lock and freeze change is written through at once, and the run-time flags are rebuilt from it
 /// when the cell starts. A cell goes Locked, then Frozen (a merge next to it), then Open (the ice broken).
 /// </summary>
@@ -10,11 +10,15 @@ public class GridCell : Component, IDropHandler
 {
     public const float IceFirstExplodeDelay = 0.05f;
 
-    public GridCellDataContainer gridCellDataContainer = null!;
+    /// <summary>The cell's stored state on the board's level, given by the grid manager as it makes the cell.</summary>
+    [RuntimeState]
+    public CellState State { get; set; } = null!;
+
+    public GridCellDataContainer gridCellDataContainer => State.Record;
 
     private Image? background;
 
-    /// <summary>The last item registered here; only meaningful while the record says the cell holds an item.</summary>
+    /// <summary>The last item registered here; only meaningful while the stored state says the cell holds an item.</summary>
     public Item? CurrentItem { get; private set; }
 
     /// <summary>The item of the drop being handled.</summary>
@@ -25,17 +29,17 @@ public class GridCell : Component, IDropHandler
     /// <summary>The cell is frozen: its item shows under ice.</summary>
     public bool IsGridHalfFreeze { get; private set; }
 
-    public GameObject? MergeParticle { get; set; }
+    public GameObject MergeParticle { get; set; } = null!;
 
-    public GameObject? IceFirstExplodeParticle { get; set; }
+    public GameObject IceFirstExplodeParticle { get; set; } = null!;
 
-    public GameObject? IceSecondExplodeParticle { get; set; }
+    public GameObject IceSecondExplodeParticle { get; set; } = null!;
 
     /// <summary>True while the cell restores its state, which keeps the freeze effect quiet.</summary>
     public bool IsGameStarting { get; private set; }
 
-    /// <summary>The item standing here. The record is the only emptiness test: <see cref="CurrentItem"/> outlives a removal.</summary>
-    public Item? HeldItem => gridCellDataContainer.IsCOntainItem ? CurrentItem : null;
+    /// <summary>The item standing here. The stored state is the only emptiness test: <see cref="CurrentItem"/> outlives a removal.</summary>
+    public Item? HeldItem => State.IsCOntainItem ? CurrentItem : null;
 
     protected override void Awake() => background = GetComponent<Image>();
 
@@ -49,26 +53,26 @@ public class GridCell : Component, IDropHandler
 
     public void SetupItems()
     {
-        var record = gridCellDataContainer;
+        var state = State;
         IsGameStarting = true;
-        ItemManager.Instance?.SpawnOnTheGrid(this);
+        ItemManager.Current.SpawnOnTheGrid(this);
         // A default-locked cell with nothing on it is simply an empty cell; marking it unlocked keeps
         // an item dropped here later from coming back locked after a restart.
-        if (!record.IsLockedManually || !record.IsCOntainItem)
-            record.IsGridUnlocked = true;
+        if (!state.IsLockedManually || !state.IsCOntainItem)
+            state.IsGridUnlocked = true;
         if (HeldItem is not null)
         {
-            if (record.IsLockedManually && !record.IsGridUnlocked)
+            if (state.IsLockedManually && !state.IsGridUnlocked)
             {
-                record.IsGridCellFereeze = true;
+                state.IsGridCellFereeze = true;
                 LockGridCell();
-                if (record.HalfFreeze && !record.IsHalfFreeze)
+                if (state.Record.HalfFreeze && !state.IsHalfFreeze)
                 {
-                    record.IsHalfFreeze = true;
-                    record.IsGridUnlocked = true;
+                    state.IsHalfFreeze = true;
+                    state.IsGridUnlocked = true;
                 }
             }
-            if (record.IsGridUnlocked && record.IsGridCellFereeze)
+            if (state.IsGridUnlocked && state.IsGridCellFereeze)
                 FreezeGridCell();
         }
         IsGameStarting = false;
@@ -77,17 +81,17 @@ public class GridCell : Component, IDropHandler
     public void RegisterItem(Item item)
     {
         CurrentItem = item;
-        gridCellDataContainer.CurrentItem = item.ItemData.Name;
-        gridCellDataContainer.IsCOntainItem = true;
+        State.CurrentItem = item.ItemData.Name;
+        State.IsCOntainItem = true;
     }
 
-    /// <summary>Empties the record, unless another item has taken the cell since <paramref name="item"/> came.</summary>
+    /// <summary>Empties the stored state, unless another item has taken the cell since <paramref name="item"/> came.</summary>
     public void RemoveItem(Item item)
     {
         if (CurrentItem != item)
             return;
-        gridCellDataContainer.CurrentItem = "";
-        gridCellDataContainer.IsCOntainItem = false;
+        State.CurrentItem = "";
+        State.IsCOntainItem = false;
     }
 
     public void LockGridCell()
@@ -98,7 +102,7 @@ public class GridCell : Component, IDropHandler
 
     public void UnlockGridCell()
     {
-        gridCellDataContainer.IsGridUnlocked = true;
+        State.IsGridUnlocked = true;
         // Ice needs an item to cover; an empty cell just opens.
         if (HeldItem is not null)
             FreezeGridCell();
@@ -110,7 +114,7 @@ public class GridCell : Component, IDropHandler
         IsGridHalfFreeze = true;
         if (!IsGameStarting)
             StartCoroutine(ShowLater(IceFirstExplodeParticle, IceFirstExplodeDelay));
-        gridCellDataContainer.IsGridCellFereeze = true;
+        State.IsGridCellFereeze = true;
         HeldItem?.FreezeItem();
     }
 
@@ -119,17 +123,17 @@ public class GridCell : Component, IDropHandler
     {
         IsGridHalfFreeze = false;
         Show(IceSecondExplodeParticle);
-        gridCellDataContainer.IsGridCellFereeze = false;
+        State.IsGridCellFereeze = false;
     }
 
     public virtual void OnDrop(PointerEventData eventData)
     {
-        MergeParticle?.SetActive(false);
+        MergeParticle.SetActive(false);
         if (IsGridLocked || eventData.PointerDrag?.GetComponent<Item>() is not { IsDraggable: true } dropped)
             return;
         var standing = HeldItem;
-        // A record naming an item the catalogue could not build holds a cell nothing may overwrite.
-        if (standing is null && gridCellDataContainer.IsCOntainItem)
+        // A stored name of an item the catalogue could not build holds a cell nothing may overwrite.
+        if (standing is null && State.IsCOntainItem)
             return;
         // Ice gives way only to a drop that really merges; anything else would land on a frozen cell unfrozen.
         if (standing is not null && IsGridHalfFreeze && !Merges(dropped, standing))
@@ -166,19 +170,19 @@ public class GridCell : Component, IDropHandler
         else
             Show(MergeParticle);
 
-        var items = ItemManager.Instance!;
+        var items = ItemManager.Current;
         var result = items.Merge(standing, dropped);
         result.RegisterParent(this);
         result.NewBornMerged(this);
         items.OpenAllItemsBlockRaycast();
         result.ItemSelected();
-        if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel != true)
-            GridManager.Instance?.OpenLockedGrids(this);
+        if (!LevelManager.Current.CurrentLevel().IsTutorialLevel)
+            GridManager.Current.OpenLockedGrids(this);
         TutorialManager.IsMergeDone = true;
         Haptic(HapticType.MediumImpact);
-        SoundManager.Instance?.PlayMerge(result.ItemData.LevelNumber);
+        SoundManager.Current.PlayMerge(result.ItemData.LevelNumber);
 
-        if (result.ItemData.BubleChange && GameRandom.Value > 0.9f && GridManager.Instance?.IsAnyGridAvaible() == true)
+        if (result.ItemData.BubleChange && GameRandom.Value > 0.9f && GridManager.Current.IsAnyGridAvaible())
         {
             var bubble = items.SpawnItem(result.ItemData);
             bubble.Transform.Position = Transform.Position;
@@ -197,7 +201,7 @@ public class GridCell : Component, IDropHandler
         Haptic(HapticType.LightImpact);
     }
 
-    private static void Haptic(HapticType type) => HapticManager.Instance?.GenerateHaptic(type);
+    private static void Haptic(HapticType type) => HapticManager.Current.GenerateHaptic(type);
 
     private static void Show(GameObject? effect)
     {

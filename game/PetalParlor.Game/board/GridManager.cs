@@ -18,14 +18,14 @@ public sealed class GridManager : SceneSingleton<GridManager>
     public List<Vector2> FakeGrids { get; set; } = [];
 
     /// <summary>The cell template.</summary>
-    public GridCell? GridCell { get; set; }
+    public GridCell GridCell { get; set; } = null!;
 
     /// <summary>The template of the cell whose record is hidden, which hands out stored gifts.</summary>
-    public GiftGridCell? GiftGridCell { get; set; }
+    public GiftGridCell GiftGridCell { get; set; } = null!;
 
-    public Sprite? Pic1 { get; set; }
+    public Sprite Pic1 { get; set; } = null!;
 
-    public Sprite? Pic2 { get; set; }
+    public Sprite Pic2 { get; set; } = null!;
 
     public bool WhichColor { get; set; }
 
@@ -34,16 +34,14 @@ public sealed class GridManager : SceneSingleton<GridManager>
         base.Awake();
         if (!IsRegistered)
             return;
-        var level = (LevelManager.Instance ?? throw new InvalidOperationException("The board needs a level manager.")).CurrentLevel();
-        var template = GridCell ?? throw new InvalidOperationException("The grid manager has no cell template.");
+        var level = LevelManager.Current.CurrentLevel();
         GridCelss = level.GridsOnThisLevel;
         for (var i = 0; i < GridCelss.Count; i++)
         {
             var record = GridCelss[i];
-            var cell = GameObject.Instantiate(record.HiddenGrid && GiftGridCell is { } gift ? gift : template, Transform);
+            var cell = GameObject.Instantiate(record.HiddenGrid ? GiftGridCell : GridCell, Transform);
             Grids.Add(cell);
-            record.SetGridNameByLevel(level.Level);
-            cell.gridCellDataContainer = record;
+            cell.State = record.StateOn(level.Level);
             cell.GameObject.RectTransform.AnchoredPosition = FakeGrids[i];
             cell.SetBackground(WhichColor ? Pic2 : Pic1);
             WhichColor = !WhichColor;
@@ -61,7 +59,7 @@ public sealed class GridManager : SceneSingleton<GridManager>
         var best = float.PositiveInfinity;
         foreach (var candidate in Grids)
         {
-            if (candidate.gridCellDataContainer is { IsCOntainItem: true } or { HiddenGrid: true })
+            if (candidate.State.IsCOntainItem || candidate.gridCellDataContainer.HiddenGrid)
                 continue;
             var distance = Vector2.Distance(from, candidate.Transform.Position);
             if (distance < best)
@@ -75,9 +73,9 @@ public sealed class GridManager : SceneSingleton<GridManager>
 
     public bool IsAnyGridAvaible()
     {
-        foreach (var record in GridCelss)
+        foreach (var cell in Grids)
         {
-            if (!record.IsCOntainItem && !record.HiddenGrid)
+            if (!cell.State.IsCOntainItem && !cell.gridCellDataContainer.HiddenGrid)
                 return true;
         }
         return false;
@@ -96,9 +94,9 @@ public sealed class GridManager : SceneSingleton<GridManager>
         var reach = nearest * NeighbourReach;
         foreach (var other in Grids)
         {
-            var record = other.gridCellDataContainer;
+            var state = other.State;
             if (other != cell && Vector2.Distance(from, other.Transform.Position) <= reach &&
-                record.IsLockedManually && !record.IsGridUnlocked)
+                state.IsLockedManually && !state.IsGridUnlocked)
                 other.UnlockGridCell();
         }
     }

@@ -31,7 +31,7 @@ public sealed class InfoItemCell : Component
         Arrow.SetActive(number % TilesPerRow != 0 && !isLast);
         GreenMarker.SetActive(IsSendedItem);
         Number.GameObject.SetActive(number != 0);
-        if (data.IsItemDiscovered && data.ItemSprite is { } picture)
+        if (ItemDiscovery.IsItemDiscovered(data) && data.ItemSprite is { } picture)
         {
             ItemPic.Sprite = picture;
             ItemPic.RectTransform.SizeDelta = new Vector2(picture.Width, picture.Height);

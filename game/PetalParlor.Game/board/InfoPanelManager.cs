@@ -27,7 +27,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     public Text InfoText { get; set; } = null!;
 
     /// <summary>Shown while no item is selected, to tell the player what the bar is for.</summary>
-    public GameObject? EmptyHint { get; set; }
+    public GameObject EmptyHint { get; set; } = null!;
 
     public Button InfoButton { get; set; } = null!;
 
@@ -53,12 +53,12 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
 
     public GameObject? TimeSkipHand { get; set; }
 
-    public GameObject? SkipTimeWithDiamondAdHand { get; set; }
+    public GameObject SkipTimeWithDiamondAdHand { get; set; } = null!;
 
     /// <summary>The backdrop the free reset is lifted in front of while the timer-skip tutorial runs.</summary>
-    public GameObject? SkipTimeTutorialBg { get; set; }
+    public GameObject SkipTimeTutorialBg { get; set; } = null!;
 
-    public GameObject? SkipTimeTutorialHand { get; set; }
+    public GameObject SkipTimeTutorialHand { get; set; } = null!;
 
     // Unfreezing belongs to the unfreeze popup; the bar keeps these hidden.
     public Button? RemoveFreezeButton { get; set; }
@@ -69,7 +69,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
 
     public Text? UnfreezeText { get; set; }
 
-    public OpenedInfoPanel? _OpenedInfoPanel { get; set; }
+    public OpenedInfoPanel _OpenedInfoPanel { get; set; } = null!;
 
     private bool IsSkipTutorialShown => tutorialPulse is not null;
 
@@ -112,7 +112,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
         InfoText.Value = data.TypeOfItem == ItemType.LimitedSpawner
             ? data.RealName
             : data.RealName + LevelSeparator + data.LevelNumber.ToString(CultureInfo.InvariantCulture);
-        if (item.UnAvaible || LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true)
+        if (item.UnAvaible || LevelManager.Current.CurrentLevel().IsTutorialLevel)
             return;
         if (item.IsObjectBubled)
         {
@@ -149,9 +149,9 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     {
         if (CurrentItem is not { } item)
             return;
-        DataManager.Star += item.ItemData.GoldValue;
+        DataManager.Star = Saturating.Add(DataManager.Star, item.ItemData.GoldValue);
         item.Sell();
-        SoundManager.Instance?.Play(Sounds.Sell);
+        SoundManager.Current.Play(Sounds.Sell);
         Reset();
     }
 
@@ -171,11 +171,11 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         if (DataManager.Diamond <= 0)
         {
-            SoundManager.Instance?.Play(Sounds.NotEnough);
+            SoundManager.Current.Play(Sounds.NotEnough);
             return;
         }
         DataManager.Diamond -= 1;
-        SoundManager.Instance?.Play(Sounds.Purchase);
+        SoundManager.Current.Play(Sounds.Purchase);
         item.EndBubleSection();
         Reset();
     }
@@ -198,12 +198,12 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         if (DataManager.Diamond < SkipTimePrice)
         {
-            SoundManager.Instance?.Play(Sounds.NotEnough);
-            ShopManager.Instance?.OpenShop();
+            SoundManager.Current.Play(Sounds.NotEnough);
+            ShopManager.Current.OpenShop();
             return;
         }
         DataManager.Diamond -= SkipTimePrice;
-        SoundManager.Instance?.Play(Sounds.Purchase);
+        SoundManager.Current.Play(Sounds.Purchase);
         spawner.ResetTime();
         TutorialManager.IsFırstTimeSkipWithAdOrDiamondDone = true;
         TutorialManager.IsFırstTimeSkipDone = true;
@@ -225,7 +225,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             OpenInfoPanelWithSendingData(item.ItemData);
     }
 
-    public void OpenInfoPanelWithSendingData(ItemData data) => _OpenedInfoPanel?.StupInfoUI(data);
+    public void OpenInfoPanelWithSendingData(ItemData data) => _OpenedInfoPanel.StupInfoUI(data);
 
     private void SkipTimeAdvertWatched(Spawner spawner)
     {
@@ -239,7 +239,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             spawner.ResetBoxHalf();
     }
 
-    private static void NoAdvert() => NoRewardAwaiblePanel.Instance?.CreateNoRw();
+    private static void NoAdvert() => NoRewardAwaiblePanel.Current.CreateNoRw();
 
     private void OfferSplit(ItemData data)
     {
@@ -250,11 +250,11 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     }
 
     private static bool CanSplit(ItemData data) =>
-        data.IsSplittable && GridManager.Instance?.IsAnyGridAvaible() == true && DataManager.Split > 0;
+        data.IsSplittable && GridManager.Current.IsAnyGridAvaible() && DataManager.Split > 0;
 
     private void OfferCoolDownActions(Spawner spawner)
     {
-        if (spawner._parentGridCell?.gridCellDataContainer.IsSpawnerOnCooldown != true)
+        if (spawner._parentGridCell?.State.IsSpawnerOnCooldown != true)
             return;
         ResetTimeButton.GameObject.SetActive(true);
         // Without a free reset left the backdrop would leave nothing to tap, so the lesson waits.
@@ -293,8 +293,9 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     // The free reset is lifted over the backdrop so that it is the one thing left to tap.
     private void StartSkipTutorial()
     {
-        if (IsSkipTutorialShown || SkipTimeTutorialBg is not { } backdrop)
+        if (IsSkipTutorialShown)
             return;
+        var backdrop = SkipTimeTutorialBg;
         var button = ResetTimeButton.Transform;
         resetButtonHome = button.Parent;
         resetButtonSibling = button.GetSiblingIndex();

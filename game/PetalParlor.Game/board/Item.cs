@@ -31,16 +31,16 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     public ItemData ItemData { get; private set; } = null!;
 
     /// <summary>The selection frame.</summary>
-    public Image? SelectedImage { get; set; }
+    public Image SelectedImage { get; set; } = null!;
 
-    public Image? MainImage { get; set; }
+    public Image MainImage { get; set; } = null!;
 
     /// <summary>The ice overlay.</summary>
-    public Image? LockedImage { get; set; }
+    public Image LockedImage { get; set; } = null!;
 
-    public Image? Buble { get; set; }
+    public Image Buble { get; set; } = null!;
 
-    public Image? Hammer { get; set; }
+    public Image Hammer { get; set; } = null!;
 
     /// <summary>A cell accepted this item's drop during the current drag.</summary>
     public bool IsDroppedSuccesFully { get; set; }
@@ -72,7 +72,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     /// <summary>Items under a lock or ice, and the gift on the hidden gift cell, stay where they are.</summary>
     public bool IsDraggable => !UnAvaible && _parentGridCell?.gridCellDataContainer.HiddenGrid != true;
 
-    private static ItemManager Items => ItemManager.Instance ?? throw new InvalidOperationException("The board has no item manager.");
+    private static ItemManager Items => ItemManager.Current;
 
     protected override void Awake()
     {
@@ -93,6 +93,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
             LeaveParent();
     }
 
+    // When the board unloads, the item manager may already be gone.
     protected override void OnDestroy() => ItemManager.Instance?.RemoveItem(this);
 
     internal void Define(ItemData data, AnimatorController? animation)
@@ -115,12 +116,12 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
             TakeGift(gift);
             return;
         }
-        InfoPanelManager.Instance?.SetupItem(this);
+        InfoPanelManager.Current.SetupItem(this);
         items.DeSellectAllItems(this);
         if (HalfFreeze)
             ShowSelectionFrame(true);
         if (IsHammerActive)
-            UnfreezePopup.Instance?.SetupPopUP(this);
+            UnfreezePopup.Current.SetupPopUP(this);
         if (UnAvaible)
             return;
         if (Selected)
@@ -185,13 +186,13 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
         Appear(cell);
         Transform.LocalScale = new Vector2(MergedPopScale);
         ScaleTo(1, MergedPopDuration, Ease.OutBack);
-        InfoPanelManager.Instance?.SetupItem(this);
+        InfoPanelManager.Current.SetupItem(this);
     }
 
     /// <summary>Sends the item to the empty cell nearest to <paramref name="cell"/>; callers make sure the board has one.</summary>
     public void MoveClosestCell(GridCell cell)
     {
-        var target = GridManager.Instance?.ClosestEmptyGrid(cell)
+        var target = GridManager.Current.ClosestEmptyGrid(cell)
             ?? throw new InvalidOperationException($"No empty cell for {ItemData.Name} near {cell.gridCellDataContainer}.");
         RegisterParent(target);
         if (UnAvaible)
@@ -207,7 +208,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
         glide?.Kill();
         glide = Transform.MoveTo(cell.Transform.Position, duration)
             .SetEase(Ease.OutCubic)
-            .OnComplete(() => ItemManager.Instance?.OpenAllItemsBlockRaycast());
+            .OnComplete(() => ItemManager.Current.OpenAllItemsBlockRaycast());
     }
 
     public void ItemSelected()
@@ -226,8 +227,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     public void GridCellLocked()
     {
         UnAvaible = true;
-        if (MainImage is not null)
-            MainImage.Sprite = Items.LockedItemSprite;
+        MainImage.Sprite = Items.LockedItemSprite;
         BlocksRaycasts = false;
     }
 
@@ -235,12 +235,11 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     public void FreezeItem()
     {
         ShowPicture();
-        if (LockedImage is not null)
-            LockedImage.Sprite = Items.IceSprite;
+        LockedImage.Sprite = Items.IceSprite;
         SetShown(LockedImage, true);
         UnAvaible = true;
         HalfFreeze = true;
-        ItemData.IsItemDiscovered = true;
+        ItemDiscovery.Discover(ItemData);
         BlocksRaycasts = true;
     }
 
@@ -285,7 +284,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     public void Sell()
     {
         LeaveParent();
-        DataManager.Star += GoldCalculator();
+        DataManager.Star = Saturating.Add(DataManager.Star, GoldCalculator());
         RemoveFromBoard();
     }
 
@@ -309,7 +308,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     /// <summary>Quests count and take only items that are no bubble and stand open.</summary>
     public bool IsItemAvaibleQuest() =>
         !IsObjectBubled && GameObject.IsAlive && _parentGridCell is { IsGridLocked: false, IsGridHalfFreeze: false } cell &&
-        !cell.gridCellDataContainer.IsGridCellFereeze;
+        !cell.State.IsGridCellFereeze;
 
     public int WhatIsYourLevel() => ItemData.LevelNumber;
 
@@ -324,11 +323,11 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
 
     private void TakeGift(GiftGridCell gift)
     {
-        if (GridManager.Instance?.IsAnyGridAvaible() != true)
+        if (!GridManager.Current.IsAnyGridAvaible())
             return;
         MoveClosestCell(gift);
         gift.RemoveItem();
-        GiftGridCellManager.Instance?.CheckMajorCell();
+        GiftGridCellManager.Current.CheckMajorCell();
         Haptic(HapticType.LightImpact);
     }
 
@@ -368,13 +367,12 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
 
     private void ShowPicture()
     {
-        if (MainImage is not null)
-            MainImage.Sprite = ItemData.ItemSprite;
+        MainImage.Sprite = ItemData.ItemSprite;
     }
 
     private void ShowSelectionFrame(bool on)
     {
-        if (on && SelectedImage is not null)
+        if (on)
             SelectedImage.Sprite = Items.SelectedSprite;
         SetShown(SelectedImage, on);
     }
@@ -388,16 +386,15 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     private void RemoveFromBoard() => GameObject.Destroy(GameObject);
 
     /// <summary>One frame later, once the item stands on its cell: an item seen without ice counts as discovered.</summary>
-    private void CheckDiscoveryNextFrame() => ItemManager.Instance?.StartCoroutine(DiscoveryCheck());
+    private void CheckDiscoveryNextFrame() => ItemManager.Current.StartCoroutine(DiscoveryCheck());
 
     private IEnumerator DiscoveryCheck()
     {
         yield return null;
         if (!GameObject.IsAlive || _parentGridCell is not { } cell)
             yield break;
-        var record = cell.gridCellDataContainer;
-        if (!record.IsGridCellFereeze || record.HalfFreeze)
-            ItemData.IsItemDiscovered = true;
+        if (!cell.State.IsGridCellFereeze || cell.gridCellDataContainer.HalfFreeze)
+            ItemDiscovery.Discover(ItemData);
     }
 
     private IEnumerator ExpireBuble()
@@ -410,5 +407,5 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
         RemoveFromBoard();
     }
 
-    protected static void Haptic(HapticType type) => HapticManager.Instance?.GenerateHaptic(type);
+    protected static void Haptic(HapticType type) => HapticManager.Current.GenerateHaptic(type);
 }

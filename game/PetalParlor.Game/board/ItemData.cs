@@ -1,7 +1,8 @@
 using PetalEngine;
 
 /// <summary>
-/// One item definition of the game data. Its <see cref="Name"/> is what board cells and gift storage
+/// One item definition of the game data, shared by every scene: whether the player has discovered it
+/// is kept by <see cref="ItemDiscovery"/>. Its <see cref="Name"/> is what board cells and gift storage
 /// store and what merging compares; <see cref="AssetName"/> is what quests compare. The two are never mixed.
 /// </summary>
 public sealed class ItemData
@@ -12,7 +13,8 @@ public sealed class ItemData
 
     public required ItemSeries ItemSeriesData { get; init; }
 
-    public Sprite? ItemSprite { get; set; }
+    /// <summary>Its picture in the current scene (<see cref="ItemPictures"/>); null in a scene that was not given one.</summary>
+    public Sprite? ItemSprite => ItemPictures.Of(this);
 
     /// <summary>The key of the definition, unique within a level's catalogue.</summary>
     public required string Name { get; init; }
@@ -54,12 +56,6 @@ public sealed class ItemData
 
     /// <summary>What a spawner can drop, 1 to 5 definitions.</summary>
     public IReadOnlyList<ItemData> IncludedItems { get; set; } = [];
-
-    public bool IsItemDiscovered
-    {
-        get => StoredFlag.Get(IsItemDiscoveredKey + Name);
-        set => StoredFlag.Set(IsItemDiscoveredKey + Name, value);
-    }
 
     public int CurrentSeriesNumber() => ItemSeriesData.PositionOf(this);
 

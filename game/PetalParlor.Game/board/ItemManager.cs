@@ -24,22 +24,22 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
     /// <summary>The level's definitions, chain by chain, rebuilt each time the board starts.</summary>
     public List<ItemData> ItemsData { get; } = [];
 
-    public GameObject? Standart { get; set; }
+    public GameObject Standart { get; set; } = null!;
 
-    public GameObject? Spawner { get; set; }
+    public GameObject Spawner { get; set; } = null!;
 
-    public GameObject? LimitedSpawner { get; set; }
+    public GameObject LimitedSpawner { get; set; } = null!;
 
-    public GameObject? Collectible { get; set; }
+    public GameObject Collectible { get; set; } = null!;
 
-    public Sprite? LockedItemSprite { get; set; }
+    public Sprite LockedItemSprite { get; set; } = null!;
 
-    public Sprite? IceSprite { get; set; }
+    public Sprite IceSprite { get; set; } = null!;
 
-    public Sprite? SelectedSprite { get; set; }
+    public Sprite SelectedSprite { get; set; } = null!;
 
     /// <summary>Given to every item; its bool "Activate" makes the item pulse.</summary>
-    public AnimatorController? ItemAnimation { get; set; }
+    public AnimatorController ItemAnimation { get; set; } = null!;
 
     /// <summary>The board is offering unfreezes: a hammer schedule run is placing or holding badges.</summary>
     public bool IsInTheHammerFunction { get; set; }
@@ -63,7 +63,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
     private void BuildCatalogue()
     {
         ItemsData.Clear();
-        var level = (LevelManager.Instance ?? throw new InvalidOperationException("The board needs a level manager.")).CurrentLevel();
+        var level = LevelManager.Current.CurrentLevel();
         foreach (var series in level.ItemsSeriesOnThisLevel)
             ItemsData.AddRange(series.ItemsOnThisSeries);
     }
@@ -83,8 +83,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
     /// <summary>A new item of <paramref name="data"/>, hidden and on no cell yet, already in <see cref="ItemsOnGame"/>.</summary>
     public Item SpawnItem(ItemData data)
     {
-        var template = TemplateFor(data.TypeOfItem) ?? Standart
-            ?? throw new InvalidOperationException("The item manager has no item template.");
+        var template = TemplateFor(data.TypeOfItem);
         var item = GameObject.Instantiate(template, Transform).GetComponent<Item>()
             ?? throw new InvalidOperationException($"The item template '{template.Name}' has no item.");
         item.Define(data, ItemAnimation);
@@ -93,31 +92,33 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
         return item;
     }
 
-    private GameObject? TemplateFor(ItemType type) => type switch
+    // A kind without a template of its own fails here rather than quietly becoming a plain item.
+    private GameObject TemplateFor(ItemType type) => type switch
     {
+        ItemType.Normal => Standart,
         ItemType.Spawner => Spawner,
         ItemType.LimitedSpawner => LimitedSpawner,
         ItemType.Collectible => Collectible,
-        _ => Standart,
+        _ => throw new InvalidOperationException($"The item manager has no template for items of type {type}."),
     };
 
-    /// <summary>Fills a starting cell from its record: the starting item once, then whatever the record names.</summary>
+    /// <summary>Fills a starting cell from its stored state: the starting item once, then whatever the state names.</summary>
     public void SpawnOnTheGrid(GridCell cell)
     {
-        var record = cell.gridCellDataContainer;
-        if (!record.HiddenGrid)
+        var state = cell.State;
+        if (!state.Record.HiddenGrid)
         {
-            if (record.IsStartingItemRegistered && record.IsFirtsSpawn && record.StartingItem is { } starting)
+            if (state.IsStartingItemRegistered && state.IsFirtsSpawn && state.Record.StartingItem is { } starting)
             {
-                record.IsCOntainItem = true;
-                record.CurrentItem = starting.Name;
-                record.IsStartingItemRegistered = false;
-                record.IsFirtsSpawn = false;
+                state.IsCOntainItem = true;
+                state.CurrentItem = starting.Name;
+                state.IsStartingItemRegistered = false;
+                state.IsFirtsSpawn = false;
             }
-            if (!record.IsCOntainItem)
+            if (!state.IsCOntainItem)
                 return;
         }
-        if (GiveItem(record.CurrentItem) is { } data)
+        if (GiveItem(state.CurrentItem) is { } data)
             SpawnItem(data).NewBorn(cell);
     }
 
@@ -153,8 +154,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
     /// <summary>Counts the merge and removes the pair; the result, of the successor of the item that stood on the cell, is created hidden.</summary>
     public Item Merge(Item Merge1, Item Merge2)
     {
-        if (LevelManager.Instance is { } levels)
-            levels.CurrentLevel().MergedItemsCount += 1;
+        LevelManager.Current.CurrentLevel().MergedItemsCount += 1;
         GameObject.Destroy(Merge1.GameObject);
         GameObject.Destroy(Merge2.GameObject);
         return SpawnItem(Merge1.ItemData.ItemSeriesData.GiveNextItem(Merge1.ItemData));
@@ -182,7 +182,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
     {
         if (IsInTheHammerFunction)
             return;
-        var merges = LevelManager.Instance?.CurrentLevel().MergedItemsCount ?? 0;
+        var merges = LevelManager.Current.CurrentLevel().MergedItemsCount;
         if (merges < HammerMergesNeeded && !TutorialManager.IsFırstTimeSkipDone)
         {
             StartCoroutine(RunHammersLater(HammerRetrySeconds));
@@ -217,7 +217,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
         if (IsFirstTutorialOpened || TutorialManager.HammerTutorialDone)
             return;
         IsFirstTutorialOpened = true;
-        UnfreezePopup.Instance?.SetupPopUP(item);
+        UnfreezePopup.Current.SetupPopUP(item);
     }
 
     private IEnumerator RunHammersLater(float seconds)
@@ -285,8 +285,7 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
         {
             if (candidate.HalfFreeze || candidate._parentGridCell is not { } cell || !candidate.GameObject.IsAlive)
                 continue;
-            var record = cell.gridCellDataContainer;
-            if (record.IsDefaultLocked && !record.IsGridUnlocked)
+            if (cell.gridCellDataContainer.IsDefaultLocked && !cell.State.IsGridUnlocked)
                 continue;
             var partner = ItemsOnGame.Find(p =>
                 p != candidate && p.GameObject.IsAlive && p._parentGridCell is { IsGridLocked: false } &&

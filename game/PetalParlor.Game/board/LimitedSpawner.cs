@@ -11,7 +11,7 @@ public sealed class LimitedSpawner : Spawner
 
     public override void DestroyCheck()
     {
-        if (Record?.SpawnedItemsCount != ItemData.SpawnLimit)
+        if (Stored?.SpawnedItemsCount != ItemData.SpawnLimit)
             return;
         LeaveParent();
         GameObject.Destroy(GameObject);

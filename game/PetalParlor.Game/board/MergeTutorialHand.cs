@@ -17,7 +17,7 @@ public sealed class MergeTutorialHand : Component
     private static readonly Vector2 BelowItem = new(0, 0.5f);
 
     /// <summary>The hand's second picture, beside the hint's own.</summary>
-    public Image? hand;
+    public Image hand = null!;
 
     private Image? picture;
     private LevelBase? tutorialLevel;
@@ -43,7 +43,7 @@ public sealed class MergeTutorialHand : Component
 
     protected override void Start()
     {
-        var level = LevelManager.Instance?.CurrentLevel();
+        var level = LevelManager.Current.CurrentLevel();
         if (level?.IsTutorialLevel != true)
         {
             GameObject.SetActive(false);
@@ -90,8 +90,7 @@ public sealed class MergeTutorialHand : Component
 
     private void Subscribe()
     {
-        if (ItemManager.Instance is not { } items)
-            return;
+        var items = ItemManager.Current;
         subscribed = items;
         items.OnItemListChange += Setup;
         Setup();
@@ -103,11 +102,10 @@ public sealed class MergeTutorialHand : Component
         TutorialManager.IsMergeDone = true;
         if (level.MergedItemsCount > HintedMerges)
             GameObject.SetActive(false);
-        ItemsOnTutorial = ItemManager.Instance?.PairFinder() ?? [null, null];
+        ItemsOnTutorial = ItemManager.Current.PairFinder();
         if (ItemsOnTutorial is [not null, not null])
         {
-            if (hand is not null)
-                hand.Enabled = true;
+            hand.Enabled = true;
             ShowPicture(true);
             seq?.Kill();
             MoveHand();

@@ -44,7 +44,7 @@ public sealed class OpenedInfoPanel : Component
             ToolsPanel.SetActive(true);
             AddTile(Tools, member, ++number, ReferenceEquals(member, data));
         }
-        foreach (var spawner in ItemManager.Instance?.ItemsData ?? [])
+        foreach (var spawner in ItemManager.Current.ItemsData)
         {
             if (spawner.TypeOfItem is not (ItemType.Spawner or ItemType.LimitedSpawner) || !spawner.IncludedItems.Contains(data))
                 continue;

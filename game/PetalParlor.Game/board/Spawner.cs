@@ -2,9 +2,9 @@ using PetalEngine;
 
 /// <summary>
 /// An item that drops new items when tapped while selected, one energy each, drawn from its drop table.
-/// Its supply lives in its cell's record: used drops come back one by one while it is in use, and an
-/// exhausted supply comes back whole after a cooldown. The record is kept in wall-clock time, so both go
-/// on while the game is closed; a drag carries the record's spawner values to the new cell.
+/// Its supply lives in its cell's stored state: used drops come back one by one while it is in use, and an
+/// exhausted supply comes back whole after a cooldown. The state is kept in wall-clock time, so both go
+/// on while the game is closed; a drag carries the spawner values to the new cell.
 /// </summary>
 public class Spawner : Item
 {
@@ -34,17 +34,17 @@ public class Spawner : Item
 
     public bool IsBoxOnCoolDown { get; private set; }
 
-    public Image? ClockImage { get; set; }
+    public Image ClockImage { get; set; } = null!;
 
     /// <summary>The clock's fill, one fifteenth more with every whole minute of the cooldown.</summary>
-    public Image? ClockRevealImage { get; set; }
+    public Image ClockRevealImage { get; set; } = null!;
 
     /// <summary>The ready badge.</summary>
-    public Image? RazorImage { get; set; }
+    public Image RazorImage { get; set; } = null!;
 
-    public Image? RewardImage { get; set; }
+    public Image RewardImage { get; set; } = null!;
 
-    public GameObject? TutorialHand { get; set; }
+    public GameObject TutorialHand { get; set; } = null!;
 
     // What the spawner carries from the cell it leaves to the cell it lands on; a new spawner carries a fresh supply.
     public string BigCoolDown { get; private set; } = "";
@@ -58,22 +58,22 @@ public class Spawner : Item
     /// <summary>Limited spawners need energy to drop but do not spend it.</summary>
     protected virtual bool SpendsEnergy => true;
 
-    /// <summary>The record of the cell this spawner stands on, or null once it has left it.</summary>
-    protected GridCellDataContainer? Record => _parentGridCell is { } cell && cell.HeldItem == this ? cell.gridCellDataContainer : null;
+    /// <summary>The stored state of the cell this spawner stands on, or null once it has left it.</summary>
+    protected CellState? Stored => _parentGridCell is { } cell && cell.HeldItem == this ? cell.State : null;
 
     protected override void Start()
     {
         boxSpawnCalculation = ItemData.boxSpawnCalculation;
         SpawnerCoolDownCheck();
-        TutorialHand.SetShown(!TutorialManager.IsFırstSpawnDone && Record?.IsGridUnlocked == true &&
-            LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true);
+        TutorialHand.SetShown(!TutorialManager.IsFırstSpawnDone && Stored?.IsGridUnlocked == true &&
+            LevelManager.Current.CurrentLevel().IsTutorialLevel);
     }
 
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (!HasEnergy())
-            SoundManager.Instance?.Play(Sounds.NotEnough);
+            SoundManager.Current.Play(Sounds.NotEnough);
     }
 
     public override void OnPointerClick(PointerEventData eventData)
@@ -86,7 +86,7 @@ public class Spawner : Item
 
     public override void RegisterParent(GridCell cell)
     {
-        var record = cell.gridCellDataContainer;
+        var record = cell.State;
         record.BigRefreshCoolDown = BigCoolDown;
         record.NextRefreshCoolDown = MinuteCoolDown;
         record.SpawnedItemsCount = SpawnedItemCount;
@@ -96,7 +96,7 @@ public class Spawner : Item
 
     public override void LeaveParent()
     {
-        if (Record is { } record)
+        if (Stored is { } record)
         {
             BigCoolDown = record.BigRefreshCoolDown;
             MinuteCoolDown = record.NextRefreshCoolDown;
@@ -116,7 +116,7 @@ public class Spawner : Item
             CoolDownEndCheck();
             return;
         }
-        if (Record?.IsGridCellFereeze == true)
+        if (Stored?.IsGridCellFereeze == true)
             return;
         SetShown(RewardImage, false);
         SetShown(RazorImage, true);
@@ -131,14 +131,14 @@ public class Spawner : Item
     {
         Refill(0);
         if (Selected)
-            InfoPanelManager.Instance?.SetupItem(this);
+            InfoPanelManager.Current.SetupItem(this);
     }
 
     /// <summary>Back to a little more than half the supply used.</summary>
     public void ResetBoxHalf()
     {
         Refill(ItemData.SpawnLimit / 2 + 1);
-        InfoPanelManager.Instance?.SetupItem(this);
+        InfoPanelManager.Current.SetupItem(this);
     }
 
     /// <summary>Runs after every drop; a plain spawner stays.</summary>
@@ -148,9 +148,9 @@ public class Spawner : Item
 
     private void Drop()
     {
-        if (GridManager.Instance?.IsAnyGridAvaible() != true || !HasEnergy() || Record is not { } record)
+        if (!GridManager.Current.IsAnyGridAvaible() || !HasEnergy() || Stored is not { } record)
             return;
-        var items = ItemManager.Instance ?? throw new InvalidOperationException("The board has no item manager.");
+        var items = ItemManager.Current;
         boxSpawnCalculation?.SaveItems(items.ItemsOnGame);
         // The definition comes first: a drop that has none costs nothing.
         if (ChooseDrop(record.SpawnedItemsCount) is not { } drop)
@@ -163,8 +163,8 @@ public class Spawner : Item
             TutorialManager.IsFırstSpawnDone = true;
             DataManager.Energy -= 1;
         }
-        if (!ItemData.DisableRandomize && LevelManager.Instance is { } levels)
-            levels.CurrentLevel().SpawnedItemsCount += 1;
+        if (!ItemData.DisableRandomize)
+            LevelManager.Current.CurrentLevel().SpawnedItemsCount += 1;
 
         var cell = _parentGridCell!;
         var item = items.SpawnItem(drop);
@@ -179,7 +179,7 @@ public class Spawner : Item
             item.FreezeItem();
         item.MoveClosestCell(cell);
         Haptic(HapticType.MediumImpact);
-        SoundManager.Instance?.Play(Sounds.Spawn);
+        SoundManager.Current.Play(Sounds.Spawn);
         SpawnerCoolDownCheck();
     }
 
@@ -204,7 +204,7 @@ public class Spawner : Item
 
     private void SpawnerCoolDownCheck()
     {
-        if (Record is not { } record)
+        if (Stored is not { } record)
             return;
         if (record.IsSpawnerOnCooldown)
             IsBoxOnCoolDown = true;
@@ -214,7 +214,7 @@ public class Spawner : Item
             IsBoxOnCoolDown = true;
             record.IsSpawnerOnCooldown = true;
             record.BigRefreshCoolDown = StoredTime.FormatNow();
-            InfoPanelManager.Instance?.SetupItem(this);
+            InfoPanelManager.Current.SetupItem(this);
             TutorialHand.SetShown(false);
         }
         if (!record.IsSpawnerOnCooldown && record.NextRefreshCoolDown.Length == 0)
@@ -223,7 +223,7 @@ public class Spawner : Item
 
     private void CoolDownEndCheck()
     {
-        if (Record is not { } record)
+        if (Stored is not { } record)
             return;
         // A start that cannot be read counts as not set: the cooldown starts over rather than never ending.
         if (record.BigRefreshCoolDownStart is not { } start)
@@ -240,8 +240,7 @@ public class Spawner : Item
         }
         SetShown(RazorImage, false);
         ShowClock(true);
-        if (ClockRevealImage is not null)
-            ClockRevealImage.FillAmount = elapsed.Minutes / (float)CoolDownClockMinutes;
+        ClockRevealImage.FillAmount = elapsed.Minutes / (float)CoolDownClockMinutes;
     }
 
     /// <summary>
@@ -251,7 +250,7 @@ public class Spawner : Item
     /// </summary>
     private void RefillCheck()
     {
-        if (Record is not { } record || record.NextRefreshCoolDownStart is not { } start)
+        if (Stored is not { } record || record.NextRefreshCoolDownStart is not { } start)
             return;
         var span = WallClock.Now - start;
         long wholeMinutes = span.Minutes + 60L * span.Hours + 1440L * span.Days;
@@ -266,7 +265,7 @@ public class Spawner : Item
     private void Refill(int used)
     {
         ShowClock(false);
-        if (Record is { } record)
+        if (Stored is { } record)
         {
             record.BigRefreshCoolDown = "";
             record.NextRefreshCoolDown = "";
@@ -282,5 +281,6 @@ public class Spawner : Item
         SetShown(ClockRevealImage, on);
     }
 
+    // Without an energy counter there is no panel to offer, but the stored energy still decides.
     private static bool HasEnergy() => EnergyManager.Instance?.IsEnergyAvaible() ?? DataManager.Energy > 0;
 }

@@ -29,7 +29,7 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
     protected override void Start()
     {
         if (IsRegistered)
-            ItemManager.Instance?.SetupHammerHalfFreezeItems();
+            ItemManager.Current.SetupHammerHalfFreezeItems();
     }
 
     public void SetupPopUP(Item item)
@@ -81,12 +81,12 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
         }
         if (DataManager.Diamond < UnfreezePrice)
         {
-            SoundManager.Instance?.Play(Sounds.NotEnough);
-            ShopManager.Instance?.OpenShop();
+            SoundManager.Current.Play(Sounds.NotEnough);
+            ShopManager.Current.OpenShop();
             return;
         }
         DataManager.Diamond -= UnfreezePrice;
-        SoundManager.Instance?.Play(Sounds.Purchase);
+        SoundManager.Current.Play(Sounds.Purchase);
         UnFreezeCurrentItem();
     }
 
@@ -99,7 +99,7 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
         {
             item._parentGridCell?.RemoveFreeze();
             item.RemoveFreezeOnItem();
-            InfoPanelManager.Instance?.SetupItem(item);
+            InfoPanelManager.Current.SetupItem(item);
         }
         OnClickExit();
     }
@@ -117,7 +117,7 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
     private void AdvertMissed()
     {
         RemoveFreezeButtonAdButton.Interactable = true;
-        NoRewardAwaiblePanel.Instance?.CreateNoRw();
+        NoRewardAwaiblePanel.Current.CreateNoRw();
         IsRewardAvaible();
     }
 

@@ -23,25 +23,23 @@ public sealed class LevelBase
     /// <summary>Merges made on this level's board.</summary>
     public int MergedItemsCount
     {
-        get => PetalEngine.Prefs.GetInt(CounterKey("MergedItemsCountKey"), 0);
-        set => PetalEngine.Prefs.SetInt(CounterKey("MergedItemsCountKey"), value);
+        get => PetalEngine.Prefs.GetInt(LevelKeys.MergedItemsCount(Level), 0);
+        set => PetalEngine.Prefs.SetInt(LevelKeys.MergedItemsCount(Level), value);
     }
 
     /// <summary>Items dropped by this level's spawners.</summary>
     public int SpawnedItemsCount
     {
-        get => PetalEngine.Prefs.GetInt(CounterKey("SpawnedItemsCountKey"), 0);
-        set => PetalEngine.Prefs.SetInt(CounterKey("SpawnedItemsCountKey"), value);
+        get => PetalEngine.Prefs.GetInt(LevelKeys.SpawnedItemsCount(Level), 0);
+        set => PetalEngine.Prefs.SetInt(LevelKeys.SpawnedItemsCount(Level), value);
     }
 
     /// <summary>Quests rewarded on this level; the tutorial level ends with its first.</summary>
     public int CompletedQuestsCount
     {
-        get => PetalEngine.Prefs.GetInt(CounterKey("CompletedQuestsCountOnLevelBaseKey"), 0);
-        set => PetalEngine.Prefs.SetInt(CounterKey("CompletedQuestsCountOnLevelBaseKey"), value);
+        get => PetalEngine.Prefs.GetInt(LevelKeys.CompletedQuestsCount(Level), 0);
+        set => PetalEngine.Prefs.SetInt(LevelKeys.CompletedQuestsCount(Level), value);
     }
-
-    private string CounterKey(string prefix) => prefix + Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public override string ToString() => $"Level {Level}";
 }

@@ -9,12 +9,14 @@ public sealed class LevelManager : SceneSingleton<LevelManager>
 
     public IReadOnlyList<LevelBase> Levels { get; set; } = [];
 
+    /// <summary>The index of the list's last level: completing it ends the game instead of moving on.</summary>
+    public int LastLevelIndex => Levels.Count - 1;
+
     /// <summary>True in the makeover scene, false on the board.</summary>
     public bool IsMetaScene { get; set; }
 
     /// <summary>The level number of the current level, for level-scoped keys.</summary>
-    public static int CurrentLevelNumber =>
-        (Instance ?? throw new InvalidOperationException("The scene has no level manager.")).CurrentLevel().Level;
+    public static int CurrentLevelNumber => Current.CurrentLevel().Level;
 
     /// <summary>
     /// The level at the stored index, read on every call. Experience level-ups have no upper bound, so
@@ -33,14 +35,18 @@ public sealed class LevelManager : SceneSingleton<LevelManager>
         if (warnedIndex != index)
         {
             warnedIndex = index;
-            Debug.LogWarning($"Stored level index {index} is outside the {Levels.Count} levels; playing level index {chosen}.");
+            Debug.LogWarning(OutsideTheList(index, Levels.Count, chosen));
         }
         return Levels[chosen];
     }
 
+    /// <summary>The warning for a stored level index outside a list of <paramref name="count"/> levels.</summary>
+    public static string OutsideTheList(int index, int count, int chosen) =>
+        $"Stored level index {index} under '{PlayerPrefKeys.CurrentLevel}' is outside the {count} levels; playing level index {chosen}.";
+
     protected override void Start()
     {
         if (IsMetaScene && CurrentLevel().IsTutorialLevel)
-            SceneChanger.Instance?.ChangeScene();
+            SceneChanger.Current.ChangeScene();
     }
 }

@@ -16,24 +16,24 @@ public sealed class PauseMenuPanel : Component
     private float resumeTimeScale = 1;
     private bool resumeWorldTouches = true;
 
-    public GameObject? Panel { get; set; }
+    public GameObject Panel { get; set; } = null!;
 
-    public Text? VibrationText { get; set; }
+    public Text VibrationText { get; set; } = null!;
 
-    public Text? FullScreenText { get; set; }
+    public Text FullScreenText { get; set; } = null!;
 
-    public VolumeSteps? MusicSteps { get; set; }
+    public VolumeSteps MusicSteps { get; set; } = null!;
 
-    public VolumeSteps? EffectsSteps { get; set; }
+    public VolumeSteps EffectsSteps { get; set; } = null!;
 
     /// <summary>Says how to mute, or that the sound is muted.</summary>
-    public Text? SoundHint { get; set; }
+    public Text SoundHint { get; set; } = null!;
 
-    public bool IsOpen => Panel is { ActiveSelf: true };
+    public bool IsOpen => Panel.ActiveSelf;
 
     public void Open()
     {
-        if (IsOpen || Panel is null)
+        if (IsOpen)
             return;
         resumeTimeScale = Time.TimeScale;
         Time.TimeScale = 0;
@@ -50,7 +50,7 @@ public sealed class PauseMenuPanel : Component
     {
         if (!IsOpen)
             return;
-        Panel!.SetActive(false);
+        Panel.SetActive(false);
         Time.TimeScale = resumeTimeScale;
         if (TouchManager.Instance is { } touches)
             touches.isActive = resumeWorldTouches;
@@ -72,13 +72,13 @@ public sealed class PauseMenuPanel : Component
     /// <param name="direction">+1 a step louder, -1 a step softer.</param>
     public void OnClickMusic(int direction)
     {
-        SoundManager.Instance?.StepMusic(direction);
+        SoundManager.Current.StepMusic(direction);
         ShowSettings();
     }
 
     public void OnClickEffects(int direction)
     {
-        SoundManager.Instance?.StepEffects(direction);
+        SoundManager.Current.StepEffects(direction);
         ShowSettings();
     }
 
@@ -105,13 +105,11 @@ public sealed class PauseMenuPanel : Component
 
     private void ShowSettings()
     {
-        if (VibrationText is { } vibration)
-            vibration.Value = DataManager.Vibration ? On : Off;
-        if (FullScreenText is { } fullScreen)
-            fullScreen.Value = GameObject.Engine.Platform.Window.IsFullScreen ? On : Off;
+        VibrationText.Value = DataManager.Vibration ? On : Off;
+        FullScreenText.Value = GameObject.Engine.Platform.Window.IsFullScreen ? On : Off;
         var muted = DataManager.Muted;
-        MusicSteps?.Show(DataManager.MusicVolume, muted);
-        EffectsSteps?.Show(DataManager.EffectsVolume, muted);
-        SoundHint?.Value = muted ? MutedHint : MuteHint;
+        MusicSteps.Show(DataManager.MusicVolume, muted);
+        EffectsSteps.Show(DataManager.EffectsVolume, muted);
+        SoundHint.Value = muted ? MutedHint : MuteHint;
     }
 }

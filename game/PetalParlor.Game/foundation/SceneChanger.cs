@@ -7,7 +7,7 @@ public sealed class SceneChanger : SceneSingleton<SceneChanger>
     public string NextScene { get; set; } = "";
 
     /// <summary>The picture on the button, shown once the first task is done.</summary>
-    public GameObject? PlayImage { get; set; }
+    public GameObject PlayImage { get; set; } = null!;
 
     /// <summary>The panel with the quest hint.</summary>
     public GameObject? TaskPanel { get; set; }
@@ -17,8 +17,8 @@ public sealed class SceneChanger : SceneSingleton<SceneChanger>
     protected override void Start()
     {
         if (!TutorialManager.IsFırstTaskDone)
-            PlayImage?.SetActive(false);
-        if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true)
+            PlayImage.SetActive(false);
+        if (LevelManager.Current.CurrentLevel().IsTutorialLevel)
             GameObject.SetActive(false);
     }
 
@@ -43,7 +43,7 @@ public sealed class SceneChanger : SceneSingleton<SceneChanger>
     public void AvtivetaPlayAnim()
     {
         if (TutorialManager.IsFırstTaskDone)
-            PlayImage?.SetActive(true);
+            PlayImage.SetActive(true);
         GetComponent<Animator>()?.SetBool("Play", true);
     }
 }

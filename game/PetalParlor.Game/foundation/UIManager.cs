@@ -5,11 +5,11 @@ public sealed class UIManager : SceneSingleton<UIManager>
 {
     private float gameEndDelayTime = 2;
 
-    public UIGameStart? UIGameStart { get; set; }
+    public UIGameStart UIGameStart { get; set; } = null!;
 
-    public UIGamePlay? UIGamePlay { get; set; }
+    public UIGamePlay UIGamePlay { get; set; } = null!;
 
-    public UIGameEnd? UIGameEnd { get; set; }
+    public UIGameEnd UIGameEnd { get; set; } = null!;
 
     public float GameEndDelayTime { get => gameEndDelayTime; set => gameEndDelayTime = value; }
 
@@ -18,30 +18,28 @@ public sealed class UIManager : SceneSingleton<UIManager>
         base.Awake();
         if (!IsRegistered)
             return;
-        UIGameStart?.GameObject.SetActive(true);
-        UIGamePlay?.GameObject.SetActive(false);
-        UIGameEnd?.GameObject.SetActive(false);
+        UIGameStart.GameObject.SetActive(true);
+        UIGamePlay.GameObject.SetActive(false);
+        UIGameEnd.GameObject.SetActive(false);
     }
 
     protected override void Start() => GameStarted();
 
     public void GameStarted()
     {
-        UIGameStart?.GameObject.SetActive(false);
-        UIGamePlay?.GameObject.SetActive(true);
+        UIGameStart.GameObject.SetActive(false);
+        UIGamePlay.GameObject.SetActive(true);
     }
 
     public void GameEnded(bool isWin)
     {
-        UIGamePlay?.GameObject.SetActive(false);
+        UIGamePlay.GameObject.SetActive(false);
         StartCoroutine(ShowEnd(isWin));
     }
 
     private System.Collections.IEnumerator ShowEnd(bool isWin)
     {
         yield return new WaitForSeconds(gameEndDelayTime);
-        if (UIGameEnd is null)
-            yield break;
         UIGameEnd.GameObject.SetActive(true);
         UIGameEnd.Initialize(isWin);
     }

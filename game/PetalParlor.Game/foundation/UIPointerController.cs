@@ -20,7 +20,7 @@ public sealed class UIPointerController : SceneSingleton<UIPointerController>, I
     public event Action? PointerUp;
 
     /// <summary>A hand that shows first-time players where to hold.</summary>
-    public GameObject? TutorialHand { get; set; }
+    public GameObject TutorialHand { get; set; } = null!;
 
     protected override void Awake()
     {
@@ -33,21 +33,21 @@ public sealed class UIPointerController : SceneSingleton<UIPointerController>, I
     {
         isPointerDown = false;
         GameObject.SetActive(true);
-        TutorialHand?.SetActive(!TutorialManager.IsFırstTaskDone);
+        TutorialHand.SetActive(!TutorialManager.IsFırstTaskDone);
     }
 
     public void CloseController()
     {
         isPointerDown = false;
-        SoundManager.Instance?.StopLoop(Sounds.TaskLoop);
+        SoundManager.Current.StopLoop(Sounds.TaskLoop);
         GameObject.SetActive(false);
-        TutorialHand?.SetActive(false);
+        TutorialHand.SetActive(false);
     }
 
     public void OnPointerDown(PointerEventData eventData)
     {
         isPointerDown = true;
-        SoundManager.Instance?.StartLoop(Sounds.TaskLoop);
+        SoundManager.Current.StartLoop(Sounds.TaskLoop);
         PointerDown?.Invoke();
     }
 
@@ -56,7 +56,7 @@ public sealed class UIPointerController : SceneSingleton<UIPointerController>, I
         if (!isPointerDown)
             return;
         isPointerDown = false;
-        SoundManager.Instance?.StopLoop(Sounds.TaskLoop);
+        SoundManager.Current.StopLoop(Sounds.TaskLoop);
         PointerUp?.Invoke();
     }
 
@@ -67,7 +67,7 @@ public sealed class UIPointerController : SceneSingleton<UIPointerController>, I
         if (Time.GameTime > yieldTime)
         {
             yieldTime = Time.GameTime + HoldHapticInterval;
-            HapticManager.Instance?.GenerateHaptic(HapticType.MediumImpact);
+            HapticManager.Current.GenerateHaptic(HapticType.MediumImpact);
         }
         PointerHeld?.Invoke();
     }

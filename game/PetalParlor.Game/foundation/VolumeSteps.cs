@@ -5,9 +5,9 @@ public sealed class VolumeSteps : Component
 {
     public Image[] Bars { get; set; } = [];
 
-    public Button? Softer { get; set; }
+    public Button Softer { get; set; } = null!;
 
-    public Button? Louder { get; set; }
+    public Button Louder { get; set; } = null!;
 
     public Color Filled { get; set; }
 
@@ -21,7 +21,7 @@ public sealed class VolumeSteps : Component
         var filled = (int)MathF.Round(percent / 100f * Bars.Length);
         for (var i = 0; i < Bars.Length; i++)
             Bars[i].Color = i >= filled ? Empty : muted ? Muted : Filled;
-        Softer?.Interactable = percent > 0;
-        Louder?.Interactable = percent < 100;
+        Softer.Interactable = percent > 0;
+        Louder.Interactable = percent < 100;
     }
 }

@@ -32,8 +32,7 @@ public abstract class AnimationTapMechanic : MechanicBase
 
     public virtual void SubscribeTouch()
     {
-        if (UIPointerController.Instance is not { } pointer)
-            return;
+        var pointer = UIPointerController.Current;
         pointer.OpenController();
         pointer.PointerHeld += TouchMoved;
         pointer.PointerUp += TouchEnded;
@@ -41,8 +40,7 @@ public abstract class AnimationTapMechanic : MechanicBase
 
     public virtual void UnsubscribeTouch()
     {
-        if (UIPointerController.Instance is not { } pointer)
-            return;
+        var pointer = UIPointerController.Current;
         pointer.CloseController();
         pointer.PointerHeld -= TouchMoved;
         pointer.PointerUp -= TouchEnded;
@@ -51,7 +49,7 @@ public abstract class AnimationTapMechanic : MechanicBase
     public virtual void TouchMoved()
     {
         animationSpeed = 1;
-        HapticManager.Instance?.GenerateHapticWithInterval(HoldHapticInterval, HapticType.MediumImpact);
+        HapticManager.Current.GenerateHapticWithInterval(HoldHapticInterval, HapticType.MediumImpact);
     }
 
     public virtual void TouchEnded() => animationSpeed = 0;

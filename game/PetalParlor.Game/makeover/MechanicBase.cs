@@ -45,8 +45,8 @@ public abstract class MechanicBase : Component
     public virtual void EndMechanic()
     {
         isMechanicActive = false;
-        MetaCameraController.Instance?.SetDefaultTransform();
-        MechanicController.Instance?.EndMechanic();
+        MetaCameraController.Current.SetDefaultTransform();
+        MechanicController.Current.EndMechanic();
     }
 
     public virtual void AnimationEnded()
@@ -61,7 +61,7 @@ public abstract class MechanicBase : Component
         if (!isMechanicActive || CameraIndex >= CameraTransformList.Count)
             return;
         var duration = CameraIndex == 0 ? FirstCameraMoveDuration : NextCameraMoveDuration;
-        MetaCameraController.Instance?.SetTransform(CameraTransformList[CameraIndex], duration);
+        MetaCameraController.Current.SetTransform(CameraTransformList[CameraIndex], duration);
         CameraIndex++;
     }
 

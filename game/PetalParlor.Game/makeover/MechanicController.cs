@@ -61,7 +61,7 @@ public sealed class MechanicController : SceneSingleton<MechanicController>
     public void EndMechanic()
     {
         var ended = CurrentState;
-        TaskManager.Instance?.CompleteTask(ended);
+        TaskManager.Current.CompleteTask(ended);
         CurrentState = MechanicState.None;
         SignalAnimators(MechanicState.None);
         OnMechanicEnd?.Invoke(ended);

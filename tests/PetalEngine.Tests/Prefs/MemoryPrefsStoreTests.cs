@@ -2,5 +2,9 @@ namespace PetalEngine.Tests;
 
 public sealed class MemoryPrefsStoreTests : PrefsStoreContract
 {
-    protected override IPrefsStore Store { get; } = new MemoryPrefsStore();
+    public MemoryPrefsStoreTests() => Store = new MemoryPrefsStore(Log);
+
+    protected override IPrefsStore Store { get; }
+
+    protected override ConsoleLog Log { get; } = new();
 }

@@ -20,6 +20,8 @@ public abstract class PrefsStoreContract
 
     protected abstract IPrefsStore Store { get; }
 
+    protected abstract ConsoleLog Log { get; }
+
     [Theory]
     [MemberData(nameof(TypePairs))]
     public void A_read_answers_the_stored_value_only_for_its_own_type(Kind written, Kind read)
@@ -37,6 +39,22 @@ public abstract class PrefsStoreContract
     {
         Assert.Equal(Default(read), Read(Store, read, "Missing"));
         Assert.False(Store.HasKey("Missing"));
+    }
+
+    [Fact]
+    public void A_read_of_another_type_is_reported_once_per_key_however_often_it_is_read()
+    {
+        Store.SetString("Energy", "full");
+        Store.SetInt("Stars", 3);
+
+        // The game reads its counters every frame.
+        for (var frame = 0; frame < 3; frame++)
+            Assert.Equal((7, 1.5f, 3), (Store.GetInt("Energy", 7), Store.GetFloat("Stars", 1.5f), Store.GetInt("Stars")));
+
+        Assert.Collection(
+            Log.Lines,
+            line => Assert.Equal((LogLevel.Warning, "Pref 'Energy' holds a text, not an int; it reads as the default."), (line.Level, line.Message)),
+            line => Assert.Equal((LogLevel.Warning, "Pref 'Stars' holds an int, not a float; it reads as the default."), (line.Level, line.Message)));
     }
 
     [Fact]

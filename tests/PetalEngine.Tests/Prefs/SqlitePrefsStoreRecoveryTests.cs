@@ -7,39 +7,51 @@ public sealed class SqlitePrefsStoreRecoveryTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    // Each with what the log gives as the reason.
     [Theory]
-    [InlineData("garbage")]
-    [InlineData("damaged header")]
-    [InlineData("truncated")]
-    [InlineData("damaged page")]
-    [InlineData("table of another shape")]
-    public void A_bad_file_is_moved_aside_intact_and_a_fresh_store_starts(string damage)
+    [InlineData("garbage", "file is not a database")]
+    [InlineData("damaged header", "file is not a database")]
+    [InlineData("truncated", "malformed")]
+    [InlineData("damaged page", "integrity check failed")]
+    [InlineData("table of another shape", "table prefs has the columns (id, data), not a key and a value")]
+    [InlineData("prefs is a view", "prefs is a view, not a table")]
+    [InlineData("another program's tables", "it holds no prefs table, only accounts, settings")]
+    public void A_bad_file_is_moved_aside_intact_and_a_fresh_store_starts(string damage, string reason)
     {
         Damage(damage);
         var original = File.ReadAllBytes(folder.PrefsFile);
 
+        SaveHealth health;
         using (var store = SqlitePrefsStore.Open(folder.Path, log))
         {
-            Assert.Equal(folder.PrefsFile, store.FilePath);
+            health = store.Health;
+            Assert.Equal((folder.PrefsFile, true), (store.FilePath, store.Health.CanSave));
             Assert.False(store.HasKey("Key0"));
             store.SetInt("Coins", 7);
         }
 
         var aside = Assert.Single(AsideFiles());
         Assert.Matches(@"^prefs\.db\.corrupt-\d{8}T\d{6}Z$", Path.GetFileName(aside));
+        Assert.Equal(Path.GetFileName(aside), health.SetAsideFile);
         Assert.Equal(original, File.ReadAllBytes(aside));
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(Path.GetFileName(aside), line.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, line.Message, StringComparison.Ordinal);
         using var reopened = SqlitePrefsStore.Open(folder.Path, log);
-        Assert.Equal(7, reopened.GetInt("Coins"));
+        Assert.Equal((7, null), (reopened.GetInt("Coins"), reopened.Health.SetAsideFile));
         Assert.Single(log.Lines);
     }
 
-    [Fact]
-    public void An_empty_file_left_by_a_crash_at_creation_is_used_as_it_is()
+    [Theory]
+    [InlineData("an empty file, as a crash at creation leaves")]
+    [InlineData("a database without tables")]
+    public void A_file_without_tables_is_used_as_it_is(string file)
     {
-        File.WriteAllBytes(folder.PrefsFile, []);
+        if (file.StartsWith("an empty file", StringComparison.Ordinal))
+            File.WriteAllBytes(folder.PrefsFile, []);
+        else
+            PrefsFile.Execute(folder.PrefsFile, "PRAGMA user_version = 3; CREATE TABLE scratch (a); DROP TABLE scratch");
 
         using (var store = SqlitePrefsStore.Open(folder.Path, log))
             store.SetInt("Coins", 7);
@@ -103,7 +115,7 @@ public sealed class SqlitePrefsStoreRecoveryTests : IDisposable
 
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Contains("in memory only", line.Message, StringComparison.Ordinal);
+        Assert.Contains("keeps its prefs in memory", line.Message, StringComparison.Ordinal);
         Assert.Equal("kept", File.ReadAllText(Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories).Single()));
     }
 
@@ -130,6 +142,12 @@ public sealed class SqlitePrefsStoreRecoveryTests : IDisposable
                 break;
             case "table of another shape":
                 PrefsFile.Execute(folder.PrefsFile, "CREATE TABLE prefs (id INTEGER PRIMARY KEY, data BLOB); INSERT INTO prefs VALUES (1, x'00')");
+                break;
+            case "prefs is a view":
+                PrefsFile.Execute(folder.PrefsFile, "CREATE VIEW prefs AS SELECT 'Coins' AS key, 5 AS value");
+                break;
+            case "another program's tables":
+                PrefsFile.Execute(folder.PrefsFile, "CREATE TABLE accounts (name TEXT, balance INTEGER); CREATE TABLE settings (name, value); INSERT INTO accounts VALUES ('Ada', 10)");
                 break;
         }
     }

@@ -10,6 +10,8 @@ public sealed class SqlitePrefsStoreTests : PrefsStoreContract, IDisposable
 
     protected override IPrefsStore Store => store;
 
+    protected override ConsoleLog Log => log;
+
     public void Dispose()
     {
         store.Dispose();

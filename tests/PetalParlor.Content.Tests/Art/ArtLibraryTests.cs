@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.Text;
-
 namespace PetalParlor.Content.Tests.Art;
 
 public sealed class ArtLibraryTests : IDisposable
@@ -83,32 +80,6 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Equal(new Color32(0x2a, 0x9d, 0x8f, 255), pixel);
     }
 
-    public static TheoryData<string, Func<byte[], byte[]>> Corruptions => new()
-    {
-        { "garbage", _ => "not a picture"u8.ToArray() },
-        { "empty", _ => [] },
-        { "cut short", png => png[..(png.Length / 2)] },
-        { "another size", _ => RenderedPng(8) },
-    };
-
-    [Theory]
-    [MemberData(nameof(Corruptions))]
-    public void A_corrupt_cache_file_is_rendered_again_and_replaced(string corruption, Func<byte[], byte[]> corrupt)
-    {
-        var original = FreshLibrary().GetSprite("dot", 24).Texture.GetPixels32();
-        var file = Assert.Single(Directory.GetFiles(cacheFolder.Path));
-        File.WriteAllBytes(file, corrupt(File.ReadAllBytes(file)));
-
-        var second = FreshLibrary();
-        Assert.Equal(original, second.GetSprite("dot", 24).Texture.GetPixels32());
-        Assert.Equal(1, second.Cache.RenderCount);
-
-        var third = FreshLibrary();
-        third.GetSprite("dot", 24);
-        Assert.True(third.Cache.RenderCount == 0, $"the {corruption} file was not replaced");
-        Assert.Equal([file], Directory.GetFiles(cacheFolder.Path));
-    }
-
     [Fact]
     public void Layers_are_cut_to_their_art_and_say_where_they_sit_in_the_drawing()
     {
@@ -144,34 +115,6 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Equal(rendered.Sprite.Texture.GetPixels32(), cached.Sprite.Texture.GetPixels32());
     }
 
-    public static TheoryData<string, Func<byte[], byte[]>> LayerCorruptions => new()
-    {
-        { "garbage", _ => "not a picture"u8.ToArray() },
-        { "cut short", png => png[..(png.Length / 2)] },
-        { "without its placement", png => WithoutChunk(png, TextChunk(png)) },
-        { "with its placement altered", Altered },
-        { "with a placement that does not fit its pixels", png => PlacedAt(png, "0 0 1 1 10") },
-    };
-
-    [Theory]
-    [MemberData(nameof(LayerCorruptions))]
-    public void A_corrupt_cached_layer_is_rendered_again_and_replaced(string corruption, Func<byte[], byte[]> corrupt)
-    {
-        var original = FreshLibrary().GetLayer("doll", "lips", 80);
-        var file = Assert.Single(Directory.GetFiles(cacheFolder.Path));
-        File.WriteAllBytes(file, corrupt(File.ReadAllBytes(file)));
-
-        var second = FreshLibrary();
-        var again = second.GetLayer("doll", "lips", 80);
-        Assert.Equal(1, second.Cache.RenderCount);
-        Assert.Equal(original.Bounds, again.Bounds);
-        Assert.Equal(original.Sprite.Texture.GetPixels32(), again.Sprite.Texture.GetPixels32());
-
-        var third = FreshLibrary();
-        third.GetLayer("doll", "lips", 80);
-        Assert.True(third.Cache.RenderCount == 0, $"the layer {corruption} was not replaced");
-    }
-
     [Fact]
     public void The_layer_tree_comes_from_the_drawing_in_the_art_folder()
     {
@@ -188,7 +131,8 @@ public sealed class ArtLibraryTests : IDisposable
         var parsed = FreshLibrary().GetLayerTree("dressed-doll");
         var file = Assert.Single(Directory.GetFiles(cacheFolder.Path));
         // What the file says wins over the drawing, which proves the drawing is not read again.
-        File.WriteAllText(file, File.ReadAllText(file).Replace("[0,0,4,8]", "[0,0,4,9]", StringComparison.Ordinal));
+        var tree = CraftedCacheFiles.TreeOf(File.ReadAllText(file)).Replace("[0,0,4,8]", "[0,0,4,9]", StringComparison.Ordinal);
+        File.WriteAllText(file, CraftedCacheFiles.SealedTree(tree, Path.GetFileName(file)));
 
         var cached = FreshLibrary().GetLayerTree("dressed-doll");
 
@@ -196,26 +140,6 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Equal(Shape(parsed), Shape(cached));
         Assert.Equal(["body", "hat"], cached.Roots.Select(l => l.Id));
         Assert.Equal(parsed.SourceName, cached.SourceName);
-    }
-
-    [Theory]
-    [InlineData("garbage", "not json")]
-    [InlineData("no canvas", """{"layers":[]}""")]
-    [InlineData("a canvas without a size", """{"canvas":[0,0,0,8],"layers":[]}""")]
-    [InlineData("a parent after its child", """{"canvas":[0,0,4,8],"layers":[{"id":"arm","parent":1,"ownArt":true},{"id":"body","ownArt":true}]}""")]
-    [InlineData("a repeated id", """{"canvas":[0,0,4,8],"layers":[{"id":"body","ownArt":true},{"id":"body","ownArt":true}]}""")]
-    [InlineData("a number for an id", """{"canvas":[0,0,4,8],"layers":[{"id":7,"ownArt":true}]}""")]
-    public void A_corrupt_cached_layer_tree_is_read_from_the_drawing_again_and_replaced(string corruption, string content)
-    {
-        var parsed = FreshLibrary().GetLayerTree("dressed-doll");
-        var file = Assert.Single(Directory.GetFiles(cacheFolder.Path));
-        File.WriteAllText(file, content);
-
-        var again = FreshLibrary().GetLayerTree("dressed-doll");
-
-        Assert.Equal(Shape(parsed), Shape(again));
-        Assert.Equal(parsed.Canvas, again.Canvas);
-        Assert.True(File.ReadAllText(file) != content, $"the tree file with {corruption} was not replaced");
     }
 
     [Fact]
@@ -262,63 +186,5 @@ public sealed class ArtLibraryTests : IDisposable
 
         var missingGroup = Assert.Throws<AssetLoadException>(() => library.GetLayer("doll", "hair", 16));
         Assert.Contains("'hair'", missingGroup.Reason, StringComparison.Ordinal);
-    }
-
-    // A PNG chunk is a 4-byte big-endian data length, a 4-byte type, the data and a 4-byte CRC; the
-    // file ends with the 12-byte IEND chunk.
-    private static (int Start, int Length) TextChunk(byte[] png)
-    {
-        for (var at = 8; at < png.Length; at += 12 + BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at)))
-        {
-            if (png.AsSpan(at + 4, 4).SequenceEqual("tEXt"u8))
-                return (at, 12 + BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at)));
-        }
-        throw new InvalidOperationException("The cached layer holds no text chunk.");
-    }
-
-    private static byte[] WithoutChunk(byte[] png, (int Start, int Length) chunk) =>
-        [.. png.AsSpan(0, chunk.Start), .. png.AsSpan(chunk.Start + chunk.Length)];
-
-    // One digit of the placement changed, the chunk's checksum left as it was.
-    private static byte[] Altered(byte[] png)
-    {
-        var copy = (byte[])png.Clone();
-        var digit = Array.FindIndex(copy, TextChunk(png).Start + 8, b => b is >= (byte)'1' and <= (byte)'9');
-        copy[digit]--;
-        return copy;
-    }
-
-    // A well-formed placement, checksum and all, that claims other bounds.
-    private static byte[] PlacedAt(byte[] png, string placement)
-    {
-        var typeAndData = Encoding.Latin1.GetBytes($"tEXtlayer-placement\0{placement}");
-        var chunk = new byte[typeAndData.Length + 8];
-        BinaryPrimitives.WriteInt32BigEndian(chunk, typeAndData.Length - 4);
-        typeAndData.CopyTo(chunk, 4);
-        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(4 + typeAndData.Length), Crc32(typeAndData));
-        var bare = WithoutChunk(png, TextChunk(png));
-        return [.. bare.AsSpan(0, bare.Length - 12), .. chunk, .. bare.AsSpan(bare.Length - 12)];
-    }
-
-    private static uint Crc32(byte[] bytes)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in bytes)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++)
-                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-        }
-        return ~crc;
-    }
-
-    private static byte[] RenderedPng(int size)
-    {
-        using var folder = new TempFolder();
-        var cache = new ArtCache(folder.Path);
-        var source = SvgSource.FromText(dot);
-        var key = ArtKey.For(source, null, size);
-        cache.GetOrRender(key, () => SvgRasterizer.Render(source, size));
-        return File.ReadAllBytes(cache.PathOf(key));
     }
 }

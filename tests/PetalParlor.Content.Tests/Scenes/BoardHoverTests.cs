@@ -12,7 +12,7 @@ public class BoardHoverTests
     public void A_resting_mouse_lights_up_the_board_piece_under_it()
     {
         Host.Prefs.SetInt("PlayerLevel", 1);
-        Host.Prefs.SetInt("HammerTutorialDone", 1);
+        Host.Prefs.SetInt(TutorialKeys.HammerTutorialDone, 1);
         Host.LoadScene(GameScenes.Board);
         Host.Step(3);
         Host.Engine.Input.CanHover = true;

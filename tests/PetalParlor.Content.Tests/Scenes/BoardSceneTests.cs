@@ -69,7 +69,7 @@ public class BoardSceneTests
     public void After_twenty_merges_a_frozen_item_gets_the_hammer_and_its_first_unfreeze_is_free()
     {
         Host.Prefs.SetInt("PlayerLevel", 1);
-        Host.Prefs.SetInt("MergedItemsCountKey1", 20);
+        Host.Prefs.SetInt(LevelKeys.MergedItemsCount(1), 20);
         Host.LoadScene(GameScenes.Board);
         Host.Step(3);
         var popup = UnfreezePopup.Instance!;

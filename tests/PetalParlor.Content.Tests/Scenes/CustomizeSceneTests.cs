@@ -20,12 +20,12 @@ public class CustomizeSceneTests
     {
         string[] firstTier = level == 1 ? ["Acne", "Eyebrows"] : ["Bruise", "Eyelashes", "Wax", "EyeMakeUp"];
         foreach (var task in firstTier)
-            Host.Prefs.SetInt($"{level}TaskKey{task}", 1);
+            Host.Prefs.SetInt(TaskKeys.IsTaskCompleted(level, task), 1);
         Host.Prefs.SetInt("PlayerLevel", level);
         Host.Prefs.SetInt("Currency", Stars);
         Host.Prefs.SetInt("Diamond", diamonds);
         // The first quest star payment is behind this player.
-        Host.Prefs.SetInt("IsTutorialClaimDoneKey", 1);
+        Host.Prefs.SetInt(QuestStarRewardChecker.IsTutorialClaimDoneKey, 1);
         scene.Launch();
     }
 
@@ -83,7 +83,7 @@ public class CustomizeSceneTests
         Assert.Empty(Panel.SelectionButtons);
         Assert.Equal((0, 0), (Shown(MechanicState.CustomizeHair), Stored(MechanicState.CustomizeHair)));
         Assert.Equal(Stars - HairstylePrice, DataManager.Star);
-        Assert.Equal(0, Host.Prefs.GetInt("1IsMechCompletedCustomizeHair"));
+        Assert.Equal(0, Host.Prefs.GetInt(MechanicKeys.Completed(1, MechanicState.CustomizeHair)));
         var task = Host.Engine.FindObjectsOfType<UIStartMechanic>().Single(t => t.ClickState == MechanicState.CustomizeHair);
         Assert.Equal((UIStartMechanic.FreeText, true), (task.GoldValue!.Value, task.button!.Interactable));
 
@@ -112,7 +112,7 @@ public class CustomizeSceneTests
         Done();
 
         Assert.Equal((0, 0), (Shown(MechanicState.CustomizeShirt), Stored(MechanicState.CustomizeShirt)));
-        Assert.Equal(0, Host.Prefs.GetInt("1IsTaskAdDoneDress"));
+        Assert.Equal(0, Host.Prefs.GetInt(TaskKeys.IsTaskAdDone(1, "Dress")));
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class CustomizeSceneTests
         Host.Click(Option(2).WatchTopPart!);
         Assert.Equal([SelectionButtonController.Placement], adverts.Requests);
         Assert.Contains("video_for_customize", sent);
-        Assert.Equal(1, Host.Prefs.GetInt("1IsTaskAdDoneDress"));
+        Assert.Equal(1, Host.Prefs.GetInt(TaskKeys.IsTaskAdDone(1, "Dress")));
         Assert.Equal((false, false, true), (Option(2).WatchTopPart!.ActiveSelf, Option(2).WatchIcon!.ActiveSelf, Option(2).Selected!.ActiveSelf));
         Assert.Equal(2, Shown(MechanicState.CustomizeShirt));
         Done();
@@ -158,7 +158,7 @@ public class CustomizeSceneTests
         Host.Click(Option(2).WatchIcon!);
 
         Assert.NotNull(NoRewardAwaiblePanel.Instance!.LastCreated);
-        Assert.Equal(0, Host.Prefs.GetInt("2IsTaskAdDoneShoes"));
+        Assert.Equal(0, Host.Prefs.GetInt(TaskKeys.IsTaskAdDone(2, "Shoes")));
         Assert.Equal((true, false), (Option(2).WatchTopPart!.ActiveSelf, Option(2).Selected!.ActiveSelf));
         Assert.Equal(0, Shown(MechanicState.CustomizeShoes));
     }
@@ -174,16 +174,16 @@ public class CustomizeSceneTests
         Host.Click(Option(1).DiamondTopPart!);
         Assert.True(shop.Opened);
         Assert.Equal(19, DataManager.Diamond);
-        Assert.Equal(0, Host.Prefs.GetInt("2IsTaskDiamondPaidTrousers"));
+        Assert.Equal(0, Host.Prefs.GetInt(TaskKeys.IsTaskDiamondPaid(2, "Trousers")));
         Assert.Equal((0, false), (Shown(MechanicState.CustomizePants), Option(1).Selected!.ActiveSelf));
         Assert.True(Option(1).DiamondTopPart!.ActiveSelf);
-        Assert.Equal(1, Host.Prefs.GetInt("IsFırstSelectedTaskPayWithDiamondDone"));
+        Assert.Equal(1, Host.Prefs.GetInt(TutorialKeys.IsFırstSelectedTaskPayWithDiamondDone));
         shop.CloseShop();
 
         DataManager.Diamond = 25;
         Host.Click(Option(1).DiamondTopPart!);
         Assert.Equal(5, DataManager.Diamond);
-        Assert.Equal(1, Host.Prefs.GetInt("2IsTaskDiamondPaidTrousers"));
+        Assert.Equal(1, Host.Prefs.GetInt(TaskKeys.IsTaskDiamondPaid(2, "Trousers")));
         Assert.Equal((1, true), (Shown(MechanicState.CustomizePants), Option(1).Selected!.ActiveSelf));
         Assert.Equal((false, false), (Option(1).DiamondTopPart!.ActiveSelf, Option(1).DiamondIcon!.ActiveSelf));
         Done();

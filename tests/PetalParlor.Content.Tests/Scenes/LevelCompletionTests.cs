@@ -16,7 +16,7 @@ public class LevelCompletionTests
     private void FinishTasks(int level, params string[] names)
     {
         foreach (var name in names)
-            Host.Prefs.SetInt($"{level}TaskKey{name}", 1);
+            Host.Prefs.SetInt(TaskKeys.IsTaskCompleted(level, name), 1);
     }
 
     private void Open(int index, int stars = 500)

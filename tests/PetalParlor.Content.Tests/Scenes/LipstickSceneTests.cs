@@ -14,7 +14,7 @@ public class LipstickSceneTests
     public void Each_guest_gets_her_lipstick_and_keeps_it_on_the_next_visit(int level, string[] done, int upperLip)
     {
         foreach (var name in done)
-            Host.Prefs.SetInt($"{level}TaskKey{name}", 1);
+            Host.Prefs.SetInt(TaskKeys.IsTaskCompleted(level, name), 1);
         Host.Prefs.SetInt("PlayerLevel", level);
         Host.Prefs.SetInt("Currency", 500);
         scene.Launch();
@@ -32,7 +32,7 @@ public class LipstickSceneTests
         Assert.NotNull(texture);
         Assert.Equal((512, 256), (texture.Width, texture.Height));
         Assert.Same(texture, lips.Materials[upperLip + 1].MainTexture);
-        Assert.Equal(1, Host.Prefs.GetInt($"{level}IsMechCompletedLipstick"));
+        Assert.Equal(1, Host.Prefs.GetInt(MechanicKeys.Completed(level, MechanicState.Lipstick)));
 
         Host.LoadScene(PetalParlor.Content.Scenes.GameScenes.Makeover);
         Host.Step(2);

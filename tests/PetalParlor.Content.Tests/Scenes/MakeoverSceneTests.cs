@@ -96,8 +96,8 @@ public class MakeoverSceneTests
         Assert.False(character["acne"].ActiveSelf);
         Assert.False(character["tool-acne-brush"].ActiveSelf);
         Assert.Equal(10, DataManager.Star);
-        Assert.Equal(1, Host.Prefs.GetInt("IsFırstTaskDone"));
-        Assert.Equal(1, Host.Prefs.GetInt("1TaskKeyAcne"));
+        Assert.Equal(1, Host.Prefs.GetInt(TutorialKeys.IsFırstTaskDone));
+        Assert.Equal(1, Host.Prefs.GetInt(TaskKeys.IsTaskCompleted(1, "Acne")));
         Assert.False(UIPointerController.Instance.GameObject.ActiveSelf);
 
         Assert.Empty(ShownTasks);
@@ -135,7 +135,7 @@ public class MakeoverSceneTests
     [Fact]
     public void The_scene_change_asks_for_an_interstitial_once_a_task_is_done_and_leaves_only_the_new_scenes_subscribers()
     {
-        Host.Prefs.SetInt("IsFırstTaskDone", 1);
+        Host.Prefs.SetInt(TutorialKeys.IsFırstTaskDone, 1);
         OpenLevel(1);
 
         Host.Click(SceneChangeControl.ObjectName);
@@ -157,7 +157,7 @@ public class MakeoverSceneTests
     public void The_bulb_opens_the_quest_hint_with_what_the_boards_open_quest_asks_for()
     {
         OpenLevel(1);
-        Host.Prefs.SetString("Grid1_10", "Flower3");
+        Host.Prefs.SetString(CellKeys.CurrentItem(1, 10), "Flower3");
         Host.Step(2);
 
         Host.Click(QuestHint.OpenButtonName);

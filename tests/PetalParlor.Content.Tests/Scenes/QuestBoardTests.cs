@@ -25,7 +25,7 @@ public class QuestBoardTests
     {
         Host.Prefs.SetInt("PlayerLevel", 1);
         foreach (var id in claimedQuests)
-            Host.Prefs.SetInt($"1IsQuestDoneKey{id}", 1);
+            Host.Prefs.SetInt(QuestKeys.IsQuesCompleted(1, id), 1);
         Host.LoadScene(GameScenes.Board);
         // Long enough for a claim that opens at once to have grown to full size.
         Host.RunFor(0.6f);
@@ -99,8 +99,8 @@ public class QuestBoardTests
         Assert.True(herb.GameObject.IsDestroyed || !herb.GameObject.ActiveInHierarchy);
         Assert.True(clover.GameObject.IsDestroyed || !clover.GameObject.ActiveInHierarchy);
         Assert.Equal(2, DataManager.QuestLevel);
-        Assert.Equal(1, Host.Prefs.GetInt("0IsQuestDoneKey1"));
-        Assert.Equal(0, Host.Prefs.GetInt("0IsRewardWatchEdKey1"));
+        Assert.Equal(1, Host.Prefs.GetInt(QuestKeys.IsQuesCompleted(0, 1)));
+        Assert.Equal(0, Host.Prefs.GetInt(QuestKeys.IsRewardWatchEd(0, 1)));
         Host.Step(3);
         Assert.Equal((1, GameScenes.Makeover), (DataManager.CurrentLevel, Host.Engine.Scenes.ActiveSceneName));
     }
@@ -146,7 +146,7 @@ public class QuestBoardTests
 
         Assert.Equal(["video_for_quest_extra_reward"], events);
         Assert.Equal(questLevel + 1, DataManager.QuestLevel);
-        Assert.Equal((1, 1), (Host.Prefs.GetInt("1IsQuestDoneKey1"), Host.Prefs.GetInt("1IsRewardWatchEdKey1")));
+        Assert.Equal((1, 1), (Host.Prefs.GetInt(QuestKeys.IsQuesCompleted(1, 1)), Host.Prefs.GetInt(QuestKeys.IsRewardWatchEd(1, 1))));
         Host.Step(3);
         Assert.Equal(GameScenes.Makeover, Host.Engine.Scenes.ActiveSceneName);
     }
@@ -197,7 +197,7 @@ public class QuestBoardTests
 
         adverts.Finish!();
         Assert.Equal(questLevel + 1, DataManager.QuestLevel);
-        Assert.Equal(1, Host.Prefs.GetInt("1IsRewardWatchEdKey1"));
+        Assert.Equal(1, Host.Prefs.GetInt(QuestKeys.IsRewardWatchEd(1, 1)));
     }
 
     [Fact]

@@ -27,9 +27,9 @@ public class QuestStarPaymentTests
 
     private void Claimed(int id, int extra, bool advert = false)
     {
-        Host.Prefs.SetInt($"1IsQuestDoneKey{id}", 1);
-        Host.Prefs.SetInt($"1IsRewardWatchEdKey{id}", advert ? 1 : 0);
-        Host.Prefs.SetInt($"RandomStarRewardValue1{id}", extra);
+        Host.Prefs.SetInt(QuestKeys.IsQuesCompleted(1, id), 1);
+        Host.Prefs.SetInt(QuestKeys.IsRewardWatchEd(1, id), advert ? 1 : 0);
+        Host.Prefs.SetInt(QuestKeys.RandomStarRewardValue(1, id), extra);
     }
 
     private void Open(bool tutorialPaid)
@@ -54,7 +54,7 @@ public class QuestStarPaymentTests
     [Fact]
     public void The_first_payment_is_the_tutorials_amount_plus_its_extra_and_sends_six_stars_to_the_counter()
     {
-        Host.Prefs.SetInt("RandomStarRewardValue11", 10);
+        Host.Prefs.SetInt(QuestKeys.RandomStarRewardValue(1, 1), 10);
         Open(tutorialPaid: false);
         var offScreen = Checker.OldPos;
 
@@ -63,7 +63,7 @@ public class QuestStarPaymentTests
         RunUntilPaid(Stars + 110);
         Assert.Equal(Checker.RwRewalPosition, Checker.RwPanel!.AnchoredPosition);
         Assert.Equal(1, Host.Prefs.GetInt(QuestStarRewardChecker.IsTutorialClaimDoneKey, 0));
-        Assert.Equal(0, Host.Prefs.GetInt("1IsClaimedKey1", 0));
+        Assert.Equal(0, Host.Prefs.GetInt(QuestKeys.IsClaimed(1, 1), 0));
 
         Host.RunFor(QuestStarRewardChecker.FlyingStarInterval * 5 + 0.1f);
         Assert.Equal(QuestStarRewardChecker.FlyingStarCount, Flights);
@@ -84,14 +84,14 @@ public class QuestStarPaymentTests
 
         Assert.Equal($"+{StarQuestStars}", Banner);
         RunUntilPaid(Stars + StarQuestStars);
-        Assert.Equal((1, 0), (Host.Prefs.GetInt("1IsClaimedKey2", 0), Host.Prefs.GetInt("1IsClaimedKey3", 0)));
+        Assert.Equal((1, 0), (Host.Prefs.GetInt(QuestKeys.IsClaimed(1, 2), 0), Host.Prefs.GetInt(QuestKeys.IsClaimed(1, 3), 0)));
         RunUntilBannerAway();
 
         Reopen();
         var gift = LevelManager.Instance!.CurrentLevel().QuestsOnThisLevel[2].Reward!.StarQuestRewardValue + 15;
         Assert.Equal($"+{gift}", Banner);
         RunUntilPaid(Stars + StarQuestStars + gift);
-        Assert.Equal(1, Host.Prefs.GetInt("1IsClaimedKey3", 0));
+        Assert.Equal(1, Host.Prefs.GetInt(QuestKeys.IsClaimed(1, 3), 0));
         RunUntilBannerAway();
 
         Reopen();
@@ -122,11 +122,11 @@ public class QuestStarPaymentTests
         int[] collectibles = [2, 5, 7];
         foreach (var id in Enumerable.Range(1, 8))
         {
-            var extra = Host.Prefs.GetInt($"RandomStarRewardValue1{id}", -1);
+            var extra = Host.Prefs.GetInt(QuestKeys.RandomStarRewardValue(1, id), -1);
             if (collectibles.Contains(id))
                 Assert.Equal(-1, extra);
             else
-                Assert.Contains(extra, QuestStarExtras.Amounts);
+                Assert.Contains(extra, GameEconomy.Create().QuestStarExtras);
         }
     }
 }

@@ -1,3 +1,4 @@
+using PetalParlor.Content.Levels;
 using PetalParlor.Content.Scenes;
 using PetalParlor.Content.Ui;
 using Tessarin.HyperCasual;
@@ -6,6 +7,8 @@ namespace PetalParlor.Content.Tests.Scenes;
 
 public class RewardPanelTests
 {
+    private static readonly GameEconomy Economy = GameEconomy.Create();
+
     private readonly SceneHost scene = new();
     private readonly ScriptedAdverts adverts = new();
     private readonly RemoteSwitches remote = new();
@@ -154,7 +157,7 @@ public class RewardPanelTests
     [Fact]
     public void Buying_stars_short_of_diamonds_changes_nothing_and_opens_the_shop()
     {
-        LoadBoard(energy: 50, diamonds: StarPanel.PurchaseCost - 1);
+        LoadBoard(energy: 50, diamonds: Economy.StarPurchase.Diamonds - 1);
         var stars = DataManager.Star;
         OpenFromShop(ShopPanel.StarOffersName);
         Host.Step(2);
@@ -163,17 +166,17 @@ public class RewardPanelTests
 
         Host.Click("BuyStarWithDiamondButton");
         Host.Step(2);
-        Assert.Equal((stars, StarPanel.PurchaseCost - 1), (DataManager.Star, DataManager.Diamond));
+        Assert.Equal((stars, Economy.StarPurchase.Diamonds - 1), (DataManager.Star, DataManager.Diamond));
         Assert.True(ShopManager.Instance!.Opened);
         Assert.True(panel.IsOpen);
 
         ShopManager.Instance.CloseShop();
-        DataManager.Diamond = StarPanel.PurchaseCost + 5;
+        DataManager.Diamond = Economy.StarPurchase.Diamonds + 5;
         Host.Step(1);
         Host.Click("BuyStarWithDiamondButton");
         Host.Step(1);
-        Assert.Equal((stars + StarPanel.StarsPerPurchase, 5), (DataManager.Star, DataManager.Diamond));
-        Assert.Equal((stars + StarPanel.StarsPerPurchase).ToString(), panel.StarAmount.Value);
+        Assert.Equal((stars + Economy.StarPurchase.Amount, 5), (DataManager.Star, DataManager.Diamond));
+        Assert.Equal((stars + Economy.StarPurchase.Amount).ToString(), panel.StarAmount.Value);
     }
 
     [Fact]
@@ -189,7 +192,7 @@ public class RewardPanelTests
         Host.Step(1);
         Host.Click("DiamondRewardButton");
 
-        Assert.Equal((stars + StarPanel.StarsPerVideo, 3 + DiamondPanel.DiamondsPerVideo), (DataManager.Star, DataManager.Diamond));
+        Assert.Equal((stars + Economy.StarsPerVideo, 3 + Economy.DiamondsPerVideo), (DataManager.Star, DataManager.Diamond));
         Assert.Equal("8", Panels.diamondRewardPanel.DiamondAmount.Value);
         Assert.Equal(["star_reward", "diamond_reward"], adverts.Requests);
     }

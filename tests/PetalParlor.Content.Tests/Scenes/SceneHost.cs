@@ -11,10 +11,13 @@ public sealed class SceneHost
     private static readonly Lazy<ArtLibrary> art = new(() =>
         new ArtLibrary(new ArtCache(Path.Combine(Path.GetTempPath(), "petal-parlor-tests", "ArtCache"))));
 
+    /// <summary>The art every test's scenes share.</summary>
+    public static ArtLibrary Art => art.Value;
+
     public SceneHost(IPrefsStore? prefs = null, DateTime? clock = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { Prefs = prefs, ClockStart = clock ?? new DateTime(2026, 6, 1, 9, 0, 0, DateTimeKind.Local) });
-        GameScenes.Register(Host.Engine, art.Value);
+        GameScenes.Register(Host.Engine, Art);
     }
 
     public HeadlessHost Host { get; }

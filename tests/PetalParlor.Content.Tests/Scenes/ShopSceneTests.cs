@@ -68,7 +68,7 @@ public class ShopSceneTests
     public void Short_of_diamonds_the_unfreeze_popup_sends_the_player_to_the_shop()
     {
         Host.Prefs.SetInt("PlayerLevel", 1);
-        Host.Prefs.SetInt("HammerTutorialDone", 1);
+        Host.Prefs.SetInt(TutorialKeys.HammerTutorialDone, 1);
         Host.LoadScene(GameScenes.Board);
         Host.Step(3);
         DataManager.Diamond = 19;

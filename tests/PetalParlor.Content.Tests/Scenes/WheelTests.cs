@@ -22,8 +22,8 @@ public class WheelTests
     private void Launch(bool tutorialDone = true, bool dailyTaken = false)
     {
         Host.Prefs.SetInt("PlayerLevel", 1);
-        Host.Prefs.SetInt("IsFırstTaskDone", 1);
-        Host.Prefs.SetInt("WheelTutorialDone", tutorialDone ? 1 : 0);
+        Host.Prefs.SetInt(TutorialKeys.IsFırstTaskDone, 1);
+        Host.Prefs.SetInt(TutorialKeys.WheelTutorialDone, tutorialDone ? 1 : 0);
         if (dailyTaken)
             Host.Prefs.SetString(WhellManager.DailySpinBonusTımeKey, StoredTime.Format(Host.Clock.Now));
         scene.Launch();

@@ -15,7 +15,7 @@ public class PauseMenuTests
     private void Open(string sceneName)
     {
         Host.Prefs.SetInt("PlayerLevel", 1);
-        Host.Prefs.SetInt("HammerTutorialDone", 1);
+        Host.Prefs.SetInt(TutorialKeys.HammerTutorialDone, 1);
         Host.LoadScene(sceneName);
         Host.Step(3);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PetalParlor.Content.Levels;
 using PetalParlor.Content.Tests.Art;
 using PetalParlor.Content.Ui;
 
@@ -17,7 +18,11 @@ public sealed class TopBarTests : IDisposable
         DataManager.Energy = 57;
         DataManager.Experiance = 10;
         var canvas = UiFactory.Canvas("Canvas");
-        bar = TopBar.Build(canvas.Transform, new ArtLibrary(new ArtCache(cache.Path)));
+        var art = new ArtLibrary(new ArtCache(cache.Path));
+        bar = TopBar.Build(canvas.Transform, art);
+        // What the counters open when pressed.
+        var economy = GameEconomy.Create();
+        ShopPanel.Build(canvas.Transform, art, RewardPanels.Build(canvas.Transform, art, economy), economy);
         host.Step(2);
     }
 

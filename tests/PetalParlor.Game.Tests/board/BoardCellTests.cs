@@ -38,15 +38,28 @@ public class BoardCellTests
     public void A_cell_keeps_its_state_under_keys_of_its_level_and_id()
     {
         var rig = new BoardRig([new(12, "Bud")]).Open();
-        var record = rig.Cell(12).gridCellDataContainer;
+        var record = rig.Cell(12).State;
         record.SpawnedItemsCount = 2;
 
         Assert.Equal("Grid3_", record.GridName);
-        Assert.Equal("Bud", rig.Prefs.GetString("Grid3_12"));
-        Assert.Equal(1, rig.Prefs.GetInt("IsContainItemKeyGrid3_12"));
-        Assert.Equal(0, rig.Prefs.GetInt("IsFirstSpawnKeyGrid3_12", -1));
-        Assert.Equal(2, rig.Prefs.GetInt("SpawnedItemsCountKeyGrid3_12"));
-        Assert.False(rig.Prefs.HasKey("SpawnedItemsCountKey3"));
+        Assert.Equal("Bud", rig.Prefs.GetString(CellKeys.CurrentItem(3, 12)));
+        Assert.Equal(1, rig.Prefs.GetInt(CellKeys.IsContainItem(3, 12)));
+        Assert.Equal(0, rig.Prefs.GetInt(CellKeys.IsFirstSpawn(3, 12), -1));
+        Assert.Equal(2, rig.Prefs.GetInt(SpawnerKeys.SpawnedItemsCount(3, 12)));
+        Assert.False(rig.Prefs.HasKey(LevelKeys.SpawnedItemsCount(3)));
+    }
+
+    [Fact]
+    public void One_record_keeps_separate_state_on_each_level_whichever_state_was_made_first()
+    {
+        _ = new HeadlessHost();
+        var record = new GridCellDataContainer { Id = 4 };
+        var onTwo = record.StateOn(2);
+        record.StateOn(1).CurrentItem = "Rose";
+        onTwo.IsCOntainItem = true;
+
+        Assert.Equal(("Rose", false), (record.StateOn(1).CurrentItem, record.StateOn(1).IsCOntainItem));
+        Assert.Equal(("", true), (onTwo.CurrentItem, onTwo.IsCOntainItem));
     }
 
     [Fact]
@@ -78,7 +91,7 @@ public class BoardCellTests
         Assert.True(frozen.BlocksRaycasts);
         Assert.False(rig.ItemOn(2).LockedImage!.Enabled);
         // Seen items are discovered; the one behind the lock is not.
-        Assert.Equal([false, true, true], new[] { "Bouquet", "Soap", "Rose" }.Select(n => rig.Chains[n].IsItemDiscovered));
+        Assert.Equal([false, true, true], new[] { "Bouquet", "Soap", "Rose" }.Select(n => ItemDiscovery.IsItemDiscovered(rig.Chains[n])));
 
         rig.Open();
 
@@ -100,15 +113,15 @@ public class BoardCellTests
         Assert.Equal(4, rig.Items.ItemsOnGame.Count);
         rig.Open();
         Assert.Null(rig.NameOn(2));
-        Assert.Equal("", rig.Prefs.GetString("Grid3_2", "unset"));
+        Assert.Equal("", rig.Prefs.GetString(CellKeys.CurrentItem(BoardRig.LevelNumber, 2), "unset"));
     }
 
     [Fact]
     public void A_cell_saved_under_a_name_the_level_does_not_list_stays_as_saved_and_takes_no_drop()
     {
         var prefs = new MemoryPrefsStore();
-        prefs.SetString("Grid3_6", "Tulip");
-        prefs.SetInt("IsContainItemKeyGrid3_6", 1);
+        prefs.SetString(CellKeys.CurrentItem(BoardRig.LevelNumber, 6), "Tulip");
+        prefs.SetInt(CellKeys.IsContainItem(BoardRig.LevelNumber, 6), 1);
         var rig = new BoardRig(StateLayout, prefs).Open();
 
         Assert.Equal(["Tulip"], rig.Host.Log.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message));
@@ -117,7 +130,7 @@ public class BoardCellTests
         rig.Drag(5, 6);
 
         Assert.Equal("Bud", rig.NameOn(5));
-        Assert.Equal("Tulip", prefs.GetString("Grid3_6"));
+        Assert.Equal("Tulip", prefs.GetString(CellKeys.CurrentItem(BoardRig.LevelNumber, 6)));
     }
 
     [Fact]
@@ -131,10 +144,10 @@ public class BoardCellTests
             ["0: Bud frozen", "1: Soap frozen", "2: Rose frozen", "3: Bud locked", "4: Soap frozen", "5: Rose", "6: Lather frozen",
              "7: empty", "8: Rose frozen", "9: Bud frozen", "10: Soap frozen", "11: empty"],
             rig.Snapshot());
-        Assert.All([0, 1, 2, 4, 6, 8, 9, 10], id => Assert.True(rig.Cell(id).gridCellDataContainer.IsGridUnlocked));
-        Assert.False(rig.Cell(3).gridCellDataContainer.IsGridUnlocked);
+        Assert.All([0, 1, 2, 4, 6, 8, 9, 10], id => Assert.True(rig.Cell(id).State.IsGridUnlocked));
+        Assert.False(rig.Cell(3).State.IsGridUnlocked);
         // Unlocked items are now seen under ice.
-        Assert.True(rig.Chains["Lather"].IsItemDiscovered);
+        Assert.True(ItemDiscovery.IsItemDiscovered(rig.Chains["Lather"]));
     }
 
     [Fact]

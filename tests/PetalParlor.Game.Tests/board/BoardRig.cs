@@ -1,15 +1,14 @@
-using Tessarin.HyperCasual;
-
 namespace PetalParlor.Game.Tests.Board;
 
 /// <summary>One cell record of a test board: its id (which also gives its place) and how it starts.</summary>
 internal sealed record CellPlan(int Id, string? Start = null, bool Locked = false, bool HalfFreeze = false, bool Gift = false);
 
 /// <summary>
-/// A board scene on a headless host at half the reference resolution: a level manager, haptics, a
-/// 4 x 3 board of cells 150 units apart (id = row * 4 + column, row 0 on top) and the item manager
-/// with its templates. A plan with a gift cell also gets gift storage; <see cref="Unfreeze"/> adds the
-/// unfreeze popup, whose start runs the hammer schedule. Hosts made on the same prefs store see the same saved board.
+/// A bare board scene on a headless host at half the reference resolution, for the board's rules: a
+/// level manager, haptics, a 4 x 3 board of cells 150 units apart (id = row * 4 + column, row 0 on top)
+/// and the item manager with plain templates. A plan with a gift cell also gets gift storage. Hosts
+/// made on the same prefs store see the same saved board. What the game's own board builder wires is
+/// tested on it, in the content tests.
 /// </summary>
 internal sealed class BoardRig
 {
@@ -43,8 +42,6 @@ internal sealed class BoardRig
     /// <summary>The chains the level lists; both by default.</summary>
     public IReadOnlyList<ItemSeries>? Series { get; init; }
 
-    public bool Unfreeze { get; init; }
-
     public IReadOnlyList<Quest> Quests { get; init; } = [];
 
     public IReadOnlyList<Quest> LoopQuests { get; init; } = [];
@@ -59,8 +56,6 @@ internal sealed class BoardRig
     public ItemManager Items => ItemManager.Instance!;
 
     public GiftGridCellManager Gifts => GiftGridCellManager.Instance!;
-
-    public UnfreezePopup Popup => UnfreezePopup.Instance!;
 
     public static Sprite LockedSprite { get; } = BoardChains.Picture("Locked");
 
@@ -147,6 +142,13 @@ internal sealed class BoardRig
         };
         new GameObject("Levels").AddComponent<LevelManager>().Levels = [Level];
         new GameObject("Haptics").AddComponent<HapticManager>();
+        new GameObject("Sound").AddComponent<SoundManager>();
+        var pictures = new GameObject("ItemPictures").AddComponent<ItemPictures>();
+        foreach (var data in Level.ItemsSeriesOnThisLevel.SelectMany(s => s.ItemsOnThisSeries))
+        {
+            if (BoardChains.PictureOf(data) is { } picture)
+                pictures.Add(data, picture);
+        }
 
         var canvas = GameObject.CreateUI("Canvas");
         canvas.AddComponent<Canvas>();
@@ -171,40 +173,12 @@ internal sealed class BoardRig
         items.SelectedSprite = SelectedSprite;
         items.ItemAnimation = PulseController();
 
+        // Tapping an item tells the info bar, which every board has.
+        InfoBarRig.Build(canvas.Transform);
+
         if (cells.Any(c => c.Gift))
             new GameObject("Gifts").AddComponent<GiftGridCellManager>();
-        if (Unfreeze)
-            BuildPopup(canvas.Transform);
         Dress?.Invoke(canvas.Transform);
-    }
-
-    private static void BuildPopup(Transform canvas)
-    {
-        new GameObject("SDK").AddComponent<SDKWrapper>();
-        var popup = GameObject.CreateUI("Unfreeze", canvas).AddComponent<UnfreezePopup>();
-        // Below the board, so that its buttons never cover a cell.
-        var panel = GameObject.CreateUI("Panel", popup.Transform);
-        panel.RectTransform.AnchoredPosition = new Vector2(0, -400);
-        panel.SetActive(false);
-        popup.Panel = panel;
-        popup.ItemImage = GameObject.CreateUI("ItemImage", panel.Transform).AddComponent<Image>();
-        popup.RemoveFreezeWithDiamondButton = PopupButton(panel, "Diamond", -120, popup.OnClickRemoveFreezeWithDiamond);
-        popup.RemoveFreezeButtonAdButton = PopupButton(panel, "Advert", 120, popup.OnClickUnfreezeAdButton);
-        popup.DiamondText = GameObject.CreateUI("DiamondText", popup.RemoveFreezeWithDiamondButton.Transform).AddComponent<Text>();
-        popup.TutorialHand = GameObject.CreateUI("TutorialHand", panel.Transform);
-        popup.TutorialHand.SetActive(false);
-    }
-
-    private static Button PopupButton(GameObject panel, string name, float x, Action onClick)
-    {
-        var place = GameObject.CreateUI(name, panel.Transform);
-        place.RectTransform.SizeDelta = new Vector2(200, 80);
-        place.RectTransform.AnchoredPosition = new Vector2(x, 0);
-        place.AddComponent<Image>();
-        var button = place.AddComponent<Button>();
-        button.OnClick += onClick;
-        place.SetActive(false);
-        return button;
     }
 
     private static T CellTemplate<T>() where T : GridCell, new()

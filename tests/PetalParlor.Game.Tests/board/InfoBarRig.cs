@@ -1,7 +1,7 @@
 namespace PetalParlor.Game.Tests.Board;
 
 /// <summary>
-/// The info bar and the collection panel on a test board's canvas, made of bare objects, placed under
+/// The info bar and the collection panel every test board has, made of bare objects, placed under
 /// the board so that none of them covers a cell; <see cref="Placeholder"/> is the tiles' picture until discovery.
 /// </summary>
 internal static class InfoBarRig
@@ -25,7 +25,18 @@ internal static class InfoBarRig
         bar.ResetTimeButton = Button(holder, "ResetTime", bar.OnClickResetTimeButton);
         bar.SkipTimeWithDiamond = Button(holder, "SkipWithDiamond", bar.OnClickSkipTimeWithDiamond);
         bar.SkipTimeWithAd = Button(holder, "SkipWithAd", bar.OnClickSkipTimeRewardRewardButton);
+        bar.EmptyHint = GameObject.CreateUI("EmptyHint", holder.Transform);
+        bar.SkipTimeWithDiamondAdHand = Hidden(bar.SkipTimeWithDiamond.GameObject, "Hand");
+        bar.SkipTimeTutorialHand = Hidden(bar.ResetTimeButton.GameObject, "Hand");
+        bar.SkipTimeTutorialBg = Hidden(holder, "SkipTimeTutorialBg");
         bar._OpenedInfoPanel = Panel(canvas);
+    }
+
+    private static GameObject Hidden(GameObject parent, string name)
+    {
+        var part = GameObject.CreateUI(name, parent.Transform);
+        part.SetActive(false);
+        return part;
     }
 
     private static OpenedInfoPanel Panel(Transform canvas)

@@ -62,10 +62,10 @@ public class ItemDragTests
         Assert.True(rig.ItemOn(1).Selected);
         Assert.Equal(count - 1, rig.Items.ItemsOnGame.Count);
         Assert.Equal(1, rig.Level.MergedItemsCount);
-        Assert.Equal(1, rig.Prefs.GetInt("MergedItemsCountKey3"));
+        Assert.Equal(1, rig.Prefs.GetInt(LevelKeys.MergedItemsCount(BoardRig.LevelNumber)));
         Assert.True(TutorialManager.IsMergeDone);
-        Assert.Equal("Rose", rig.Prefs.GetString("Grid3_1"));
-        Assert.Equal(0, rig.Prefs.GetInt("IsContainItemKeyGrid3_0"));
+        Assert.Equal("Rose", rig.Prefs.GetString(CellKeys.CurrentItem(BoardRig.LevelNumber, 1)));
+        Assert.Equal(0, rig.Prefs.GetInt(CellKeys.IsContainItem(BoardRig.LevelNumber, 0)));
         Assert.True(rig.Cell(1).MergeParticle!.ActiveSelf);
         Assert.Equal("Play(MediumImpact)", rig.Haptics[^1]);
     }
@@ -119,7 +119,7 @@ public class ItemDragTests
 
         Assert.Null(rig.NameOn(0));
         Assert.Equal("8: Rose", rig.Snapshot()[8]);
-        Assert.False(rig.Cell(8).gridCellDataContainer.IsGridCellFereeze);
+        Assert.False(rig.Cell(8).State.IsGridCellFereeze);
         Assert.True(rig.Cell(8).IceSecondExplodeParticle!.ActiveSelf);
         Assert.True(rig.ItemOn(8).BlocksRaycasts);
     }
@@ -197,7 +197,7 @@ public class ItemDragTests
         bubble.MoveClosestCell(rig.Cell(3));
         bubble.StartBubleSection();
         rig.Host.Step();
-        Assert.Equal("Rose", rig.Prefs.GetString("Grid3_3"));
+        Assert.Equal("Rose", rig.Prefs.GetString(CellKeys.CurrentItem(BoardRig.LevelNumber, 3)));
 
         rig.Open();
 

@@ -11,11 +11,13 @@ public class HoldDetectorTests
         host.Engine.Scenes.Register("Hold", () =>
         {
             new GameObject("Haptics").AddComponent<HapticManager>();
+            new GameObject("Sound").AddComponent<SoundManager>();
             var canvas = GameObject.CreateUI("Canvas").AddComponent<Canvas>();
             var area = GameObject.CreateUI("HoldArea", canvas.Transform);
             area.RectTransform.Stretch();
             area.AddComponent<Image>();
             detector = area.AddComponent<UIPointerController>();
+            detector.TutorialHand = new GameObject("TutorialHand", area.Transform);
         });
         host.LoadScene("Hold");
         detector.PointerDown += () => events.Add("down");

@@ -38,7 +38,7 @@ public sealed class StoredTimeTests : IDisposable
     [Fact]
     public void A_stamp_from_another_culture_falls_back_to_the_invariant_and_round_trip_forms()
     {
-        var time = new DateTime(2026, 6, 15, 9, 5, 3);
+        var time = new DateTime(2026, 5, 15, 9, 5, 3);
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         var american = StoredTime.Format(time);
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
@@ -75,5 +75,36 @@ public sealed class StoredTimeTests : IDisposable
         Prefs.SetString(Key, "");
         Assert.Null(StoredTime.Read(Key));
         Assert.Empty(host.Log.Lines);
+    }
+
+    [Theory]
+    // Up to a minute ahead is clock jitter and is taken as it is; further ahead, the clock has gone back since.
+    [InlineData(-3600, -3600, false)]
+    [InlineData(60, 60, false)]
+    [InlineData(61, 0, true)]
+    [InlineData(9 * 3600, 0, true)]
+    public void A_stamp_more_than_a_minute_ahead_counts_as_now_and_is_rewritten_with_one_warning(int aheadSeconds, int readSeconds, bool warned)
+    {
+        var read = host.Clock.Now.AddSeconds(readSeconds);
+        Prefs.SetString(Key, StoredTime.Format(host.Clock.Now.AddSeconds(aheadSeconds)));
+
+        Assert.Equal(read, StoredTime.Read(Key));
+        Assert.Equal(read, StoredTime.Read(Key));
+
+        Assert.Equal(StoredTime.Format(read), Prefs.GetString(Key));
+        Assert.Equal(warned ? 1 : 0, host.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains(Key, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_time_allowed_to_lie_ahead_is_brought_back_only_past_its_latest()
+    {
+        var latest = TimeSpan.FromHours(6);
+        Prefs.SetString(Key, StoredTime.Format(host.Clock.Now + latest));
+        Assert.Equal(host.Clock.Now + latest, StoredTime.Read(Key, latest));
+
+        Prefs.SetString(Key, StoredTime.Format(host.Clock.Now + latest + TimeSpan.FromHours(9)));
+
+        Assert.Equal(host.Clock.Now + latest, StoredTime.Read(Key, latest));
+        Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Warning);
     }
 }

@@ -7,7 +7,7 @@ public class HoldToPlayTests
     private MakeoverRig Rig(int poses = 0) =>
         new([], (rig, level, character) =>
         {
-            var mechanic = rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails, m => m.CameraTransformList = rig.Poses(poses));
+            var mechanic = rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails, m => (m.NailBrush, m.CameraTransformList) = (MakeoverRig.Tool(character), rig.Poses(poses)));
             if (level == 0)
                 nails = mechanic;
         });

@@ -1,9 +1,10 @@
 namespace PetalParlor.Game.Tests.Makeover;
 
 /// <summary>
-/// A makeover scene on a headless host: levels, scene changer, camera, hold detector, haptics, a
-/// mechanic controller with one small character per level, task buttons and the task manager. The
-/// caller dresses the characters with mechanics whose animators run <see cref="WorkController"/>.
+/// A bare makeover scene on a headless host, for the mechanics' rules: levels, scene changer, camera,
+/// hold detector, haptics, a mechanic controller with one small character per level, a bare task row
+/// and the task manager. The caller dresses the characters with mechanics whose animators run
+/// <see cref="WorkController"/>. The task row and the game's own characters are tested in the content tests.
 /// </summary>
 internal sealed class MakeoverRig
 {
@@ -26,9 +27,6 @@ internal sealed class MakeoverRig
 
     public HeadlessHost Host { get; } = new();
 
-    /// <summary>Tasks of these states get no button.</summary>
-    public HashSet<MechanicState> WithoutButton { get; init; } = [];
-
     public RecordingHaptics Haptics => (RecordingHaptics)Host.Engine.Platform.Haptics;
 
     public MechanicController Controller => MechanicController.Instance!;
@@ -41,13 +39,7 @@ internal sealed class MakeoverRig
 
     public GameObject PointerArea { get; private set; } = null!;
 
-    public Animator SceneChangerAnimator { get; private set; } = null!;
-
-    public GameObject Adam { get; private set; } = null!;
-
     public List<GameObject> Characters { get; } = [];
-
-    public Dictionary<MechanicState, UIStartMechanic> Buttons { get; } = [];
 
     public List<string> Errors => [.. Host.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)];
 
@@ -68,6 +60,14 @@ internal sealed class MakeoverRig
         var mechanic = holder.AddComponent<T>();
         setup?.Invoke(mechanic);
         return mechanic;
+    }
+
+    /// <summary>A hidden tool on <paramref name="character"/>, for a mechanic whose tool a test does not look at.</summary>
+    public static GameObject Tool(GameObject character)
+    {
+        var tool = new GameObject("Tool", character.Transform);
+        tool.SetActive(false);
+        return tool;
     }
 
     /// <summary>Idle until "StartMechanic" fires with "MechanicState" equal to the state, then the work clip; state 0 returns to idle.</summary>
@@ -118,16 +118,14 @@ internal sealed class MakeoverRig
     private void Build()
     {
         Characters.Clear();
-        Buttons.Clear();
 
         // Listed out of order, so that a level's number differs from its position in the list.
         new GameObject("Levels").AddComponent<LevelManager>().Levels =
             [.. new[] { 0, 2, 1 }.Select(n => new LevelBase { Level = n, MetaTasksOnThisLevel = tasks })];
 
         var changer = new GameObject("SceneChanger");
-        changer.AddComponent<SceneChanger>();
-        SceneChangerAnimator = changer.AddComponent<Animator>();
-        SceneChangerAnimator.Controller = BoolController("Play");
+        changer.AddComponent<SceneChanger>().PlayImage = new GameObject("PlayImage", changer.Transform);
+        changer.AddComponent<Animator>().Controller = BoolController("Play");
 
         CameraHome = new GameObject("CameraHome").Transform;
         var camera = new GameObject("Camera");
@@ -136,17 +134,37 @@ internal sealed class MakeoverRig
         Camera = camera.Transform;
 
         new GameObject("Haptics").AddComponent<HapticManager>();
+        new GameObject("Sound").AddComponent<SoundManager>();
 
         var canvas = GameObject.CreateUI("Canvas");
         canvas.AddComponent<Canvas>();
         PointerArea = GameObject.CreateUI("PointerArea", canvas.Transform);
         PointerArea.RectTransform.Stretch();
         PointerArea.AddComponent<Image>();
-        PointerArea.AddComponent<UIPointerController>();
+        PointerArea.AddComponent<UIPointerController>().TutorialHand = new GameObject("TutorialHand", PointerArea.Transform);
 
         BuildCharacters();
-        BuildButtons(canvas);
+        BuildButtons();
         new GameObject("Tasks").AddComponent<TaskManager>();
+    }
+
+    // A bare, hidden button per task, so the task manager finds a row to show.
+    private void BuildButtons()
+    {
+        var manager = new GameObject("TaskButtons").AddComponent<TaskButtonsManager>();
+        manager.Adam = new GameObject("Adam", manager.Transform);
+        foreach (var task in tasks)
+        {
+            var button = new GameObject($"{task.TaskName}Button", manager.Transform);
+            button.SetActive(false);
+            var ui = button.AddComponent<UIStartMechanic>();
+            ui.ClickState = task.Mechanic;
+            ui.TaskName = GameObject.CreateUI("TaskName", button.Transform).AddComponent<Text>();
+            ui.GoldValue = GameObject.CreateUI("GoldValue", button.Transform).AddComponent<Text>();
+            ui.Star = new GameObject("Star", button.Transform);
+            ui.TutorialHand = new GameObject("Hand", button.Transform);
+            manager.UIStartMechanics.Add(ui);
+        }
     }
 
     private void BuildCharacters()
@@ -164,41 +182,5 @@ internal sealed class MakeoverRig
             Characters.Add(character);
         }
         characters.AddComponent<MechanicController>().Characters = [.. Characters];
-    }
-
-    private void BuildButtons(GameObject canvas)
-    {
-        var row = new GameObject("TaskButtons");
-        var manager = row.AddComponent<TaskButtonsManager>();
-        Adam = new GameObject("Adam", row.Transform);
-        manager.Adam = Adam;
-        var y = 1700f;
-        foreach (var task in tasks.Where(t => !WithoutButton.Contains(t.Mechanic)))
-        {
-            var button = UiBox(canvas, $"{task.TaskName}Button", new Vector2(540, y -= 250), 400, 200);
-            button.AddComponent<Button>();
-            button.AddComponent<Animator>().Controller = BoolController("DoIt");
-            var ui = button.AddComponent<UIStartMechanic>();
-            ui.ClickState = task.Mechanic;
-            ui.TaskName = GameObject.CreateUI("TaskName", button.Transform).AddComponent<Text>();
-            ui.GoldValue = GameObject.CreateUI("GoldValue", button.Transform).AddComponent<Text>();
-            ui.Star = new GameObject("Star", button.Transform);
-            ui.TutorialHand = new GameObject("Hand", button.Transform);
-            button.SetActive(false);
-            Buttons[task.Mechanic] = ui;
-        }
-        manager.UIStartMechanics = [.. Buttons.Values];
-    }
-
-    private static GameObject UiBox(GameObject parent, string name, Vector2 centre, float width, float height)
-    {
-        var box = GameObject.CreateUI(name, parent.Transform);
-        var rect = box.RectTransform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = centre;
-        rect.SizeDelta = new Vector2(width, height);
-        box.AddComponent<Image>();
-        return box;
     }
 }

@@ -5,7 +5,7 @@ public class MechanicControllerTests
     private static readonly MetaTask NailsTask = new() { Mechanic = MechanicState.Nails, TaskName = "Nails", GoldValue = 10, IsDefault = true };
 
     private static MakeoverRig NailsRig() =>
-        new([NailsTask], (rig, _, character) => rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails));
+        new([NailsTask], (rig, _, character) => rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails, m => m.NailBrush = MakeoverRig.Tool(character)));
 
     private static List<(string, int, string?)> AnimatorStates(MakeoverRig rig) =>
         [.. rig.Controller.MechanicAnimators.Select(a => (a.Name, a.GetInteger("MechanicState"), a.CurrentStateName))];
@@ -15,9 +15,9 @@ public class MechanicControllerTests
     {
         var rig = new MakeoverRig(dress: (rig, level, character) =>
         {
-            var nails = rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails);
+            var nails = rig.AddMechanic<NailsMechanic>(character, MechanicState.Nails, m => m.NailBrush = MakeoverRig.Tool(character));
             // A second mechanic on the same animated object, and one without an animator.
-            nails.GameObject.AddComponent<BlushMechanic>();
+            nails.GameObject.AddComponent<BlushMechanic>().Brush = MakeoverRig.Tool(character);
             rig.AddMechanic<FakeBurn>(character, MechanicState.FakeBurnBride, animated: false);
         });
         DataManager.CurrentLevel = 1;
@@ -78,7 +78,7 @@ public class MechanicControllerTests
     public void A_completed_mechanic_is_reported_and_still_runs()
     {
         var rig = NailsRig();
-        rig.Host.Prefs.SetInt("0IsMechCompletedNails", 1);
+        rig.Host.Prefs.SetInt(MechanicKeys.Completed(0, MechanicState.Nails), 1);
         rig.Open();
 
         rig.Controller.StartMechanic(MechanicState.Nails);
@@ -99,8 +99,8 @@ public class MechanicControllerTests
         rig.Controller.StartMechanic(MechanicState.Nails);
         rig.PlayToEnd(nails);
 
-        Assert.Equal((1, 1, 0), (rig.Host.Prefs.GetInt("2IsMechCompletedNails"), rig.Host.Prefs.GetInt("2IsMechAvaibleNails"),
-            rig.Host.Prefs.GetInt("1IsMechCompletedNails")));
+        Assert.Equal((1, 1, 0), (rig.Host.Prefs.GetInt(MechanicKeys.Completed(2, MechanicState.Nails)),
+            rig.Host.Prefs.GetInt(MechanicKeys.Avaible(2, MechanicState.Nails)), rig.Host.Prefs.GetInt(MechanicKeys.Completed(1, MechanicState.Nails))));
     }
 
     [Fact]

@@ -13,6 +13,13 @@ public class TemplateScreenTests
             screens.UIGameStart = new GameObject("Start").AddComponent<UIGameStart>();
             screens.UIGameStart.levelNoText = GameObject.CreateUI("LevelNo").AddComponent<Text>();
             screens.UIGamePlay = new GameObject("Play").AddComponent<UIGamePlay>();
+            // The play screen hides and shows its parts as the level character's mechanics run.
+            var levels = new GameObject("Levels").AddComponent<LevelManager>();
+            levels.Levels = [new LevelBase { Level = 0 }, new LevelBase { Level = 1 }, new LevelBase { Level = 2 }];
+            new GameObject("Mechanics").AddComponent<MechanicController>().Characters = [.. levels.Levels.Select(l => new GameObject($"Character{l.Level}"))];
+            screens.UIGamePlay.PlayButton = new GameObject("ToBoard", screens.UIGamePlay.Transform).AddComponent<SceneChanger>();
+            screens.UIGamePlay.PlayButton.PlayImage = new GameObject("PlayImage", screens.UIGamePlay.PlayButton.Transform);
+            screens.UIGamePlay.Wheel = new GameObject("Wheel", screens.UIGamePlay.Transform);
             screens.UIGameEnd = new GameObject("End").AddComponent<UIGameEnd>();
             screens.UIGameEnd.SuccessUI = new GameObject("Success", screens.UIGameEnd.Transform);
             screens.UIGameEnd.FailUI = new GameObject("Fail", screens.UIGameEnd.Transform);

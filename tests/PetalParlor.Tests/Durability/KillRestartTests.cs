@@ -15,6 +15,10 @@ public class KillRestartTests
     private static readonly TimeSpan LongestLife = TimeSpan.FromSeconds(7);
     private static readonly TimeSpan LastRunLimit = TimeSpan.FromMinutes(3);
 
+    // The whole game plays through in well under a minute and prints about seventy milestones, so a run
+    // is also killed once it has printed this many: ten runs never reach the end, however fast the machine.
+    private const int MostMilestonesPerRun = 4;
+
     [SkippableFact]
     public void A_save_killed_ten_times_keeps_everything_the_game_printed_and_the_game_still_plays_to_the_end()
     {
@@ -32,9 +36,9 @@ public class KillRestartTests
         for (var kill = 1; kill <= Kills; kill++)
         {
             var life = ShortestLife + ((LongestLife - ShortestLife) * random.NextDouble());
-            var run = $"run {kill}, killed at {life.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s";
             using var game = RunningApp.Start(Arguments(random.Next(), watch.Folder), OptimisedGame.Folder);
-            Thread.Sleep(life);
+            var lived = LiveUntilKilled(game, life);
+            var run = $"run {kill}, killed at {lived.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s";
             if (game.HasExited)
                 Assert.Fail(Failure(seed, $"{run} ended by itself with exit code {game.ExitCode} before its kill", game));
             game.Kill();
@@ -53,6 +57,16 @@ public class KillRestartTests
         Assert.True(reported == saved, Failure(seed, $"the last run reported {reported} at exit but saved {saved}", last));
         Assert.True(last.Output.Any(line => line.StartsWith("autoplay: finished", StringComparison.Ordinal)), Failure(seed, "the last run did not play to the end", last));
     }
+
+    private static TimeSpan LiveUntilKilled(RunningApp game, TimeSpan life)
+    {
+        var lived = System.Diagnostics.Stopwatch.StartNew();
+        while (lived.Elapsed < life && !game.HasExited && game.Output.Count(IsMilestone) < MostMilestonesPerRun)
+            Thread.Sleep(10);
+        return lived.Elapsed;
+    }
+
+    private static bool IsMilestone(string line) => line.StartsWith("autoplay:", StringComparison.Ordinal);
 
     private static int Seed() =>
         Environment.GetEnvironmentVariable(SeedVariable) is { Length: > 0 } text

@@ -8,7 +8,7 @@ public class SaveWatchTests
 {
     // The run before left quest level 3, level index 1 and Acne done on level 1.
     private static readonly (string Key, int Value)[] Before =
-        [(PlayerPrefKeys.QuestLevel, 3), (PlayerPrefKeys.CurrentLevel, 1), ("1TaskKeyAcne", 1)];
+        [(PlayerPrefKeys.QuestLevel, 3), (PlayerPrefKeys.CurrentLevel, 1), (TaskKeys.IsTaskCompleted(1, "Acne"), 1)];
 
     [Theory]
     [InlineData("autoplay: quest claimed (Level 3 Tasks, quest 1) at 2.0 min", "QuestLevel=4", null)]

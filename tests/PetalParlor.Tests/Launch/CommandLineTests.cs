@@ -24,6 +24,9 @@ public class CommandLineTests
     [InlineData("cannot be combined", "--headless", "--frames", "5", "--screenshot", "x.png")]
     [InlineData("needs --frames N or --autoplay", "--headless")]
     [InlineData("add --headless", "--autoplay")]
+    [InlineData("ending in .png (not 'shot.jpg')", "--frames", "5", "--screenshot", "shot.jpg")]
+    [InlineData("ending in .png (not 'shot')", "--frames", "5", "--screenshot", "shot")]
+    [InlineData("that folder does not exist", "--frames", "5", "--screenshot", "no-such-folder/shot.png")]
     public void A_wrong_option_exits_with_2_and_says_what_is_wrong(string message, params string[] args)
     {
         var (code, _, errors) = Launch(args);
@@ -32,10 +35,12 @@ public class CommandLineTests
         Assert.Contains(message, errors);
     }
 
-    [Fact]
-    public void An_unknown_option_shows_the_usage()
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "5", "--screenshot", "shot.jpg")]
+    public void A_wrong_option_shows_the_usage(params string[] args)
     {
-        var (_, _, errors) = Launch("--bogus");
+        var (_, _, errors) = Launch(args);
         Assert.Contains("--data-dir DIR", errors);
     }
 
@@ -70,6 +75,18 @@ public class CommandLineTests
         Assert.Equal(50, root.GetProperty("stars").GetInt32());
         Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
         Assert.True(File.Exists(Path.Combine(data, "logs", "petal-parlor.log")));
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_game_stops_with_1_and_says_why()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Only X11 names its display in the environment.");
+        var data = TempFolder.Create("data");
+
+        var outcome = AppProcess.Run(["--frames", "5", "--data-dir", data], setUp: start => start.Environment.Remove("DISPLAY"));
+
+        Assert.Equal(ExitCodes.Crash, outcome.ExitCode);
+        Assert.Contains("no display is set", outcome.Errors);
     }
 
     [Theory]

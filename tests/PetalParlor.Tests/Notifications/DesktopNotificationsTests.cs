@@ -150,6 +150,37 @@ public class DesktopNotificationsTests
         Assert.Equal(1, Warnings);
     }
 
+    [Fact]
+    public void A_malformed_schedule_is_reported_by_where_it_breaks_without_quoting_the_file()
+    {
+        File.WriteAllText(SchedulePath, """{ "lastId": tXYZ-text-of-the-file }""");
+
+        Open();
+
+        var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning).Message;
+        Assert.Contains("(line 1, byte 14)", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("XYZ", warning, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(NotificationScheduleFile.MaxBytes, 1)]
+    [InlineData(NotificationScheduleFile.MaxBytes + 1, 0)]
+    public void A_schedule_file_is_read_up_to_the_size_limit_and_ignored_with_a_warning_beyond_it(int fileBytes, int scheduledAfterRestart)
+    {
+        var notifications = Open();
+        notifications.RegisterChannel(energy);
+        notifications.Schedule(EnergyFullIn(64));
+        var saved = File.ReadAllText(SchedulePath);
+        File.WriteAllText(SchedulePath, saved + new string(' ', fileBytes - saved.Length));
+
+        var restarted = Open();
+
+        Assert.Equal(scheduledAfterRestart, restarted.GetScheduled().Count);
+        Assert.Equal(1 - scheduledAfterRestart, Warnings);
+        if (Warnings > 0)
+            Assert.Contains($"{fileBytes} bytes", log.Lines.Single(l => l.Level == LogLevel.Warning).Message, StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void The_game_in_its_window_cancels_what_its_last_run_left_scheduled()
     {

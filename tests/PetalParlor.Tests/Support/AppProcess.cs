@@ -7,9 +7,12 @@ public static class AppProcess
 {
     public sealed record Outcome(int ExitCode, string Output, string Errors);
 
-    public static Outcome Run(IEnumerable<string> args, string? appFolder = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Runs it to the end; <paramref name="setUp"/> may change how it is started (its environment, say).</summary>
+    public static Outcome Run(IEnumerable<string> args, string? appFolder = null, TimeSpan? timeout = null, Action<ProcessStartInfo>? setUp = null)
     {
-        using var process = Process.Start(StartInfo(args, appFolder, environment))!;
+        var start = StartInfo(args, appFolder);
+        setUp?.Invoke(start);
+        using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
@@ -20,8 +23,8 @@ public static class AppProcess
         return new Outcome(process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>The game in <paramref name="appFolder"/> (the one beside the tests when null), its output redirected, with <paramref name="environment"/> added to this process's.</summary>
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? appFolder = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>The game in <paramref name="appFolder"/> (the one beside the tests when null), its output redirected.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? appFolder = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -32,8 +35,6 @@ public static class AppProcess
         start.ArgumentList.Add(Path.Combine(appFolder ?? AppContext.BaseDirectory, "PetalParlor.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
-            start.Environment[name] = value;
         return start;
     }
 
@@ -43,10 +44,22 @@ public static class AppProcess
         var copy = TempFolder.Create("program");
         foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
         {
+            if (IsForAnotherSystem(file))
+                continue;
             var target = Path.Combine(copy, Path.GetRelativePath(AppContext.BaseDirectory, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
         return copy;
+    }
+
+    // Native libraries for other systems are five sixths of the folder, and every copy used to carry them.
+    private static bool IsForAnotherSystem(string file)
+    {
+        var parts = Path.GetRelativePath(AppContext.BaseDirectory, file).Split(Path.DirectorySeparatorChar);
+        if (parts.Length < 2 || parts[0] != "runtimes")
+            return false;
+        var ownSystem = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
+        return !parts[1].StartsWith(ownSystem, StringComparison.Ordinal);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace PetalParlor.Tests.Support;
@@ -10,10 +11,10 @@ namespace PetalParlor.Tests.Support;
 public static class AudioDevices
 {
     /// <summary>No device at all: ALSA knows no PCM to open.</summary>
-    public static IReadOnlyDictionary<string, string> None() => WithAlsaConfiguration("# no devices\n");
+    public static Action<ProcessStartInfo> None() => WithAlsaConfiguration("# no devices\n");
 
     /// <summary>A device that takes whatever is played and throws it away, as a sound card would play it.</summary>
-    public static IReadOnlyDictionary<string, string> NullSink()
+    public static Action<ProcessStartInfo> NullSink()
     {
         Skip.IfNot(HasAlsa(), "ALSA is not installed, so there is no stand-in sound card.");
         return WithAlsaConfiguration("pcm.!default { type null }\n");
@@ -27,10 +28,14 @@ public static class AudioDevices
         return true;
     }
 
-    private static Dictionary<string, string> WithAlsaConfiguration(string configuration)
+    private static Action<ProcessStartInfo> WithAlsaConfiguration(string configuration)
     {
         var file = Path.Combine(TempFolder.Create("alsa"), "asound.conf");
         File.WriteAllText(file, configuration);
-        return new() { ["ALSA_CONFIG_PATH"] = file, ["PULSE_SERVER"] = "unix:/nonexistent/pulse" };
+        return start =>
+        {
+            start.Environment["ALSA_CONFIG_PATH"] = file;
+            start.Environment["PULSE_SERVER"] = "unix:/nonexistent/pulse";
+        };
     }
 }

@@ -18,7 +18,7 @@ public class SoundDeviceTests
         Display.Require();
         var folder = TempFolder.Create("no-audio");
 
-        var outcome = AppProcess.Run(["--frames", "120", "--data-dir", folder], environment: AudioDevices.None());
+        var outcome = AppProcess.Run(["--frames", "120", "--data-dir", folder], setUp: AudioDevices.None());
 
         Assert.Equal(0, outcome.ExitCode);
         var complaint = Assert.Single(Complaints(folder));
@@ -34,7 +34,7 @@ public class SoundDeviceTests
         Skip.If(xdotool is null, "xdotool is not installed; .ci/run installs it.");
         var folder = TempFolder.Create("audio");
 
-        using var app = RunningApp.Start(["--frames", "900", "--data-dir", folder], environment: AudioDevices.NullSink());
+        using var app = RunningApp.Start(["--frames", "900", "--data-dir", folder], setUp: AudioDevices.NullSink());
         // The board writes its cells into the save on its first frames: from then on the game hears keys.
         WaitFor(() => SaveSnapshot.Read(folder).Values.Count > 0, "the first scene");
         // Escape opens the pause menu and presses its Resume button, which taps; M mutes, which the save shows.

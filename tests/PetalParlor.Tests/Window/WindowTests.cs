@@ -96,7 +96,7 @@ public class WindowTests
         {
             var canvas = UiFactory.Canvas("Canvas");
             UiFactory.Fill("Background", canvas.Transform, Palette.White);
-            UiFactory.Label("Sample", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 300), "Petal Parlor", 120, Palette.Plum, bold: true);
+            UiFactory.Label("Sample", canvas.Transform, new("Petal Parlor", 120, Palette.Plum) { Size = new Vector2(1000, 300), Bold = true });
         }
 
         var small = WindowRun.Show(540, 960, 10, Build);

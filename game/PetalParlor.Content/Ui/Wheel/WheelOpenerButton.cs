@@ -32,7 +32,7 @@ public static class WheelOpenerButton
         var backdrop = UiFactory.Fill("WheelTutorialBg", screen, Palette.Plum.WithAlpha(0.6f));
         backdrop.GameObject.SetActive(false);
         var hand = UiFactory.Panel("TutorialHand", button.Transform, new Vector2(0.5f, 1), new Vector2(0, 60), new Vector2(180, 64), Palette.White, 32);
-        UiFactory.Label("Hint", hand.Transform, Centre, Vector2.Zero, new Vector2(180, 64), "SPIN!", 40, Palette.DeepRose, bold: true);
+        UiFactory.Label("Hint", hand.Transform, new("SPIN!", 40, Palette.DeepRose) { Size = new Vector2(180, 64), Bold = true });
         Pulse.AddTo(hand.GameObject, "Show").SetBool("Show", true);
         hand.GameObject.SetActive(false);
 
@@ -49,7 +49,7 @@ public static class WheelOpenerButton
     {
         var badge = UiFactory.Panel(text.Length > 0 ? "Free" : "Ad", button, new Vector2(1, 1), new Vector2(-20, -14), new Vector2(width, 64), colour, 32);
         if (text.Length > 0)
-            UiFactory.Label("Text", badge.Transform, Centre, Vector2.Zero, new Vector2(width, 64), text, 36, Palette.Plum, bold: true);
+            UiFactory.Label("Text", badge.Transform, new(text, 36, Palette.Plum) { Size = new Vector2(width, 64), Bold = true });
         badge.GameObject.SetActive(false);
         return badge.GameObject;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PetalEngine;
 using PetalParlor.Content.Art;
+using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Ui.Wheel;
 
@@ -26,10 +27,10 @@ public static class WheelPanel
     private static readonly Vector2 SpinButtonPlace = new(0, -520);
     private static readonly Vector2 PrizePlace = new(0, 200);
 
-    public static WhellManager Build(Transform canvasRoot, ArtLibrary art)
+    public static WhellManager Build(Transform panels, ArtLibrary art, GameEconomy economy)
     {
         // The manager stays awake on its holder; only its panels are shown and hidden.
-        var holder = GameObject.CreateUI(ObjectName, canvasRoot);
+        var holder = GameObject.CreateUI(ObjectName, panels);
         holder.RectTransform.Stretch();
         var manager = holder.AddComponent<WhellManager>();
 
@@ -40,7 +41,7 @@ public static class WheelPanel
         wheelPanel.RectTransform.Stretch();
         manager.WhellPanel = wheelPanel;
         Title(wheelPanel.Transform);
-        manager.PickerWheel = WheelView(wheelPanel.Transform, art);
+        manager.PickerWheel = WheelView(wheelPanel.Transform, art, economy.WheelPrizes);
         SpinButtons(manager, wheelPanel.Transform, art);
 
         manager.RewardPanel = PrizeCard(manager, main.Transform, art);
@@ -60,11 +61,11 @@ public static class WheelPanel
     {
         var ribbon = UiFactory.Panel("Title", panel, Centre, new Vector2(0, 775), new Vector2(640, 150), Palette.DeepRose, 75);
         UiFactory.Panel("Shine", ribbon.Transform, Centre, new Vector2(0, 12), new Vector2(600, 110), Palette.Rose, 55);
-        UiFactory.Label("Text", ribbon.Transform, Centre, new Vector2(0, 6), new Vector2(600, 130), "Lucky Wheel", 84, Palette.White, bold: true);
+        UiFactory.Label("Text", ribbon.Transform, new("Lucky Wheel", 84, Palette.White) { Position = new Vector2(0, 6), Size = new Vector2(600, 130), Bold = true });
     }
 
     // A rim with bulbs around the turning disc, the pointer over its top and the hub in its middle.
-    private static PickerWheel WheelView(Transform panel, ArtLibrary art)
+    private static PickerWheel WheelView(Transform panel, ArtLibrary art, IReadOnlyList<WheelPrize> prizes)
     {
         var wheel = UiFactory.Box("Wheel", panel, Centre, WheelCentre, new Vector2(Disc + 2 * RimWidth));
         wheel.GameObject.AddComponent<PopIn>();
@@ -97,7 +98,7 @@ public static class WheelPanel
         picker.wheelCircle = circle;
         picker.wheelPiecesParent = slices.Transform;
         picker.linesParent = lines.Transform;
-        picker.Prizes = WheelPrizes.Build(art);
+        picker.Prizes = WheelPrizes.Build(art, prizes);
         picker.SliceColors = [Palette.Petal, Palette.Cream];
         picker.pieceMinSize *= PieceScale;
         picker.pieceMaxSize *= PieceScale;
@@ -117,12 +118,8 @@ public static class WheelPanel
         background.RaycastTarget = false;
 
         var piece = UiFactory.Box("Piece", slice.Transform, Centre, new Vector2(0, Disc * 0.31f), Vector2.One);
-        var label = UiFactory.Label("Label", piece, Centre, Vector2.Zero, Vector2.Zero, "", 62, Palette.Plum, bold: true);
+        var label = UiFactory.Label("Label", piece, new("", 62, Palette.Plum) { Size = Vector2.Zero, Bold = true, WordWrap = false, MinFontSize = 40 });
         Share(label.RectTransform, 1 - LabelShare, 1);
-        label.WordWrap = false;
-        label.AutoFit = true;
-        label.MinFontSize = 40;
-        label.MaxFontSize = 62;
         var icon = GameObject.CreateUI("Icon", piece).AddComponent<Image>();
         Share(icon.RectTransform, 0.04f, 1 - LabelShare, inset: 0.1f);
         icon.PreserveAspect = true;
@@ -164,7 +161,7 @@ public static class WheelPanel
         manager.CloseAllButtons();
 
         var hint = UiFactory.Panel("TutorialHand", panel, Centre, SpinButtonPlace + new Vector2(0, SpinButtonSize.Y / 2 + 60), new Vector2(200, 70), Palette.White, 35);
-        UiFactory.Label("Hint", hint.Transform, Centre, Vector2.Zero, new Vector2(200, 70), "TAP", 44, Palette.DeepRose, bold: true);
+        UiFactory.Label("Hint", hint.Transform, new("TAP", 44, Palette.DeepRose) { Size = new Vector2(200, 70), Bold = true });
         Pulse.AddTo(hint.GameObject, "Show").SetBool("Show", true);
         hint.GameObject.SetActive(false);
         manager.TutorialHand = hint.GameObject;
@@ -178,18 +175,18 @@ public static class WheelPanel
     {
         var tag = UiFactory.Panel("Tag", button, new Vector2(1, 1), new Vector2(-40, -6), new Vector2(150, 64), Palette.Mint, 32);
         tag.Transform.LocalRotation = -10;
-        UiFactory.Label("Text", tag.Transform, Centre, Vector2.Zero, new Vector2(150, 64), text, 40, Palette.Plum, bold: true);
+        UiFactory.Label("Text", tag.Transform, new(text, 40, Palette.Plum) { Size = new Vector2(150, 64), Bold = true });
     }
 
     private static GameObject PrizeCard(WhellManager manager, Transform main, ArtLibrary art)
     {
         var card = UiFactory.Panel("RewardPanel", main, Centre, new Vector2(0, 80), new Vector2(800, 900), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>();
-        UiFactory.Label("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(720, 120), "You won!", 88, Palette.DeepRose, bold: true);
+        UiFactory.Label("Title", card.Transform, new("You won!", 88, Palette.DeepRose) { Anchor = new Vector2(0.5f, 1), Position = new Vector2(0, -100), Size = new Vector2(720, 120), Bold = true });
         var glow = UiFactory.Panel("Glow", card.Transform, Centre, PrizePlace - new Vector2(0, 80), new Vector2(340, 340), Palette.Petal, 170);
         glow.Transform.ScaleTo(1.08f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         manager.RwImage = UiFactory.Picture("RwImage", card.Transform, Centre, PrizePlace - new Vector2(0, 80), 240, art.GetSprite("star", 256));
-        manager.AmountText = UiFactory.Label("AmountText", card.Transform, Centre, new Vector2(0, -150), new Vector2(600, 120), "", 90, Palette.Plum, bold: true);
+        manager.AmountText = UiFactory.Label("AmountText", card.Transform, new("", 90, Palette.Plum) { Position = new Vector2(0, -150), Size = new Vector2(600, 120), Bold = true });
         manager.ClaimButton = UiFactory.Button("ClaimButton", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(440, 150), "Claim", Palette.Rose, 68);
         manager.ClaimButton.OnClick += manager.ClaimReward;
         return card.GameObject;
@@ -201,8 +198,7 @@ public static class WheelPanel
         var size = new Vector2(440, 120);
         var bar = UiFactory.Panel("MainBar", main, Centre, new Vector2(0, 775), size, Palette.White, size.Y / 2);
         var icon = UiFactory.Picture("MainBarImage", bar.Transform, new Vector2(0, 0.5f), new Vector2(20, 0), 130, art.GetSprite("star", 128));
-        var count = UiFactory.Label("MainBarText", bar.Transform, Centre, new Vector2(40, 0), new Vector2(300, size.Y), "", 72, Palette.Plum, bold: true);
-        count.WordWrap = false;
+        var count = UiFactory.Label("MainBarText", bar.Transform, new("", 72, Palette.Plum) { Position = new Vector2(40, 0), Size = new Vector2(300, size.Y), Bold = true, WordWrap = false });
         manager.MainBar = bar.GameObject;
         manager.MainBarImage = icon;
         manager.MainBarText = count;

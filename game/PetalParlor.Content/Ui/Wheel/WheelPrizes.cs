@@ -1,30 +1,30 @@
 using PetalParlor.Content.Art;
+using PetalParlor.Content.Levels;
 
 namespace PetalParlor.Content.Ui.Wheel;
 
-/// <summary>The wheel's eight prizes in their unshuffled order; the first spin of the tutorial lands on the fifth.</summary>
+/// <summary>The wheel's slices for the economy's prizes, in its order; the biggest star prize shows a glowing star.</summary>
 public static class WheelPrizes
 {
     private const int IconPixels = 256;
 
-    public static List<WheelPiece> Build(ArtLibrary art)
+    public static List<WheelPiece> Build(ArtLibrary art, IReadOnlyList<WheelPrize> prizes)
     {
         var star = art.GetSprite("star", IconPixels);
         var bigStar = art.GetSprite("glowing-star", IconPixels);
         var diamond = art.GetSprite("diamond", IconPixels);
         var respin = WheelArt.Respin(art, IconPixels);
+        var topStars = prizes.Where(p => p.Type == WhellRewardType.Star).Select(p => p.Amount).DefaultIfEmpty().Max();
         return
         [
-            Prize(star, WhellRewardType.Star, 25),
-            Prize(diamond, WhellRewardType.Diamod, 5),
-            Prize(star, WhellRewardType.Star, 50),
-            Prize(respin, WhellRewardType.Respin, 1),
-            Prize(diamond, WhellRewardType.Diamod, 20),
-            Prize(bigStar, WhellRewardType.Star, 100),
-            Prize(diamond, WhellRewardType.Diamod, 10),
-            Prize(star, WhellRewardType.Star, 75),
+            .. prizes.Select(p => Prize(p.Type switch
+            {
+                WhellRewardType.Star => p.Amount == topStars ? bigStar : star,
+                WhellRewardType.Diamod => diamond,
+                _ => respin,
+            }, p)),
         ];
     }
 
-    private static WheelPiece Prize(PetalEngine.Sprite icon, WhellRewardType type, int amount) => new(icon, "x" + amount, type, amount);
+    private static WheelPiece Prize(PetalEngine.Sprite icon, WheelPrize prize) => new(icon, "x" + prize.Amount, prize.Type, prize.Amount);
 }

@@ -2,9 +2,9 @@ using PetalEngine;
 
 public class AcneMechanic : BeforeAfterMechanic
 {
-    public GameObject? Brush { get; set; }
+    public GameObject Brush { get; set; } = null!;
 
-    public GameObject? AcneParent { get; set; }
+    public GameObject AcneParent { get; set; } = null!;
 
     public override MechanicState MechanicStateIndex => MechanicState.Acne;
 

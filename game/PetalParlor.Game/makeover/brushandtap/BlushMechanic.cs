@@ -2,7 +2,7 @@ using PetalEngine;
 
 public class BlushMechanic : BeforeAfterMechanic
 {
-    public GameObject? Brush { get; set; }
+    public GameObject Brush { get; set; } = null!;
 
     public List<GameObject> InitBlushObjects { get; set; } = [];
 

@@ -2,9 +2,9 @@ using PetalEngine;
 
 public class BruiseMechanic : BeforeAfterMechanic
 {
-    public GameObject? Sponge { get; set; }
+    public GameObject Sponge { get; set; } = null!;
 
-    public GameObject? BruiseParent { get; set; }
+    public GameObject BruiseParent { get; set; } = null!;
 
     public override MechanicState MechanicStateIndex => MechanicState.Bruise;
 

@@ -2,7 +2,7 @@ using PetalEngine;
 
 public class EyeMakeUpMechanic : BeforeAfterMechanic
 {
-    public GameObject? EyeBrush { get; set; }
+    public GameObject EyeBrush { get; set; } = null!;
 
     public List<GameObject> InitEyeObjects { get; set; } = [];
 

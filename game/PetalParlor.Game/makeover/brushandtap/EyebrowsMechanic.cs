@@ -3,7 +3,7 @@ using PetalEngine;
 /// <summary>Plucking: the stray brows go and nothing takes their place.</summary>
 public class EyebrowsMechanic : BeforeAfterMechanic
 {
-    public GameObject? Tweezer { get; set; }
+    public GameObject Tweezer { get; set; } = null!;
 
     public List<GameObject> EyebrowsObjects { get; set; } = [];
 

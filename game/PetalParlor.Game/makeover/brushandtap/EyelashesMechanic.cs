@@ -2,11 +2,11 @@ using PetalEngine;
 
 public class EyelashesMechanic : BeforeAfterMechanic
 {
-    public GameObject? Mascara { get; set; }
+    public GameObject Mascara { get; set; } = null!;
 
-    public GameObject? EyelashesShort { get; set; }
+    public GameObject EyelashesShort { get; set; } = null!;
 
-    public GameObject? EyelashesLong { get; set; }
+    public GameObject EyelashesLong { get; set; } = null!;
 
     public override MechanicState MechanicStateIndex => MechanicState.Eyelashes;
 

@@ -3,11 +3,11 @@ using PetalEngine;
 /// <summary>Combing colour through the hair: the before hair gives way to the blended hair.</summary>
 public sealed class HairBlendMechanic : BeforeAfterMechanic
 {
-    public GameObject? comb;
+    public GameObject comb = null!;
 
-    public GameObject? BlendHair { get; set; }
+    public GameObject BlendHair { get; set; } = null!;
 
-    public GameObject? BlendHair2 { get; set; }
+    public GameObject BlendHair2 { get; set; } = null!;
 
     public override MechanicState MechanicStateIndex => MechanicState.HairBlend;
 

@@ -2,7 +2,7 @@ using PetalEngine;
 
 public class NailsMechanic : BeforeAfterMechanic
 {
-    public GameObject? NailBrush { get; set; }
+    public GameObject NailBrush { get; set; } = null!;
 
     public List<GameObject> InitNailObjects { get; set; } = [];
 

@@ -3,7 +3,7 @@ using PetalEngine;
 /// <summary>Waxing: the wax strips lie on the skin only while the mechanic runs, and take the body hair with them.</summary>
 public class WaxMechanic : BeforeAfterMechanic
 {
-    public GameObject? Wood { get; set; }
+    public GameObject Wood { get; set; } = null!;
 
     public List<GameObject> WaxParents { get; set; } = [];
 

@@ -9,13 +9,13 @@ public sealed class CustomizPanelController : SceneSingleton<CustomizPanelContro
 {
     public const int AdvertOption = 2;
 
-    public GameObject? Panel { get; set; }
+    public GameObject Panel { get; set; } = null!;
 
     /// <summary>The template of one option button, a <see cref="SelectionButtonController"/>.</summary>
-    public GameObject? ButtonPrefab { get; set; }
+    public GameObject ButtonPrefab { get; set; } = null!;
 
     /// <summary>Where the option buttons are made.</summary>
-    public Transform? Content { get; set; }
+    public Transform Content { get; set; } = null!;
 
     public List<SelectionButtonController> SelectionButtons { get; } = [];
 
@@ -33,7 +33,7 @@ public sealed class CustomizPanelController : SceneSingleton<CustomizPanelContro
     public void SetupSelectionMechanic(MetaTask task, MechanicState state)
     {
         SendedState = state;
-        if (MechanicController.Instance?.GetMechanicBase(state) is not SelectionMechanic mechanic)
+        if (MechanicController.Current.GetMechanicBase(state) is not SelectionMechanic mechanic)
             return;
         currentSelectionMechanic = mechanic;
         Panel.SetShown(true);
@@ -42,15 +42,14 @@ public sealed class CustomizPanelController : SceneSingleton<CustomizPanelContro
 
     public void SetupButtons()
     {
-        if (currentSelectionMechanic is not { } mechanic || TaskManager.Instance?.GiveMeTaskForState(SendedState) is not { } task)
+        if (currentSelectionMechanic is not { } mechanic || TaskManager.Current.GiveMeTaskForState(SendedState) is not { } task)
             return;
         RealSelectedIndex = mechanic.SelectedIndex;
         // Done without a tap keeps what is worn, not an option tapped in an earlier panel.
         ViewSelectedIndex = RealSelectedIndex;
-        var template = ButtonPrefab ?? throw new InvalidOperationException("The option panel has no button template.");
         for (var i = 0; i < task.CustomizePictures.Count; i++)
         {
-            var button = GameObject.Instantiate(template, Content ?? Transform).GetComponent<SelectionButtonController>()!;
+            var button = GameObject.Instantiate(ButtonPrefab, Content).GetComponent<SelectionButtonController>()!;
             SelectionButtons.Add(button);
             button.SetupButton(this, i, task, RealSelectedIndex);
         }
@@ -74,7 +73,7 @@ public sealed class CustomizPanelController : SceneSingleton<CustomizPanelContro
         {
             0 => 0,
             1 => 1,
-            AdvertOption when TaskManager.Instance?.GiveMeTaskForState(SendedState) is { IsTaskAdDone: true } => AdvertOption,
+            AdvertOption when TaskManager.Current.GiveMeTaskForState(SendedState) is { IsTaskAdDone: true } => AdvertOption,
             _ => RealSelectedIndex,
         };
         if (currentSelectionMechanic is { } mechanic)

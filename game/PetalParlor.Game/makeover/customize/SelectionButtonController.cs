@@ -14,23 +14,23 @@ public sealed class SelectionButtonController : Component
     /// <summary>The option that carries the diamond price.</summary>
     public const int DiamondOption = 1;
 
-    public Image? MainImage { get; set; }
+    public Image MainImage { get; set; } = null!;
 
-    public GameObject? Selected { get; set; }
+    public GameObject Selected { get; set; } = null!;
 
-    public GameObject? DiamondIcon { get; set; }
+    public GameObject DiamondIcon { get; set; } = null!;
 
-    public GameObject? DiamondTopPart { get; set; }
+    public GameObject DiamondTopPart { get; set; } = null!;
 
-    public GameObject? WatchIcon { get; set; }
+    public GameObject WatchIcon { get; set; } = null!;
 
-    public GameObject? WatchTopPart { get; set; }
+    public GameObject WatchTopPart { get; set; } = null!;
 
-    public Button? TopWatch { get; set; }
+    public Button TopWatch { get; set; } = null!;
 
-    public Button? PictureWatch { get; set; }
+    public Button PictureWatch { get; set; } = null!;
 
-    public GameObject? TutorialHand { get; set; }
+    public GameObject TutorialHand { get; set; } = null!;
 
     public int Index { get; private set; }
 
@@ -43,7 +43,7 @@ public sealed class SelectionButtonController : Component
         Panel = panel;
         Index = index;
         Task = task;
-        MainImage?.Sprite = task.CustomizePictures[index];
+        MainImage.Sprite = task.CustomizePictures[index];
         Selected.SetShown(index == keptIndex);
         var priced = index == DiamondOption;
         DiamondTopPart.SetShown(priced);
@@ -60,8 +60,8 @@ public sealed class SelectionButtonController : Component
     public void IsRewardAvaible()
     {
         var on = RemoteData.VIDEO_CUSTOMIZE_REWARD_ACTIVE;
-        TopWatch?.Interactable = on;
-        PictureWatch?.Interactable = on;
+        TopWatch.Interactable = on;
+        PictureWatch.Interactable = on;
     }
 
     public void CheckIsPaid()
@@ -94,13 +94,13 @@ public sealed class SelectionButtonController : Component
         TutorialHand.SetShown(false);
         if (DataManager.Diamond < DiamondPrice)
         {
-            SoundManager.Instance?.Play(Sounds.NotEnough);
-            ShopManager.Instance?.OpenShop();
+            SoundManager.Current.Play(Sounds.NotEnough);
+            ShopManager.Current.OpenShop();
         }
         else
         {
             DataManager.Diamond -= DiamondPrice;
-            SoundManager.Instance?.Play(Sounds.Purchase);
+            SoundManager.Current.Play(Sounds.Purchase);
             Task?.IsTaskDiamondPaid = true;
             OnClickButton();
         }
@@ -128,5 +128,5 @@ public sealed class SelectionButtonController : Component
         CheckIsPaid();
     }
 
-    public void FailReward() => NoRewardAwaiblePanel.Instance?.CreateNoRw();
+    public void FailReward() => NoRewardAwaiblePanel.Current.CreateNoRw();
 }

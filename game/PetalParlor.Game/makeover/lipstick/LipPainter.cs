@@ -19,6 +19,21 @@ public sealed class LipPainter(Texture2D lipTexture, Material upperMaterial, Mat
     private int upperLastWidth;
     private int lowerLastWidth;
 
+    public Material UpperMaterial => upperMaterial;
+
+    public Material LowerMaterial => lowerMaterial;
+
+    /// <summary>
+    /// The painter of <paramref name="body"/>'s lips, its materials at <paramref name="upperSlot"/> (the upper lip)
+    /// and the next (the lower lip), already showing the look a lipstick mechanic wakes with.
+    /// </summary>
+    public static LipPainter OnLipsOf(MaterialRenderer body, int upperSlot, Texture2D lipTexture, bool completed)
+    {
+        var painter = new LipPainter(lipTexture, body.Materials[upperSlot], body.Materials[upperSlot + 1]);
+        painter.ShowLook(completed);
+        return painter;
+    }
+
     /// <summary>The paint progress of a paint timer: a timer past 1 starts over on the next lip.</summary>
     public static float Progress(float paintTimer) => Math.Clamp(paintTimer >= 1 ? paintTimer - 1 : paintTimer, 0, 1);
 

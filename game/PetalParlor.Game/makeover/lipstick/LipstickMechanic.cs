@@ -7,6 +7,9 @@ using PetalEngine;
 /// </summary>
 public sealed class LipstickMechanic : AnimationTapMechanic
 {
+    // The character's renderer draws the upper lip with its first material, the lower lip with the second.
+    private const int UpperLipSlot = 0;
+
     public float speed = 1;
 
     /// <summary>Paint progress of the current lip.</summary>
@@ -21,14 +24,14 @@ public sealed class LipstickMechanic : AnimationTapMechanic
 
     public Texture2D LipTexture { get; set; } = null!;
 
-    /// <summary>The character renderer whose materials 0 and 1 are the upper and lower lip.</summary>
+    /// <summary>The character renderer that holds the lip materials.</summary>
     public MaterialRenderer Body { get; set; } = null!;
 
-    public GameObject? Lipstick { get; set; }
+    public GameObject Lipstick { get; set; } = null!;
 
-    public Material LipsTopMat { get; private set; } = null!;
+    public Material LipsTopMat => painter.UpperMaterial;
 
-    public Material LipsBotMat { get; private set; } = null!;
+    public Material LipsBotMat => painter.LowerMaterial;
 
     public override MechanicState MechanicStateIndex => MechanicState.Lipstick;
 
@@ -36,10 +39,7 @@ public sealed class LipstickMechanic : AnimationTapMechanic
     {
         base.Awake();
         Lipstick.SetShown(false);
-        LipsTopMat = Body.Materials[0];
-        LipsBotMat = Body.Materials[1];
-        painter = new LipPainter(LipTexture, LipsTopMat, LipsBotMat);
-        painter.ShowLook(IsCompleted);
+        painter = LipPainter.OnLipsOf(Body, UpperLipSlot, LipTexture, IsCompleted);
     }
 
     public override void StartMechanic()
@@ -57,7 +57,7 @@ public sealed class LipstickMechanic : AnimationTapMechanic
         timer += Time.DeltaTime * speed;
         paintTimer = timer;
         painter.Paint(lipIndex == 1 ? Lip.Lower : Lip.Upper, LipPainter.Progress(paintTimer));
-        HapticManager.Instance?.GenerateHapticWithInterval(HoldHapticInterval, HapticType.MediumImpact);
+        HapticManager.Current.GenerateHapticWithInterval(HoldHapticInterval, HapticType.MediumImpact);
     }
 
     public override void AnimationTrigger()

@@ -11,6 +11,9 @@ public sealed class LipstickMechanicOld : MechanicBase
 {
     public const float GlideDuration = 0.5f;
 
+    // This rig's renderer draws the upper lip with its second material, the lower lip with the third.
+    private const int UpperLipSlot = 1;
+
     // The first segment that paints ends at this pose; each segment paints a quarter of a lip.
     private const int FirstPaintingPose = 2;
     private const float LipShareOfSegment = 0.25f;
@@ -30,16 +33,16 @@ public sealed class LipstickMechanicOld : MechanicBase
 
     public Texture2D LipTexture { get; set; } = null!;
 
-    /// <summary>The character renderer whose materials 1 and 2 are the upper and lower lip.</summary>
+    /// <summary>The character renderer that holds the lip materials.</summary>
     public MaterialRenderer Body { get; set; } = null!;
 
     public GameObject Lipstick { get; set; } = null!;
 
     public List<Transform> LipstickPositions { get; set; } = [];
 
-    public Material LipsTopMat { get; private set; } = null!;
+    public Material LipsTopMat => painter.UpperMaterial;
 
-    public Material LipsBotMat { get; private set; } = null!;
+    public Material LipsBotMat => painter.LowerMaterial;
 
     public override MechanicState MechanicStateIndex => MechanicState.Lipstick;
 
@@ -47,10 +50,7 @@ public sealed class LipstickMechanicOld : MechanicBase
     {
         base.Awake();
         Lipstick.SetActive(false);
-        LipsTopMat = Body.Materials[1];
-        LipsBotMat = Body.Materials[2];
-        painter = new LipPainter(LipTexture, LipsTopMat, LipsBotMat);
-        painter.ShowLook(IsCompleted);
+        painter = LipPainter.OnLipsOf(Body, UpperLipSlot, LipTexture, IsCompleted);
     }
 
     public override void StartMechanic()
@@ -90,22 +90,20 @@ public sealed class LipstickMechanicOld : MechanicBase
             timer = 0;
             lipstickIndex++;
         }
-        HapticManager.Instance?.GenerateHapticWithInterval(AnimationTapMechanic.HoldHapticInterval, HapticType.MediumImpact);
+        HapticManager.Current.GenerateHapticWithInterval(AnimationTapMechanic.HoldHapticInterval, HapticType.MediumImpact);
     }
 
     // Lifting the finger needs no handler: the tool stops because no held step runs.
     private void SubscribeTouch()
     {
-        if (UIPointerController.Instance is not { } pointer)
-            return;
+        var pointer = UIPointerController.Current;
         pointer.OpenController();
         pointer.PointerHeld += TouchMoved;
     }
 
     private void UnsubscribeTouch()
     {
-        if (UIPointerController.Instance is not { } pointer)
-            return;
+        var pointer = UIPointerController.Current;
         pointer.CloseController();
         pointer.PointerHeld -= TouchMoved;
     }

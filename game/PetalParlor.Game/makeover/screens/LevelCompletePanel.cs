@@ -12,14 +12,11 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
     public const float CheckInterval = 0.5f;
     public const float FinishDelay = 3;
 
-    // Completing an ordinary level stops here: it is the last one.
-    public const int LastLevelIndex = 2;
-
     /// <summary>The completion view shown a few seconds after the level ends.</summary>
     public GameObject? TutorialCompleteUI { get; set; }
 
     /// <summary>The completion view with the continue button, for ordinary levels.</summary>
-    public GameObject? LevelCompleteUI { get; set; }
+    public GameObject LevelCompleteUI { get; set; } = null!;
 
     /// <summary>The closing view, shown when the last level's last task is done; the salon stays open behind it.</summary>
     public GameObject? GameCompleteUI { get; set; }
@@ -35,13 +32,12 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
     protected override void Start() => StartCoroutine(WatchForTheEnd());
 
     public bool IsFinish() =>
-        LevelManager.Instance?.CurrentLevel().MetaTasksOnThisLevel.All(task => task.IsTaskCompleted) ?? false;
+        LevelManager.Current.CurrentLevel().MetaTasksOnThisLevel.All(task => task.IsTaskCompleted);
 
     public void CheckLevelComplete()
     {
-        var level = LevelManager.Instance?.CurrentLevel();
-        if (level is null)
-            return;
+        var levels = LevelManager.Current;
+        var level = levels.CurrentLevel();
         if (level.IsTutorialLevel)
         {
             if (level.CompletedQuestsCount != 1)
@@ -54,21 +50,21 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
             return;
         Finish = true;
         if (!finishedAtStart)
-            SoundManager.Instance?.Play(Sounds.MakeoverDone);
-        if (DataManager.CurrentLevel == LastLevelIndex)
+            SoundManager.Current.Play(Sounds.MakeoverDone);
+        if (DataManager.CurrentLevel == levels.LastLevelIndex)
         {
             // Greets the moment the game is played through, not every later visit to the finished salon.
             if (!finishedAtStart)
                 GameCompleteUI?.SetActive(true);
             return;
         }
-        LevelCompleteUI?.SetActive(true);
+        LevelCompleteUI.SetActive(true);
         StartCoroutine(FinishLevel());
     }
 
     public void OnClickCompleteLevel()
     {
-        if (LevelManager.Instance?.CurrentLevel().IsTutorialLevel == true || SDKWrapper.Instance is not { } sdk)
+        if (LevelManager.Current.CurrentLevel().IsTutorialLevel || SDKWrapper.Instance is not { } sdk)
             GiveReward();
         else
             sdk.ShowInterstitial(PlacementV2, GiveReward, GiveReward);
@@ -96,14 +92,11 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
     private IEnumerator FinishTutorial()
     {
         yield return new WaitForSeconds(FinishDelay);
-        if (TutorialManager.Instance is { } tutorial)
-        {
-            tutorial.QuestBg?.SetActive(false);
-            tutorial.QuestClaimBg?.SetActive(false);
-        }
+        TutorialManager.Current.QuestBg?.SetActive(false);
+        TutorialManager.Current.QuestClaimBg?.SetActive(false);
         QuestPanel?.SetActive(false);
         TutorialCompleteUI?.SetActive(true);
-        SoundManager.Instance?.Play(Sounds.MakeoverDone);
+        SoundManager.Current.Play(Sounds.MakeoverDone);
     }
 
     private IEnumerator FinishLevel()

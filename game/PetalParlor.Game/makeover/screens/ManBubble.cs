@@ -5,9 +5,9 @@ public sealed class ManBubble : Component
 {
     public const string OpenedKey = "Ismanbubbleopened";
 
-    public GameObject? Image1 { get; set; }
+    public GameObject Image1 { get; set; } = null!;
 
-    public GameObject? Image2 { get; set; }
+    public GameObject Image2 { get; set; } = null!;
 
     protected override void Awake()
     {
@@ -18,14 +18,14 @@ public sealed class ManBubble : Component
 
     public void CloseMan()
     {
-        Image1?.SetActive(false);
-        Image2?.SetActive(false);
+        Image1.SetActive(false);
+        Image2.SetActive(false);
     }
 
     public void OpenMan()
     {
-        Image1?.SetActive(true);
-        Image2?.SetActive(true);
+        Image1.SetActive(true);
+        Image2.SetActive(true);
     }
 
     /// <summary>The bubble among the scene's visible objects, if it is there.</summary>

@@ -3,9 +3,9 @@ using PetalEngine;
 /// <summary>The end screen: a success or a fail view, and the way back to the salon.</summary>
 public sealed class UIGameEnd : Component
 {
-    public GameObject? SuccessUI { get; set; }
+    public GameObject SuccessUI { get; set; } = null!;
 
-    public GameObject? FailUI { get; set; }
+    public GameObject FailUI { get; set; } = null!;
 
     public void Initialize(bool isWin)
     {
@@ -17,14 +17,14 @@ public sealed class UIGameEnd : Component
 
     public void InitializeSuccessUI()
     {
-        SuccessUI?.SetActive(true);
-        FailUI?.SetActive(false);
+        SuccessUI.SetActive(true);
+        FailUI.SetActive(false);
     }
 
     public void InitializeFailUI()
     {
-        SuccessUI?.SetActive(false);
-        FailUI?.SetActive(true);
+        SuccessUI.SetActive(false);
+        FailUI.SetActive(true);
     }
 
     public void OnNextButtonTap() => GamePlayManager.LoadMainMenu(true);

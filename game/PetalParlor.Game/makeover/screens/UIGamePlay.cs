@@ -6,15 +6,14 @@ public sealed class UIGamePlay : Component
     public List<UIMoveable> Moveables { get; set; } = [];
 
     /// <summary>The wheel's button.</summary>
-    public GameObject? Wheel { get; set; }
+    public GameObject Wheel { get; set; } = null!;
 
     /// <summary>The button that leads to the board.</summary>
-    public SceneChanger? PlayButton { get; set; }
+    public SceneChanger PlayButton { get; set; } = null!;
 
     protected override void Start()
     {
-        if (MechanicController.Instance is not { } mechanics)
-            return;
+        var mechanics = MechanicController.Current;
         mechanics.OnMechanicStart += MechanicStart;
         mechanics.OnMechanicEnd += MechanicEnd;
     }
@@ -23,17 +22,15 @@ public sealed class UIGamePlay : Component
     {
         foreach (var panel in Moveables)
             panel.Move(false);
-        Wheel?.SetActive(false);
+        Wheel.SetActive(false);
     }
 
     public void MechanicEnd(MechanicState state)
     {
         foreach (var panel in Moveables)
             panel.Move(true);
-        Wheel?.SetActive(true);
-        if (PlayButton is null)
-            return;
+        Wheel.SetActive(true);
         PlayButton.GameObject.SetActive(true);
-        PlayButton.PlayImage?.SetActive(true);
+        PlayButton.PlayImage.SetActive(true);
     }
 }

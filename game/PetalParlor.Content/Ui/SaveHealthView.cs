@@ -1,0 +1,49 @@
+using PetalEngine;
+
+namespace PetalParlor.Content.Ui;
+
+/// <summary>
+/// Shows the player what the save's health means for them: a small notice for as long as progress
+/// cannot be saved, and once, until read, the card that says an unreadable save was set aside.
+/// </summary>
+public sealed class SaveHealthView : Component
+{
+    public const string CannotSaveText = "Progress can't be saved right now";
+
+    public GameObject? CannotSaveNotice { get; set; }
+
+    public GameObject? SetAsideCard { get; set; }
+
+    public Text? SetAsideText { get; set; }
+
+    private SaveHealth Health => GameObject.Engine.Prefs.Health;
+
+    public static string SetAsideMessage(string file) => $"Your earlier save could not be read. It is kept as {file}; a new game has started";
+
+    /// <summary>The player has read the card: it stays away in every scene from now on.</summary>
+    public void OnClickOk()
+    {
+        Health.SetAsideNoticeSeen = true;
+        Part(SetAsideCard, nameof(SetAsideCard)).SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        Part(CannotSaveNotice, nameof(CannotSaveNotice));
+        Part(SetAsideCard, nameof(SetAsideCard));
+        Part(SetAsideText, nameof(SetAsideText));
+    }
+
+    protected override void Update()
+    {
+        CannotSaveNotice!.SetActive(!Health.CanSave);
+        if (Health.SetAsideFile is { } file && !Health.SetAsideNoticeSeen && !SetAsideCard!.ActiveSelf)
+        {
+            SetAsideText!.Value = SetAsideMessage(file);
+            SetAsideCard.SetActive(true);
+        }
+    }
+
+    private T Part<T>(T? part, string name) where T : class =>
+        part ?? throw new InvalidOperationException($"{nameof(SaveHealthView)} on {GameObject.Name} has no {name}.");
+}

@@ -1,0 +1,31 @@
+using Microsoft.Data.Sqlite;
+
+namespace PetalEngine.Tests;
+
+/// <summary>
+/// The real prefs file with faults put in where the store opens and commits it: a full disk, a failing
+/// disk or a file root may not read or write cannot be made on demand, so their SQLite error codes (or
+/// the .NET exceptions) are raised at that boundary instead.
+/// </summary>
+internal sealed class FaultyPrefsFile : PrefsFileAccess
+{
+    /// <summary>What each open throws while set; null opens the file for real.</summary>
+    public Func<Exception>? OpenFault { get; set; }
+
+    /// <summary>The SQLite error each commit fails with, after writing its rows, while set.</summary>
+    public int? CommitFault { get; set; }
+
+    public int Opens { get; private set; }
+
+    public override SqliteConnection Open(string path)
+    {
+        Opens++;
+        return OpenFault is { } fault ? throw fault() : base.Open(path);
+    }
+
+    // The rows are written first, so a failure must take them back with the rest of the transaction.
+    public override void Commit(SqliteConnection connection, Action writeRows) =>
+        base.Commit(connection, CommitFault is { } code ? () => { writeRows(); throw Sqlite(code); } : writeRows);
+
+    public static SqliteException Sqlite(int code) => new($"SQLite Error {code}: injected", code);
+}
