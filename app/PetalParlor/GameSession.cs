@@ -81,6 +81,7 @@ public static class GameSession
             ScreenshotPath = options.ScreenshotPath,
             Fonts = fonts,
             Icon = art.GetSprite(IconEmoji, IconPixels).Texture,
+            SoundFolder = BundledAssets.SoundFolder,
             // The first scene is built behind the loading frame, so the window shows the game at once.
             Load = () => Start(engine, art),
         });

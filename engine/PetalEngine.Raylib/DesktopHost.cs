@@ -14,6 +14,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     private const float MaxFrameSeconds = 0.1f;
 
     private RaylibRenderer? renderer;
+    private RaylibAudio? audio;
     private Letterbox letterbox;
     private readonly ViewShake shake = new() { Now = Raylib.GetTime };
     private readonly RaylibWindow window = new();
@@ -29,11 +30,11 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         Open();
         try
         {
-            if (options.Load is { } load)
-            {
+            if (options.Load is not null)
                 PresentLoadingFrame();
-                load();
-            }
+            // After the loading frame, which should not wait for the device, and before the game asks for its music.
+            OpenAudio();
+            options.Load?.Invoke();
             while (RunFrame())
             {
             }
@@ -63,6 +64,19 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         engine.Platform.Haptics = shake;
         engine.Platform.Window = window;
         focused = Raylib.IsWindowFocused();
+    }
+
+    /// <summary>Written to the log once when the game has to play without sound.</summary>
+    public const string NoAudioDevice = "No audio device was found: the game plays without sound.";
+
+    // Without a sound folder or a device the game keeps the engine's silent audio.
+    private void OpenAudio()
+    {
+        if (options.SoundFolder is not { } folder)
+            return;
+        audio = RaylibAudio.Open(folder, engine.Log);
+        if (audio is not null)
+            engine.Platform.Audio = audio;
     }
 
     /// <summary>Written to the log once the loading frame is on screen.</summary>
@@ -111,6 +125,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibRenderer.BarColor);
         engine.Step(focused ? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds) : 0);
+        audio?.Update(Raylib.GetFrameTime());
         FramesRun++;
         var limitReached = FramesRun >= options.MaxFrames;
         if ((limitReached || engine.QuitRequested) && options.ScreenshotPath is { } path)
@@ -134,6 +149,13 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         engine.Renderer = null;
         renderer.Dispose();
         renderer = null;
+        if (audio is not null)
+        {
+            // Nothing may reach the closed device, whatever runs after the window.
+            engine.Platform.Audio = new SilentAudio();
+            audio.Dispose();
+            audio = null;
+        }
         Raylib.CloseWindow();
     }
 
@@ -148,6 +170,8 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         {
             if ((KeyboardKey)key == KeyboardKey.Escape)
                 engine.Keyboard.Report(Key.Escape);
+            else if ((KeyboardKey)key == KeyboardKey.M)
+                engine.Keyboard.Report(Key.M);
         }
     }
 
@@ -158,6 +182,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
             return;
         focused = now;
         engine.Pause(!now);
+        audio?.Pause(!now);
     }
 
     private void ReportPointer()

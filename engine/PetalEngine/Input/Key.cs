@@ -4,4 +4,7 @@ namespace PetalEngine;
 public enum Key
 {
     Escape,
+
+    /// <summary>Mutes and unmutes the sound.</summary>
+    M,
 }

@@ -22,5 +22,7 @@ public sealed class PlatformServices
 
     public IWindow Window { get; set => field = NotNull(value); } = new RecordingWindow();
 
+    public IAudio Audio { get; set => field = NotNull(value); } = new SilentAudio();
+
     private static T NotNull<T>(T value) where T : class => value ?? throw new ArgumentNullException(nameof(value));
 }

@@ -4,8 +4,8 @@ namespace PetalEngine;
 
 /// <summary>
 /// A clickable control: it shrinks its target a little while held, lightens its graphic while a
-/// mouse rests over it, greys it while not interactable, and raises <see cref="OnClick"/> on a click
-/// when interactable. Enclosing canvas groups that are not interactable disable it too.
+/// mouse rests over it, greys it while not interactable, and raises <see cref="OnClick"/> and plays the
+/// click sound on a click when interactable. Enclosing canvas groups that are not interactable disable it too.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -57,8 +57,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Clicks the button as the pointer would: only while it is interactable.</summary>
     public void Click()
     {
-        if (IsInteractable)
-            OnClick?.Invoke();
+        if (!IsInteractable)
+            return;
+        OnClick?.Invoke();
+        // After the handlers, so a click that sets the effects volume is heard at the new one.
+        if (GameObject.Engine.EventSystem.ClickSound is { } sound)
+            GameObject.Engine.Platform.Audio.PlayEffect(sound);
     }
 
     protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();

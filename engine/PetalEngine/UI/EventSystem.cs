@@ -28,6 +28,9 @@ public sealed class EventSystem(Engine engine)
 
     public bool IsPointerOverUI => HoveredObject is not null;
 
+    /// <summary>The effect every button plays when it is clicked; null for none.</summary>
+    public string? ClickSound { get; set; }
+
     /// <summary>The top-most hittable UI object at a screen point, or null.</summary>
     public GameObject? Raycast(Vector2 screenPosition)
     {

@@ -4,4 +4,7 @@ namespace PetalParlor.Content.Art;
 public static class BundledAssets
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The game's sounds, one file per name in <see cref="Sounds"/>.</summary>
+    public static string SoundFolder => Path.Combine(Folder, "audio");
 }

@@ -14,7 +14,7 @@ public static class BoardScene
     // comes first, so it is awake when the grid manager asks it for the level's cells.
     public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels, GameEconomy economy)
     {
-        var managers = SceneBasics.Add(levels, isMetaScene: false);
+        var managers = SceneBasics.Add(levels, isMetaScene: false, Sounds.GardenMusic);
         var level = managers.Level.CurrentLevel();
         QuestStarExtras.Add(economy);
         var camera = new GameObject("MainCamera").AddComponent<Camera2D>();

@@ -26,7 +26,7 @@ public static class MakeoverScene
         // before the level manager's start may send a tutorial level on to the board.
         var screens = new GameObject("UIManager").AddComponent<UIManager>();
         // Then the level manager, before anything asks for the level.
-        var level = SceneBasics.Add(levels, isMetaScene: true).Level.CurrentLevel();
+        var level = SceneBasics.Add(levels, isMetaScene: true, Sounds.SalonMusic).Level.CurrentLevel();
         // The quest hint shows the board's items.
         ItemArt.Dress(art, level);
         QuestStarExtras.Add(economy);

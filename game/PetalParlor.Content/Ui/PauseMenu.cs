@@ -4,7 +4,7 @@ using PetalParlor.Content.Art;
 
 namespace PetalParlor.Content.Ui;
 
-/// <summary>The pause menu Escape opens: a card with Resume, the vibration and full-screen switches, and Quit.</summary>
+/// <summary>The pause menu Escape opens: a card with Resume, the music and effects volumes, the vibration and full-screen switches, and Quit.</summary>
 public static class PauseMenu
 {
     public const string PanelName = "PauseMenu";
@@ -12,8 +12,14 @@ public static class PauseMenu
     public const string VibrationName = "Vibration";
     public const string FullScreenName = "FullScreen";
     public const string QuitName = "Quit";
+    public const string MusicName = "Music";
+    public const string EffectsName = "Effects";
+    public const string SofterSuffix = "Softer";
+    public const string LouderSuffix = "Louder";
+    public const string SoundHintName = "SoundHint";
 
     private const float RowWidth = 620;
+    private const int VolumeBars = 100 / SoundManager.VolumeStep;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static PauseMenuPanel Build(Transform panels, ArtLibrary art)
@@ -24,28 +30,63 @@ public static class PauseMenu
         var menu = holder.AddComponent<PauseMenuPanel>();
 
         var dim = UiFactory.Dim(PanelName, holder.Transform, 0.6f);
-        var card = UiFactory.Panel("Card", dim.Transform, Centre, Vector2.Zero, new Vector2(760, 960), Palette.Cream, 64);
+        var card = UiFactory.Panel("Card", dim.Transform, Centre, Vector2.Zero, new Vector2(760, 1280), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>().Unscaled = true;
-        UiFactory.Picture("Flower", card.Transform, Centre, new Vector2(0, 375), 110, art.GetSprite("tulip", 128));
-        UiFactory.Label("Title", card.Transform, new("Paused", 88, Palette.DeepRose) { Position = new Vector2(0, 265), Size = new Vector2(640, 110), Bold = true });
+        UiFactory.Picture("Flower", card.Transform, Centre, new Vector2(0, 535), 110, art.GetSprite("tulip", 128));
+        UiFactory.Label("Title", card.Transform, new("Paused", 88, Palette.DeepRose) { Position = new Vector2(0, 425), Size = new Vector2(640, 110), Bold = true });
 
-        var resume = UiFactory.Button(ResumeName, card.Transform, Centre, new Vector2(0, 115), new Vector2(RowWidth, 130), "Resume", Palette.Rose, 60);
+        var resume = UiFactory.Button(ResumeName, card.Transform, Centre, new Vector2(0, 275), new Vector2(RowWidth, 130), "Resume", Palette.Rose, 60);
         resume.OnClick += menu.Resume;
         EscapeClosable.On(resume);
 
-        var vibration = Setting(VibrationName, card.Transform, "Vibration", -35);
+        menu.MusicSteps = Volume(MusicName, card.Transform, "Music", 125, menu.OnClickMusic);
+        menu.EffectsSteps = Volume(EffectsName, card.Transform, "Effects", -5, menu.OnClickEffects);
+
+        var vibration = Setting(VibrationName, card.Transform, "Vibration", -135);
         vibration.Button.OnClick += menu.OnClickVibration;
-        var fullScreen = Setting(FullScreenName, card.Transform, "Full screen", -165);
+        var fullScreen = Setting(FullScreenName, card.Transform, "Full screen", -265);
         fullScreen.Button.OnClick += menu.OnClickFullScreen;
 
-        var quit = UiFactory.Button(QuitName, card.Transform, Centre, new Vector2(0, -335), new Vector2(RowWidth, 120), "Quit", Palette.Plum, 54);
+        var quit = UiFactory.Button(QuitName, card.Transform, Centre, new Vector2(0, -435), new Vector2(RowWidth, 120), "Quit", Palette.Plum, 54);
         quit.OnClick += menu.OnClickQuit;
+        menu.SoundHint = UiFactory.Label(SoundHintName, card.Transform, new("", 40, Palette.Plum) { Position = new Vector2(0, -560), Size = new Vector2(RowWidth, 70) });
 
         menu.Panel = dim.GameObject;
         menu.VibrationText = vibration.State;
         menu.FullScreenText = fullScreen.State;
         dim.GameObject.SetActive(false);
         return menu;
+    }
+
+    // A named row on a soft pill: softer and louder buttons around bars that grow from left to right, filled up to the volume.
+    private static VolumeSteps Volume(string name, Transform card, string label, float y, Action<int> step)
+    {
+        var row = UiFactory.Panel($"{name}Row", card, Centre, new Vector2(0, y), new Vector2(RowWidth, 110), Palette.Blush, 55);
+        UiFactory.Label("Name", row.Transform, new(label, 50, Palette.Plum) { Anchor = new Vector2(0, 0.5f), Position = new Vector2(140, 0), Size = new Vector2(220, 90), Bold = true, Alignment = Alignment.MiddleLeft });
+        var volume = row.GameObject.AddComponent<VolumeSteps>();
+        volume.Softer = StepButton($"{name}{SofterSuffix}", row.Transform, "\u2212", 290, () => step(-1));
+        volume.Louder = StepButton($"{name}{LouderSuffix}", row.Transform, "+", 560, () => step(1));
+        volume.Bars = [.. Enumerable.Range(0, VolumeBars).Select(i => Bar(row.Transform, i))];
+        volume.Filled = Palette.Rose;
+        volume.Empty = Palette.Petal;
+        volume.Muted = Palette.Lilac;
+        return volume;
+    }
+
+    private static Button StepButton(string name, Transform row, string sign, float x, Action click)
+    {
+        var button = UiFactory.Button(name, row, new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(86, 86), sign, Palette.Lilac, 60);
+        button.GetComponentInChildren<Text>()!.Color = Palette.DeepRose;
+        button.OnClick += click;
+        return button;
+    }
+
+    // Bars of rising height standing on one line, like a loudness sign.
+    private static Image Bar(Transform row, int index)
+    {
+        const float Lowest = 28, Rise = 10, Tallest = Lowest + Rise * (VolumeBars - 1);
+        var height = Lowest + Rise * index;
+        return UiFactory.Panel($"Bar{index}", row, new Vector2(0, 0.5f), new Vector2(360 + 32 * index, (height - Tallest) / 2), new Vector2(24, height), Palette.Petal, 12);
     }
 
     // A named row on a soft pill, with an On/Off switch at its right end.

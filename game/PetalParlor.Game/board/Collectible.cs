@@ -41,6 +41,7 @@ public sealed class Collectible : Item
         var items = ItemManager.Current;
         var target = ItemManager.CollectibleMechanism(ItemData);
         Haptic(HapticType.LightImpact);
+        SoundManager.Current.Play(Sounds.Reward);
         TutorialManager.IsFırstCollectedCollect = true;
         TutorialHand.SetShown(false);
         if (PictureOf(ItemData.TypeOfCollectible) is { } picture)

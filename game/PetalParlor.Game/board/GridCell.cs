@@ -180,6 +180,7 @@ public class GridCell : Component, IDropHandler
             GridManager.Current.OpenLockedGrids(this);
         TutorialManager.IsMergeDone = true;
         Haptic(HapticType.MediumImpact);
+        SoundManager.Current.PlayMerge(result.ItemData.LevelNumber);
 
         if (result.ItemData.BubleChange && GameRandom.Value > 0.9f && GridManager.Current.IsAnyGridAvaible())
         {

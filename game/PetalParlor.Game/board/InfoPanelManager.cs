@@ -151,6 +151,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         DataManager.Star = Saturating.Add(DataManager.Star, item.ItemData.GoldValue);
         item.Sell();
+        SoundManager.Current.Play(Sounds.Sell);
         Reset();
     }
 
@@ -166,9 +167,15 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
 
     public void RemoveBubble()
     {
-        if (CurrentItem is not { IsObjectBubled: true } item || DataManager.Diamond <= 0)
+        if (CurrentItem is not { IsObjectBubled: true } item)
             return;
+        if (DataManager.Diamond <= 0)
+        {
+            SoundManager.Current.Play(Sounds.NotEnough);
+            return;
+        }
         DataManager.Diamond -= 1;
+        SoundManager.Current.Play(Sounds.Purchase);
         item.EndBubleSection();
         Reset();
     }
@@ -191,10 +198,12 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         if (DataManager.Diamond < SkipTimePrice)
         {
+            SoundManager.Current.Play(Sounds.NotEnough);
             ShopManager.Current.OpenShop();
             return;
         }
         DataManager.Diamond -= SkipTimePrice;
+        SoundManager.Current.Play(Sounds.Purchase);
         spawner.ResetTime();
         TutorialManager.IsFırstTimeSkipWithAdOrDiamondDone = true;
         TutorialManager.IsFırstTimeSkipDone = true;

@@ -72,7 +72,8 @@ public class Spawner : Item
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        HasEnergy();
+        if (!HasEnergy())
+            SoundManager.Current.Play(Sounds.NotEnough);
     }
 
     public override void OnPointerClick(PointerEventData eventData)
@@ -178,6 +179,7 @@ public class Spawner : Item
             item.FreezeItem();
         item.MoveClosestCell(cell);
         Haptic(HapticType.MediumImpact);
+        SoundManager.Current.Play(Sounds.Spawn);
         SpawnerCoolDownCheck();
     }
 

@@ -81,10 +81,12 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
         }
         if (DataManager.Diamond < UnfreezePrice)
         {
+            SoundManager.Current.Play(Sounds.NotEnough);
             ShopManager.Current.OpenShop();
             return;
         }
         DataManager.Diamond -= UnfreezePrice;
+        SoundManager.Current.Play(Sounds.Purchase);
         UnFreezeCurrentItem();
     }
 

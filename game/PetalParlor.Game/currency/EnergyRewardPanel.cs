@@ -56,10 +56,12 @@ public sealed class EnergyRewardPanel : CurrencyRewardPanel
     {
         if (DataManager.Diamond < DiamondCostValue)
         {
+            SoundManager.Current.Play(Sounds.NotEnough);
             ShopManager.Current.OpenShop();
             return;
         }
         DataManager.Diamond -= DiamondCostValue;
+        SoundManager.Current.Play(Sounds.Purchase);
         DataManager.Energy = Saturating.Add(DataManager.Energy, DiamondRewardAmount);
     }
 

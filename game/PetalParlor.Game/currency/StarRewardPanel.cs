@@ -37,10 +37,12 @@ public sealed class StarRewardPanel : CurrencyRewardPanel
     {
         if (DataManager.Diamond < DiamondCostValue)
         {
+            SoundManager.Current.Play(Sounds.NotEnough);
             ShopManager.Current.OpenShop();
             return;
         }
         DataManager.Diamond -= DiamondCostValue;
+        SoundManager.Current.Play(Sounds.Purchase);
         DataManager.Star = Saturating.Add(DataManager.Star, DiamondRewardAmount);
     }
 

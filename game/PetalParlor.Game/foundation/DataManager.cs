@@ -10,6 +10,8 @@ public static class DataManager
     public const int DefaultSpecialDiamondAmount = 30;
     public const int DefaultUnlockCost = 100;
     public const int MaxEnergy = 100;
+    public const int DefaultMusicVolume = 80;
+    public const int DefaultEffectsVolume = 100;
 
     static DataManager() => Engine.RegisterStaticReset(ClearCallbacks);
 
@@ -88,6 +90,27 @@ public static class DataManager
     {
         get => Prefs.GetInt(PlayerPrefKeys.Vibration, 1) == 1;
         set => Prefs.SetInt(PlayerPrefKeys.Vibration, value ? 1 : 0);
+    }
+
+    /// <summary>In percent, 0 to 100; a stored value outside that reads as its nearest end.</summary>
+    public static int MusicVolume
+    {
+        get => Math.Clamp(Prefs.GetInt(PlayerPrefKeys.MusicVolume, DefaultMusicVolume), 0, 100);
+        set => Prefs.SetInt(PlayerPrefKeys.MusicVolume, Math.Clamp(value, 0, 100));
+    }
+
+    /// <summary>In percent, 0 to 100; a stored value outside that reads as its nearest end.</summary>
+    public static int EffectsVolume
+    {
+        get => Math.Clamp(Prefs.GetInt(PlayerPrefKeys.EffectsVolume, DefaultEffectsVolume), 0, 100);
+        set => Prefs.SetInt(PlayerPrefKeys.EffectsVolume, Math.Clamp(value, 0, 100));
+    }
+
+    /// <summary>Stored as 1 or 0; only an exact 1 reads as muted. The volumes are kept while muted.</summary>
+    public static bool Muted
+    {
+        get => Prefs.GetInt(PlayerPrefKeys.Muted, 0) == 1;
+        set => Prefs.SetInt(PlayerPrefKeys.Muted, value ? 1 : 0);
     }
 
     public static string Version

@@ -10,6 +10,8 @@ public sealed class PauseMenuPanel : Component
 {
     public const string On = "On";
     public const string Off = "Off";
+    public const string MuteHint = "Press M to mute the sound";
+    public const string MutedHint = "Muted: press M to hear it again";
 
     private float resumeTimeScale = 1;
     private bool resumeWorldTouches = true;
@@ -19,6 +21,13 @@ public sealed class PauseMenuPanel : Component
     public Text VibrationText { get; set; } = null!;
 
     public Text FullScreenText { get; set; } = null!;
+
+    public VolumeSteps MusicSteps { get; set; } = null!;
+
+    public VolumeSteps EffectsSteps { get; set; } = null!;
+
+    /// <summary>Says how to mute, or that the sound is muted.</summary>
+    public Text SoundHint { get; set; } = null!;
 
     public bool IsOpen => Panel.ActiveSelf;
 
@@ -60,11 +69,24 @@ public sealed class PauseMenuPanel : Component
         ShowSettings();
     }
 
+    /// <param name="direction">+1 a step louder, -1 a step softer.</param>
+    public void OnClickMusic(int direction)
+    {
+        SoundManager.Current.StepMusic(direction);
+        ShowSettings();
+    }
+
+    public void OnClickEffects(int direction)
+    {
+        SoundManager.Current.StepEffects(direction);
+        ShowSettings();
+    }
+
     public void OnClickQuit() => Application.Quit();
 
     protected override void Update()
     {
-        // F11 may switch full screen while the menu is up.
+        // F11 may switch full screen, and M mute, while the menu is up.
         if (IsOpen)
             ShowSettings();
         if (!GameObject.Engine.Keyboard.Consume(Key.Escape))
@@ -85,5 +107,9 @@ public sealed class PauseMenuPanel : Component
     {
         VibrationText.Value = DataManager.Vibration ? On : Off;
         FullScreenText.Value = GameObject.Engine.Platform.Window.IsFullScreen ? On : Off;
+        var muted = DataManager.Muted;
+        MusicSteps.Show(DataManager.MusicVolume, muted);
+        EffectsSteps.Show(DataManager.EffectsVolume, muted);
+        SoundHint.Value = muted ? MutedHint : MuteHint;
     }
 }

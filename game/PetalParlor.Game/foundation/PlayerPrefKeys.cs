@@ -13,4 +13,7 @@ public static class PlayerPrefKeys
     public const string Vibration = "Vibration";
     public const string Version = "Version";
     public const string UnlockCost = "UnlockCost";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string Muted = "Muted";
 }

@@ -39,6 +39,7 @@ public sealed class UIPointerController : SceneSingleton<UIPointerController>, I
     public void CloseController()
     {
         isPointerDown = false;
+        SoundManager.Current.StopLoop(Sounds.TaskLoop);
         GameObject.SetActive(false);
         TutorialHand.SetActive(false);
     }
@@ -46,6 +47,7 @@ public sealed class UIPointerController : SceneSingleton<UIPointerController>, I
     public void OnPointerDown(PointerEventData eventData)
     {
         isPointerDown = true;
+        SoundManager.Current.StartLoop(Sounds.TaskLoop);
         PointerDown?.Invoke();
     }
 
@@ -54,6 +56,7 @@ public sealed class UIPointerController : SceneSingleton<UIPointerController>, I
         if (!isPointerDown)
             return;
         isPointerDown = false;
+        SoundManager.Current.StopLoop(Sounds.TaskLoop);
         PointerUp?.Invoke();
     }
 

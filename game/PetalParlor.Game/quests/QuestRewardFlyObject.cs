@@ -56,5 +56,9 @@ public sealed class QuestRewardFlyObject : Component
         Transform.ScaleTo(0, shrink).SetEase(Ease.InQuad).OnComplete(() => GameObject.Destroy(GameObject));
     }
 
-    private static void Arrive() => HapticManager.Current.GenerateHaptic(HapticType.LightImpact);
+    private static void Arrive()
+    {
+        HapticManager.Current.GenerateHaptic(HapticType.LightImpact);
+        SoundManager.Current.Play(Sounds.Reward);
+    }
 }

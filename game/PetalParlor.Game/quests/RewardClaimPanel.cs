@@ -170,6 +170,7 @@ public sealed class RewardClaimPanel : SceneSingleton<RewardClaimPanel>
             return;
         claimed = true;
         requestPending = false;
+        SoundManager.Current.Play(Sounds.QuestClaimed);
         _questcell?.ReturnFromClaimPart(IsAdWatched);
         if (Panel is { IsDestroyed: false } panel)
             panel.SetActive(false);

@@ -37,6 +37,7 @@ public sealed class ShopCollectible : Component
     private void Arrive()
     {
         HapticManager.Current.GenerateHaptic(HapticType.LightImpact);
+        SoundManager.Current.Play(Sounds.Reward);
         GameObject.Destroy(GameObject);
     }
 }

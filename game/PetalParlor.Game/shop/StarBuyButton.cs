@@ -34,6 +34,7 @@ public sealed class StarBuyButton : ShopButton
         if (DataManager.Diamond < DiamondAmount)
             return;
         DataManager.Diamond -= DiamondAmount;
+        SoundManager.Current.Play(Sounds.Purchase);
         GıveStart();
     }
 

@@ -43,6 +43,7 @@ public sealed class PickerWheel : Component
     public List<Color> SliceColors { get; set; } = [];
 
     private bool _isSpinning;
+    private int tickedSlice;
     private Action? onSpinStartEvent;
     private Action<WheelPiece>? onSpinEndEvent;
 
@@ -69,6 +70,7 @@ public sealed class PickerWheel : Component
         if (_isSpinning)
             return;
         _isSpinning = true;
+        tickedSlice = SliceAt(DiscAngle);
         onSpinStartEvent?.Invoke();
 
         var angle = TutorialManager.WheelTutorialDone ? GameRandom.Range(randomRotateAngle, randomRotateAngle + 360) : TutorialSpinAngle;
@@ -88,16 +90,27 @@ public sealed class PickerWheel : Component
     }
 
     /// <summary>The prize under the pointer when the disc stands at <paramref name="discAngle"/> (counter-clockwise degrees).</summary>
-    public WheelPiece PrizeAt(float discAngle)
+    public WheelPiece PrizeAt(float discAngle) => Prizes[SliceAt(discAngle)];
+
+    // A tick each time a slice passes the pointer, so the sound slows down with the disc.
+    protected override void Update()
+    {
+        if (!_isSpinning || SliceAt(DiscAngle) is var slice && slice == tickedSlice)
+            return;
+        tickedSlice = slice;
+        SoundManager.Current.Play(Sounds.WheelTick);
+    }
+
+    private int SliceAt(float discAngle)
     {
         var n = Prizes.Count;
-        var k = (int)MathF.Floor((Wrap(discAngle) + pieceHalfAngle) * n / 360) % n;
-        return Prizes[k];
+        return (int)MathF.Floor((Wrap(discAngle) + pieceHalfAngle) * n / 360) % n;
     }
 
     private void SpinEnded()
     {
         _isSpinning = false;
+        SoundManager.Current.Play(Sounds.WheelStop);
         if (onSpinEndEvent is { } ended)
             ended(PrizeAt(DiscAngle));
         onSpinStartEvent = null;

@@ -41,5 +41,9 @@ public sealed class WheelCollectibleEffect : Component
         Transform.ScaleTo(0, ShrinkSeconds).SetDelay(RestSeconds).SetEase(Ease.InQuad).OnComplete(() => GameObject.Destroy(GameObject));
     }
 
-    private static void Arrive() => HapticManager.Current.GenerateHaptic(HapticType.LightImpact);
+    private static void Arrive()
+    {
+        HapticManager.Current.GenerateHaptic(HapticType.LightImpact);
+        SoundManager.Current.Play(Sounds.Reward);
+    }
 }

@@ -106,7 +106,7 @@ internal sealed class BoardStage
             ItemsSeriesOnThisLevel = [.. Chains.All],
             GridsOnThisLevel = [.. cells.Select(Record)],
         };
-        SceneBasics.Add([Level], isMetaScene: false);
+        SceneBasics.Add([Level], isMetaScene: false, Sounds.GardenMusic);
         var layers = SceneLayers.Create("BoardCanvas");
         BoardBuilder.Build(layers.Hud, SceneHost.Art, Level);
         // Every board has its info bar: a tapped item tells it what was tapped.

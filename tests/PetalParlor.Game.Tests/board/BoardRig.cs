@@ -142,6 +142,7 @@ internal sealed class BoardRig
         };
         new GameObject("Levels").AddComponent<LevelManager>().Levels = [Level];
         new GameObject("Haptics").AddComponent<HapticManager>();
+        new GameObject("Sound").AddComponent<SoundManager>();
         var pictures = new GameObject("ItemPictures").AddComponent<ItemPictures>();
         foreach (var data in Level.ItemsSeriesOnThisLevel.SelectMany(s => s.ItemsOnThisSeries))
         {

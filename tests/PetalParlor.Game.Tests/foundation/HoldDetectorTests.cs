@@ -11,6 +11,7 @@ public class HoldDetectorTests
         host.Engine.Scenes.Register("Hold", () =>
         {
             new GameObject("Haptics").AddComponent<HapticManager>();
+            new GameObject("Sound").AddComponent<SoundManager>();
             var canvas = GameObject.CreateUI("Canvas").AddComponent<Canvas>();
             var area = GameObject.CreateUI("HoldArea", canvas.Transform);
             area.RectTransform.Stretch();

@@ -134,6 +134,7 @@ internal sealed class MakeoverRig
         Camera = camera.Transform;
 
         new GameObject("Haptics").AddComponent<HapticManager>();
+        new GameObject("Sound").AddComponent<SoundManager>();
 
         var canvas = GameObject.CreateUI("Canvas");
         canvas.AddComponent<Canvas>();

@@ -12,9 +12,10 @@ public sealed class RunningApp : IDisposable
     private readonly List<string> output = [];
     private readonly List<string> errors = [];
 
-    private RunningApp(IEnumerable<string> args, string? appFolder)
+    private RunningApp(IEnumerable<string> args, string? appFolder, Action<ProcessStartInfo>? setUp)
     {
         process = new Process { StartInfo = AppProcess.StartInfo(args, appFolder) };
+        setUp?.Invoke(process.StartInfo);
         process.OutputDataReceived += (_, e) => Collect(output, e.Data);
         process.ErrorDataReceived += (_, e) => Collect(errors, e.Data);
         process.Start();
@@ -30,7 +31,9 @@ public sealed class RunningApp : IDisposable
 
     public string Errors => string.Join('\n', Snapshot(errors));
 
-    public static RunningApp Start(IEnumerable<string> args, string? appFolder = null) => new(args, appFolder);
+    /// <summary>Starts it; <paramref name="setUp"/> may change how it is started (its environment, say).</summary>
+    public static RunningApp Start(IEnumerable<string> args, string? appFolder = null, Action<ProcessStartInfo>? setUp = null) =>
+        new(args, appFolder, setUp);
 
     /// <summary>Kills it without a chance to tidy up (SIGKILL on Unix) and returns once it is gone and its output read.</summary>
     public void Kill()

@@ -93,10 +93,14 @@ public sealed class SelectionButtonController : Component
         TutorialManager.IsFırstSelectedTaskPayWithDiamondDone = true;
         TutorialHand.SetShown(false);
         if (DataManager.Diamond < DiamondPrice)
+        {
+            SoundManager.Current.Play(Sounds.NotEnough);
             ShopManager.Current.OpenShop();
+        }
         else
         {
             DataManager.Diamond -= DiamondPrice;
+            SoundManager.Current.Play(Sounds.Purchase);
             Task?.IsTaskDiamondPaid = true;
             OnClickButton();
         }

@@ -49,6 +49,8 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
         if (!IsFinish())
             return;
         Finish = true;
+        if (!finishedAtStart)
+            SoundManager.Current.Play(Sounds.MakeoverDone);
         if (DataManager.CurrentLevel == levels.LastLevelIndex)
         {
             // Greets the moment the game is played through, not every later visit to the finished salon.
@@ -94,6 +96,7 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
         TutorialManager.Current.QuestClaimBg?.SetActive(false);
         QuestPanel?.SetActive(false);
         TutorialCompleteUI?.SetActive(true);
+        SoundManager.Current.Play(Sounds.MakeoverDone);
     }
 
     private IEnumerator FinishLevel()

@@ -1,0 +1,3 @@
+namespace PetalEngine;
+
+public readonly record struct PlayedEffect(string Name, float Pitch);
