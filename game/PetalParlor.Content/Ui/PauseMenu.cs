@@ -42,7 +42,8 @@ public static class PauseMenu
         menu.MusicSteps = Volume(MusicName, card.Transform, "Music", 125, menu.OnClickMusic);
         menu.EffectsSteps = Volume(EffectsName, card.Transform, "Effects", -5, menu.OnClickEffects);
 
-        var vibration = Setting(VibrationName, card.Transform, "Vibration", -135);
+        // The desktop's stand-in for the phone's vibration is a short shake of the view.
+        var vibration = Setting(VibrationName, card.Transform, "Screen shake", -135);
         vibration.Button.OnClick += menu.OnClickVibration;
         var fullScreen = Setting(FullScreenName, card.Transform, "Full screen", -265);
         fullScreen.Button.OnClick += menu.OnClickFullScreen;
@@ -52,8 +53,8 @@ public static class PauseMenu
         menu.SoundHint = UiFactory.Label(SoundHintName, card.Transform, new("", 40, Palette.Plum) { Position = new Vector2(0, -560), Size = new Vector2(RowWidth, 70) });
 
         menu.Panel = dim.GameObject;
-        menu.VibrationText = vibration.State;
-        menu.FullScreenText = fullScreen.State;
+        menu.VibrationSwitch = vibration.Switch;
+        menu.FullScreenSwitch = fullScreen.Switch;
         dim.GameObject.SetActive(false);
         return menu;
     }
@@ -89,14 +90,17 @@ public static class PauseMenu
         return UiFactory.Panel($"Bar{index}", row, new Vector2(0, 0.5f), new Vector2(360 + 32 * index, (height - Tallest) / 2), new Vector2(24, height), Palette.Petal, 12);
     }
 
-    // A named row on a soft pill, with an On/Off switch at its right end.
-    private static (Button Button, Text State) Setting(string name, Transform card, string label, float y)
+    // A named row on a soft pill, with an On/Off switch at its right end: rose when on, pale when off.
+    private static (Button Button, OnOffSwitch Switch) Setting(string name, Transform card, string label, float y)
     {
         var row = UiFactory.Panel($"{name}Row", card, Centre, new Vector2(0, y), new Vector2(RowWidth, 110), Palette.Blush, 55);
         UiFactory.Label("Name", row.Transform, new(label, 50, Palette.Plum) { Anchor = new Vector2(0, 0.5f), Position = new Vector2(210, 0), Size = new Vector2(360, 90), Bold = true, Alignment = Alignment.MiddleLeft });
         var toggle = UiFactory.Button(name, row.Transform, new Vector2(1, 0.5f), new Vector2(-105, 0), new Vector2(180, 86), "", Palette.Lilac, 46);
-        var state = toggle.GetComponentInChildren<Text>()!;
-        state.Color = Palette.DeepRose;
-        return (toggle, state);
+        var look = toggle.GameObject.AddComponent<OnOffSwitch>();
+        look.Background = toggle.GetComponent<Image>()!;
+        look.State = toggle.GetComponentInChildren<Text>()!;
+        (look.OnColor, look.OnTextColor) = (Palette.Rose, Palette.White);
+        (look.OffColor, look.OffTextColor) = (Palette.Petal, Palette.Plum);
+        return (toggle, look);
     }
 }

@@ -18,9 +18,9 @@ public sealed class PauseMenuPanel : Component
 
     public GameObject Panel { get; set; } = null!;
 
-    public Text VibrationText { get; set; } = null!;
+    public OnOffSwitch VibrationSwitch { get; set; } = null!;
 
-    public Text FullScreenText { get; set; } = null!;
+    public OnOffSwitch FullScreenSwitch { get; set; } = null!;
 
     public VolumeSteps MusicSteps { get; set; } = null!;
 
@@ -105,8 +105,8 @@ public sealed class PauseMenuPanel : Component
 
     private void ShowSettings()
     {
-        VibrationText.Value = DataManager.Vibration ? On : Off;
-        FullScreenText.Value = GameObject.Engine.Platform.Window.IsFullScreen ? On : Off;
+        VibrationSwitch.Show(DataManager.Vibration);
+        FullScreenSwitch.Show(GameObject.Engine.Platform.Window.IsFullScreen);
         var muted = DataManager.Muted;
         MusicSteps.Show(DataManager.MusicVolume, muted);
         EffectsSteps.Show(DataManager.EffectsVolume, muted);

@@ -85,9 +85,15 @@ public class PauseMenuTests
         var label = vibration.GetComponentInChildren<Text>()!;
         Assert.Equal(PauseMenuPanel.On, label.Value);
 
+        var background = vibration.GetComponent<Image>()!;
+        var onLook = (background.Color, label.Color);
+
         Host.Click(vibration);
         Assert.Equal((0, PauseMenuPanel.Off), (Host.Prefs.GetInt("Vibration", -1), label.Value));
         Assert.False(DataManager.Vibration);
+        // Off must not look like On: both the switch and its word change colour.
+        Assert.NotEqual(onLook.Item1, background.Color);
+        Assert.NotEqual(onLook.Item2, label.Color);
         Host.Click(vibration);
         Assert.Equal(1, Host.Prefs.GetInt("Vibration", -1));
 
