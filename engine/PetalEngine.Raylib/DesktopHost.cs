@@ -3,10 +3,11 @@ using Raylib_cs;
 namespace PetalEngine.Desktop;
 
 /// <summary>
-/// Runs an engine in a native window: polls the mouse into the engine's pointer, reports focus
-/// changes as pause and resume, steps one frame per display frame and draws it letterboxed to 9:16.
-/// While the window is in the background the game stands still: frames keep being drawn, so the
-/// window stays responsive, but no game or real time passes for it and it hears no input.
+/// Runs an engine in a native window: passes the mouse's presses and releases to the engine's pointer
+/// in order, reports a loss of focus as pause and its return as resume, steps one frame per display
+/// frame and draws it letterboxed to 9:16. While the window is in the background the game stands
+/// still: frames keep being drawn, so the window stays responsive, but no game or real time passes for
+/// it and it hears no input. A window that never had the focus (no window manager gives it) plays.
 /// </summary>
 public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDisposable
 {
@@ -17,7 +18,11 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     private Letterbox letterbox;
     private readonly ViewShake shake = new() { Now = Raylib.GetTime };
     private readonly RaylibWindow window = new();
-    private bool focused;
+    private IWindowInput input = null!;
+    private RaylibInput? ownInput;
+    private bool playing = true;
+    private bool wasFocused;
+    private bool held;
 
     public int FramesRun { get; private set; }
 
@@ -61,7 +66,8 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         Text.Measurer = renderer.MeasureText;
         engine.Platform.Haptics = shake;
         engine.Platform.Window = window;
-        focused = Raylib.IsWindowFocused();
+        input = options.Input ?? (ownInput = new RaylibInput());
+        wasFocused = input.IsFocused;
     }
 
     /// <summary>Written to the log once the loading frame is on screen.</summary>
@@ -109,7 +115,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibRenderer.BarColor);
-        engine.Step(focused ? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds) : 0);
+        engine.Step(playing ? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds) : 0);
         FramesRun++;
         var limitReached = FramesRun >= options.MaxFrames;
         if ((limitReached || engine.QuitRequested) && options.ScreenshotPath is { } path)
@@ -131,6 +137,8 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         if (renderer is null)
             return;
         engine.Renderer = null;
+        ownInput?.Dispose();
+        ownInput = null;
         renderer.Dispose();
         renderer = null;
         Raylib.CloseWindow();
@@ -150,24 +158,31 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         }
     }
 
+    // Only a change counts, so a window that starts without the focus is not taken for one in the background.
     private void ReportFocus()
     {
-        var now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (now == focused)
+        var focused = input.IsFocused;
+        if (focused == wasFocused)
             return;
-        focused = now;
-        engine.Pause(!now);
+        wasFocused = focused;
+        if (focused == playing)
+            return;
+        playing = focused;
+        engine.Pause(!focused);
     }
 
     private void ReportPointer()
     {
-        var touching = Raylib.GetTouchPointCount() > 0;
-        var point = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var down = focused && (touching || Raylib.IsMouseButtonDown(MouseButton.Left));
-        // A press that began on the bars is not a touch of the game.
-        if (down && !engine.Input.IsDown && !letterbox.Contains(point))
-            down = false;
-        engine.Input.CanHover = focused && !touching && Raylib.IsCursorOnScreen();
-        engine.Input.Report(letterbox.WindowToView(point), down, Raylib.GetMouseWheelMove());
+        while (input.TryTakeButtonChange(out var change))
+        {
+            // A press on the bars or in the background is not a touch of the game, nor is its release.
+            if (change.Down == held || change.Down && (!playing || !letterbox.Contains(change.Position)))
+                continue;
+            held = change.Down;
+            engine.Input.Report(letterbox.WindowToView(change.Position), held);
+        }
+        held &= playing;
+        engine.Input.CanHover = playing && input.CanHover;
+        engine.Input.Report(letterbox.WindowToView(input.Position), held, input.TakeWheel());
     }
 }

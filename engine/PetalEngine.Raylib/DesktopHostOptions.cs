@@ -30,6 +30,9 @@ public sealed class DesktopHostOptions
     /// </summary>
     public Action? Load { get; init; }
 
+    /// <summary>Where the mouse and the focus come from; none reads the window's own (tests and benchmarks script theirs).</summary>
+    public IWindowInput? Input { get; init; }
+
     /// <summary>Draws as fast as possible instead of at the engine's frame rate (for measuring).</summary>
     public bool UncappedFrameRate { get; init; }
 }

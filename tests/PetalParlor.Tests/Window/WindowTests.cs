@@ -44,8 +44,11 @@ public class WindowTests
         Assert.Equal(0, picture.CountNear(440, 0, 400, 720, Bar, 2));
     }
 
-    [SkippableFact]
-    public void A_click_at_a_buttons_place_on_screen_presses_it()
+    [SkippableTheory]
+    [InlineData(0.2)]
+    // Press and release with nothing between, as a trackpad tap: both reach the window within one frame.
+    [InlineData(0.0)]
+    public void A_click_at_a_buttons_place_on_screen_presses_it(double holdSeconds)
     {
         Display.Require();
         var xdotool = Display.FindTool("xdotool");
@@ -63,7 +66,9 @@ public class WindowTests
                 clicked = true;
                 engine.Quit();
             };
-            button.GameObject.AddComponent<ClickScript>().Tool = xdotool!;
+            var script = button.GameObject.AddComponent<ClickScript>();
+            script.Tool = xdotool!;
+            script.HoldSeconds = holdSeconds;
         }, title: "Petal Parlor click test");
 
         Assert.True(clicked);
@@ -73,6 +78,7 @@ public class WindowTests
     private sealed class ClickScript : Component
     {
         public string Tool = "";
+        public double HoldSeconds;
         private int frames;
 
         protected override void Update()
@@ -80,8 +86,9 @@ public class WindowTests
             if (++frames != 30)
                 return;
             var start = new ProcessStartInfo(Tool) { UseShellExecute = false };
+            string[] hold = HoldSeconds > 0 ? ["sleep", HoldSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)] : [];
             string[] script = ["search", "--sync", "--name", "^Petal Parlor click test$", "mousemove", "--window", "%1", "150", "210",
-                "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1"];
+                "sleep", "0.2", "mousedown", "1", .. hold, "mouseup", "1"];
             foreach (var arg in script)
                 start.ArgumentList.Add(arg);
             Process.Start(start);
