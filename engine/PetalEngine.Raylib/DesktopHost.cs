@@ -28,6 +28,9 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
 
     public bool IsOpen => renderer is not null;
 
+    /// <summary>The draw calls the last frame's picture took (for measuring).</summary>
+    public int DrawBatches => renderer?.DrawBatches ?? 0;
+
     /// <summary>Opens the window and runs frames until it closes, the game quits or the frame limit is reached.</summary>
     public void Run()
     {

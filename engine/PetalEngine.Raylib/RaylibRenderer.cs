@@ -22,6 +22,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public Letterbox Letterbox { get; set; }
 
+    /// <summary>The draw calls the last frame took.</summary>
+    public int DrawBatches { get; private set; }
+
     /// <summary>Text widths in canvas units, measured with the real font so layout matches what is drawn.</summary>
     public float MeasureText(string line, float fontSize, bool bold)
     {
@@ -35,10 +38,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var box = Letterbox;
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        Painter.BeginFrame();
+        Painter.Bind(Painter.WhiteTexture);
         Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, ViewColor);
         world.Draw(engine, box);
         ui.Draw(engine, box);
         Rlgl.DrawRenderBatchActive();
+        DrawBatches = Painter.Batches;
         Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
         textures.EndFrame();

@@ -59,6 +59,7 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
                 Raylib.EndScissorMode();
             if (wanted is { } area)
                 Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+            Painter.Flushed();
             scissor = wanted;
         }
         return wanted is not { } visible || visible.Width > 0 && visible.Height > 0;
@@ -120,8 +121,10 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
     private static void Glow(uint textureId, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> cornerUvs, float strength)
     {
         Raylib.BeginBlendMode(BlendMode.Additive);
+        Painter.Flushed();
         Painter.Quad(textureId, corners, cornerUvs, Painter.ToRaylib(Color.White, strength));
         Raylib.EndBlendMode();
+        Painter.Flushed();
     }
 
     private void DrawPoints(Canvas canvas, Matrix3x2 toCanvas, uint textureId, Raylib_cs.Color tint)
@@ -230,6 +233,7 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
             // Raylib places a line by its top; centre the glyph box inside the taller line box.
             var top = blockTop - i * lineHeight - (lineHeight - size) / 2;
             var position = ToWindow(canvas, toCanvas, new Vector2(left, top));
+            Painter.Bind(font.Texture.Id);
             Raylib.DrawTextPro(font, line, position, Vector2.Zero, rotation, pixelSize, 0, tint);
         }
     }
