@@ -11,7 +11,8 @@ namespace PetalEngine.Desktop;
 /// </summary>
 internal static class Painter
 {
-    private static uint bound;
+    /// <summary>The texture the batch draws with now; 0 after a flush.</summary>
+    public static uint Bound { get; private set; }
 
     /// <summary>
     /// Draw calls since <see cref="BeginFrame"/>: the batch starts a new one wherever the texture changes,
@@ -22,20 +23,20 @@ internal static class Painter
     public static void BeginFrame()
     {
         Batches = 0;
-        bound = 0;
+        Bound = 0;
     }
 
     /// <summary>Notes that the next draws use <paramref name="textureId"/>.</summary>
     public static void Bind(uint textureId)
     {
-        if (textureId == bound)
+        if (textureId == Bound)
             return;
-        bound = textureId;
+        Bound = textureId;
         Batches++;
     }
 
     /// <summary>Notes that the batch was drawn out (Raylib flushes it on a change of clip or blend mode).</summary>
-    public static void Flushed() => bound = 0;
+    public static void Flushed() => Bound = 0;
 
     /// <summary>Draws a textured quad; corners go lower-left, upper-left, upper-right, lower-right (as seen on screen).</summary>
     public static void Quad(uint textureId, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, RColor tint)
@@ -77,8 +78,6 @@ internal static class Painter
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
-
-    public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
     private static void Vertex(Vector2 position, Vector2 uv)
     {

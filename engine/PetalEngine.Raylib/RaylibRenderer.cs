@@ -15,7 +15,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public RaylibRenderer(FontSet fontFiles)
     {
-        fonts = new FontCache(fontFiles);
+        fonts = new FontCache(fontFiles, textures);
         ui = new UiPainter(textures, fonts);
         world = new WorldPainter(textures);
     }
@@ -29,8 +29,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public float MeasureText(string line, float fontSize, bool bold)
     {
         const int referencePixels = 64;
-        var font = fonts.Get(bold, referencePixels);
-        return Raylib.MeasureTextEx(font, line, referencePixels, 0).X * fontSize / referencePixels;
+        return fonts.GetMetrics(bold, referencePixels).Measure(line, referencePixels) * fontSize / referencePixels;
     }
 
     public void Render(Engine engine)
@@ -39,8 +38,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
         Painter.BeginFrame();
-        Painter.Bind(Painter.WhiteTexture);
-        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, ViewColor);
+        // A clear keeps to the clip, so the view's colour costs no draw call.
+        Raylib.ClearBackground(ViewColor);
         world.Draw(engine, box);
         ui.Draw(engine, box);
         Rlgl.DrawRenderBatchActive();

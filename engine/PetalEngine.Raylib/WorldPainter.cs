@@ -64,11 +64,12 @@ internal sealed class WorldPainter(GpuTextures textures)
             (u0, u1) = (u1, u0);
         if (flipY)
             (v0, v1) = (v1, v0);
-        uvs[0] = new Vector2(u0, v0);
-        uvs[1] = new Vector2(u0, v1);
-        uvs[2] = new Vector2(u1, v1);
-        uvs[3] = new Vector2(u1, v0);
-        Painter.Quad(textures.Get(texture).Id, corners, uvs, Painter.ToRaylib(tint));
+        var gpu = textures.Get(texture, world: true);
+        uvs[0] = gpu.Map(new Vector2(u0, v0));
+        uvs[1] = gpu.Map(new Vector2(u0, v1));
+        uvs[2] = gpu.Map(new Vector2(u1, v1));
+        uvs[3] = gpu.Map(new Vector2(u1, v0));
+        Painter.Quad(gpu.TextureId, corners, uvs, Painter.ToRaylib(tint));
     }
 
     private Vector2 ToWindow(Vector2 local, Matrix3x2 toScreen) => letterbox.ViewToWindow(Vector2.Transform(local, toScreen));
