@@ -149,14 +149,13 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
 
     private void HandleKeys()
     {
-        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) &&
-                       (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
-            window.Toggle();
-        // The queue keeps a tap whose press and release both fall between two frames.
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        // The queue keeps a tap whose press and release both fall between two frames; the key state would miss it.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if ((KeyboardKey)key == KeyboardKey.Escape)
+            var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (key == KeyboardKey.F11 || key == KeyboardKey.Enter && altHeld)
+                window.Toggle();
+            else if (key == KeyboardKey.Escape)
                 engine.Keyboard.Report(Key.Escape);
         }
     }
