@@ -45,7 +45,8 @@ internal sealed class AtlasPage : IDisposable
     /// <summary>The pictures placed here and not yet removed; an empty page can go.</summary>
     public int Pictures { get; set; }
 
-    public static bool Fits(int width, int height) => width + 2 * Border <= Size && height + 2 * Border <= Size;
+    /// <summary>Whether a picture fits an empty page: beside the white patch, which takes a corner, the whole height is free.</summary>
+    public static bool Fits(int width, int height) => width + 2 * Border <= Size - (WhitePatch + 2 * Border) && height + 2 * Border <= Size;
 
     /// <summary>Room for a picture of this size, its border included; null when the page is full.</summary>
     public (int X, int Y)? Place(int width, int height)

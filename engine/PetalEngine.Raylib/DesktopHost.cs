@@ -29,7 +29,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     public bool IsOpen => renderer is not null;
 
     /// <summary>The draw calls the last frame's picture took (for measuring).</summary>
-    public int DrawBatches => renderer?.DrawBatches ?? 0;
+    public int DrawBatches { get; private set; }
 
     /// <summary>Opens the window and runs frames until it closes, the game quits or the frame limit is reached.</summary>
     public void Run()
@@ -119,6 +119,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibRenderer.BarColor);
         engine.Step(playing ? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds) : 0);
+        DrawBatches = renderer.DrawBatches;
         FramesRun++;
         var limitReached = FramesRun >= options.MaxFrames;
         if ((limitReached || engine.QuitRequested) && options.ScreenshotPath is { } path)

@@ -47,6 +47,7 @@ internal sealed unsafe class FontFace : IDisposable
         }
         else
         {
+            atlasSize = new Vector2(font.Texture.Width, font.Texture.Height);
             atlas = GpuPicture.Whole(font.Texture.Id);
         }
         this.font = font;

@@ -116,4 +116,37 @@ public class WindowTests
         Assert.InRange(largeInk / (double)smallInk, 3.3, 4.8);
         Assert.True(largeInk > 8000, $"only {largeInk} pixels of solid ink");
     }
+
+    [SkippableFact]
+    public void Pictures_labels_and_panels_on_one_atlas_page_draw_in_one_call_and_a_picture_keeps_its_edges()
+    {
+        Display.Require();
+        var batches = 0;
+        static Sprite Solid(string name, Color32 colour)
+        {
+            var texture = new Texture2D(16, 16, name);
+            texture.SetPixels32(Enumerable.Repeat(colour, 16 * 16).ToArray());
+            texture.Apply();
+            return Sprite.Whole(texture);
+        }
+
+        // The red square spans canvas 240..840 by 660..1260, window 120..420 by 330..630, each texel almost 19 pixels.
+        var picture = WindowRun.Show(540, 960, 20, (_, _) =>
+        {
+            var canvas = UiFactory.Canvas("Canvas");
+            UiFactory.Fill("Background", canvas.Transform, Palette.White);
+            UiFactory.Picture("Red", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 600, Solid("red", new Color32(255, 0, 0, 255)));
+            for (var i = 0; i < 8; i++)
+            {
+                var tile = UiFactory.Panel($"Tile{i}", canvas.Transform, Vector2.Zero, new Vector2(120 + i * 120, 1700), new Vector2(100, 100), Palette.Petal, 24);
+                UiFactory.Picture("Blue", tile.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 60, Solid($"blue{i}", new Color32(0, 0, 255, 255)));
+                UiFactory.Label("Level", tile.Transform, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(80, 30), $"{i + 1}", 24, Palette.Plum, bold: true);
+            }
+        }, afterRun: host => batches = host.DrawBatches);
+
+        Assert.Equal(1, batches);
+        // Filtering at the rim reads the page's border, which repeats the edge: two pixels in, the square is still solid red.
+        var red = ((byte)255, (byte)0, (byte)0);
+        Assert.Equal(296 * 296, picture.CountNear(122, 332, 296, 296, red, 4));
+    }
 }
