@@ -11,9 +11,10 @@ using PetalParlor.Content.Ui;
 namespace PetalParlor.Benchmarks.Window;
 
 /// <summary>
-/// Frames of the real scenes in the real window, uncapped, each beside the ceiling scene in the same
-/// run: frame time (median and 95th percentile, and its ratio to the ceiling's), draw calls and bytes
-/// allocated per frame. Needs a display: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release
+/// Frames of the real scenes in the real window, uncapped, each beside the ceiling in the same run:
+/// frame time (median and 95th percentile, and its ratio to the ceiling's), draw calls and bytes
+/// allocated per frame. The ceiling is a plain Raylib-cs program drawing the ceiling scene's tiles
+/// (<see cref="CeilingProgram"/>); the same scene through the engine and a clear-only frame are shown beside it. Needs a display: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release
 /// --project bench/PetalParlor.Benchmarks -- window
 /// </summary>
 internal static class WindowScenes
@@ -27,26 +28,38 @@ internal static class WindowScenes
     {
         var folder = Path.Combine(Path.GetTempPath(), "petal-parlor-bench", "window");
         var art = new ArtLibrary(new ArtCache(Path.Combine(folder, "..", "ArtCache")));
+        var fonts = new FontFiles();
         Scene[] scenes =
         [
-            new("ceiling", _ => { }, (engine, _) => engine.Scenes.Register("Ceiling", () => CeilingScene.Build(art)), "Ceiling", null),
+            new("ceiling scene, engine", _ => { }, (engine, _) => engine.Scenes.Register("Ceiling", () => CeilingScene.Build(art)), "Ceiling", null),
             new("idle salon", Salon, Register(art), GameScenes.First, null),
             new("salon, task held", Salon, Register(art), GameScenes.First, HoldTask),
             new("board, dragging", TutorialBoard, Register(art), GameScenes.Board, Drag),
             new("board, height of play", FullBoard, Register(art), GameScenes.Board, Drag),
         ];
-        var figures = scenes.Select(scene => Measure(scene, folder)).ToList();
+        List<Figures> figures =
+        [
+            Summarise("ceiling, plain Raylib", CeilingProgram.Run(art, fonts, Width, Height, SettleFrames, MeasuredFrames, clearOnly: false)),
+            Summarise("clear only", CeilingProgram.Run(art, fonts, Width, Height, SettleFrames, MeasuredFrames, clearOnly: true)),
+            .. scenes.Select(scene => Measure(scene, folder)),
+        ];
         var ceiling = figures[0].Median;
         output.WriteLine($"Last frames of each scene: {folder}");
-        output.WriteLine($"{"scene",-24} {"median",8} {"p95",8} {"ratio",6} {"batches",9} {"bytes/frame",12}");
+        output.WriteLine($"{"scene",-24} {"median",8} {"p95",8} {"ratio",6} {"batches",9} {"bytes/frame",14}");
         foreach (var f in figures)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{f.Name,-24} {f.Median,6:F2}ms {f.P95,6:F2}ms {f.Median / ceiling,6:F2} {f.Batches,9} {f.Bytes,12}"));
+                $"{f.Name,-24} {f.Median,6:F2}ms {f.P95,6:F2}ms {f.Median / ceiling,6:F2} {f.Batches,9} {f.Bytes,14}"));
     }
 
     private sealed record Scene(string Name, Action<IPrefsStore> Prepare, Action<Engine, IPrefsStore> Register, string First, Func<Engine, ScriptedInput, Action>? Script);
 
     private sealed record Figures(string Name, double Median, double P95, string Batches, string Bytes);
+
+    private static Figures Summarise(string name, CeilingProgram.Frames frames)
+    {
+        var times = frames.Milliseconds.Order().ToArray();
+        return new Figures(name, times[times.Length / 2], times[times.Length * 95 / 100], $"{frames.DrawCalls}", $"{frames.Bytes.Average():F0} ({frames.Bytes.Max()})");
+    }
 
     private static Action<Engine, IPrefsStore> Register(ArtLibrary art) => (engine, _) => GameScenes.Register(engine, art);
 
