@@ -31,7 +31,7 @@ internal static class WindowScenes
         var fonts = new FontFiles();
         Scene[] scenes =
         [
-            new("ceiling scene, engine", _ => { }, (engine, _) => engine.Scenes.Register("Ceiling", () => CeilingScene.Build(art)), "Ceiling", null),
+            new("ceiling scene, engine", _ => { }, engine => engine.Scenes.Register("Ceiling", () => CeilingScene.Build(art)), "Ceiling", null),
             new("idle salon", Salon, Register(art), GameScenes.First, null),
             new("salon, task held", Salon, Register(art), GameScenes.First, HoldTask),
             new("board, dragging", TutorialBoard, Register(art), GameScenes.Board, Drag),
@@ -51,7 +51,7 @@ internal static class WindowScenes
                 $"{f.Name,-24} {f.Median,6:F2}ms {f.P95,6:F2}ms {f.Median / ceiling,6:F2} {f.Batches,9} {f.Bytes,14}"));
     }
 
-    private sealed record Scene(string Name, Action<IPrefsStore> Prepare, Action<Engine, IPrefsStore> Register, string First, Func<Engine, ScriptedInput, Action>? Script);
+    private sealed record Scene(string Name, Action<IPrefsStore> Prepare, Action<Engine> Register, string First, Func<Engine, ScriptedInput, Action>? Script);
 
     private sealed record Figures(string Name, double Median, double P95, string Batches, string Bytes);
 
@@ -61,7 +61,7 @@ internal static class WindowScenes
         return new Figures(name, times[times.Length / 2], times[times.Length * 95 / 100], $"{frames.DrawCalls}", $"{frames.Bytes.Average():F0} ({frames.Bytes.Max()})");
     }
 
-    private static Action<Engine, IPrefsStore> Register(ArtLibrary art) => (engine, _) => GameScenes.Register(engine, art);
+    private static Action<Engine> Register(ArtLibrary art) => engine => GameScenes.Register(engine, art);
 
     private static Figures Measure(Scene scene, string folder)
     {
@@ -81,7 +81,7 @@ internal static class WindowScenes
             ScreenshotPath = Path.Combine(folder, $"{scene.Name.Replace(", ", "-").Replace(' ', '-')}.png"),
             Fonts = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading)),
         });
-        scene.Register(engine, prefs);
+        scene.Register(engine);
         engine.Scenes.LoadFirst(scene.First);
         host.Open();
         try
