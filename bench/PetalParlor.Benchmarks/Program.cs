@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
+using PetalParlor.Benchmarks.Window;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["window"])
+    WindowScenes.Run(Console.Out);
+else
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

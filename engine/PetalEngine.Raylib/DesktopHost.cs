@@ -3,10 +3,11 @@ using Raylib_cs;
 namespace PetalEngine.Desktop;
 
 /// <summary>
-/// Runs an engine in a native window: polls the mouse into the engine's pointer, reports focus
-/// changes as pause and resume, steps one frame per display frame and draws it letterboxed to 9:16.
-/// While the window is in the background the game stands still: frames keep being drawn, so the
-/// window stays responsive, but no game or real time passes for it and it hears no input.
+/// Runs an engine in a native window: passes the mouse's presses and releases to the engine's pointer
+/// in order, reports a loss of focus as pause and its return as resume, steps one frame per display
+/// frame and draws it letterboxed to 9:16. While the window is in the background the game stands
+/// still: frames keep being drawn, so the window stays responsive, but no game or real time passes for
+/// it and it hears no input. A window that never had the focus (no window manager gives it) plays.
 /// </summary>
 public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDisposable
 {
@@ -18,11 +19,18 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     private Letterbox letterbox;
     private readonly ViewShake shake = new() { Now = Raylib.GetTime };
     private readonly RaylibWindow window = new();
-    private bool focused;
+    private IWindowInput input = null!;
+    private RaylibInput? ownInput;
+    private bool playing = true;
+    private bool wasFocused;
+    private bool held;
 
     public int FramesRun { get; private set; }
 
     public bool IsOpen => renderer is not null;
+
+    /// <summary>The draw calls the last frame's picture took (for measuring).</summary>
+    public int DrawBatches { get; private set; }
 
     /// <summary>Opens the window and runs frames until it closes, the game quits or the frame limit is reached.</summary>
     public void Run()
@@ -63,7 +71,8 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         Text.Measurer = renderer.MeasureText;
         engine.Platform.Haptics = shake;
         engine.Platform.Window = window;
-        focused = Raylib.IsWindowFocused();
+        input = options.Input ?? (ownInput = new RaylibInput());
+        wasFocused = input.IsFocused;
     }
 
     /// <summary>Written to the log once when the game has to play without sound.</summary>
@@ -124,8 +133,9 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibRenderer.BarColor);
-        engine.Step(focused ? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds) : 0);
+        engine.Step(playing ? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds) : 0);
         audio?.Update(Raylib.GetFrameTime());
+        DrawBatches = renderer.DrawBatches;
         FramesRun++;
         var limitReached = FramesRun >= options.MaxFrames;
         if ((limitReached || engine.QuitRequested) && options.ScreenshotPath is { } path)
@@ -147,6 +157,8 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         if (renderer is null)
             return;
         engine.Renderer = null;
+        ownInput?.Dispose();
+        ownInput = null;
         renderer.Dispose();
         renderer = null;
         if (audio is not null)
@@ -161,39 +173,45 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
 
     private void HandleKeys()
     {
-        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) &&
-                       (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
-            window.Toggle();
-        // The queue keeps a tap whose press and release both fall between two frames.
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        // The queue keeps a tap whose press and release both fall between two frames; the key state would miss it.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if ((KeyboardKey)key == KeyboardKey.Escape)
+            var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (key == KeyboardKey.F11 || key == KeyboardKey.Enter && altHeld)
+                window.Toggle();
+            else if (key == KeyboardKey.Escape)
                 engine.Keyboard.Report(Key.Escape);
             else if ((KeyboardKey)key == KeyboardKey.M)
                 engine.Keyboard.Report(Key.M);
         }
     }
 
+    // Only a change counts, so a window that starts without the focus is not taken for one in the background.
     private void ReportFocus()
     {
-        var now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (now == focused)
+        var focused = input.IsFocused;
+        if (focused == wasFocused)
             return;
-        focused = now;
-        engine.Pause(!now);
-        audio?.Pause(!now);
+        wasFocused = focused;
+        if (focused == playing)
+            return;
+        playing = focused;
+        engine.Pause(!focused);
+        audio?.Pause(!focused);
     }
 
     private void ReportPointer()
     {
-        var touching = Raylib.GetTouchPointCount() > 0;
-        var point = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var down = focused && (touching || Raylib.IsMouseButtonDown(MouseButton.Left));
-        // A press that began on the bars is not a touch of the game.
-        if (down && !engine.Input.IsDown && !letterbox.Contains(point))
-            down = false;
-        engine.Input.CanHover = focused && !touching && Raylib.IsCursorOnScreen();
-        engine.Input.Report(letterbox.WindowToView(point), down, Raylib.GetMouseWheelMove());
+        while (input.TryTakeButtonChange(out var change))
+        {
+            // A press on the bars or in the background is not a touch of the game, nor is its release.
+            if (change.Down == held || change.Down && (!playing || !letterbox.Contains(change.Position)))
+                continue;
+            held = change.Down;
+            engine.Input.Report(letterbox.WindowToView(change.Position), held);
+        }
+        held &= playing;
+        engine.Input.CanHover = playing && input.CanHover;
+        engine.Input.Report(letterbox.WindowToView(input.Position), held, input.TakeWheel());
     }
 }

@@ -33,6 +33,9 @@ public sealed class DesktopHostOptions
     /// <summary>Where the game's sounds are, one "name.wav" each; null keeps the game silent without opening an audio device.</summary>
     public string? SoundFolder { get; init; }
 
+    /// <summary>Where the mouse and the focus come from; none reads the window's own (tests and benchmarks script theirs).</summary>
+    public IWindowInput? Input { get; init; }
+
     /// <summary>Draws as fast as possible instead of at the engine's frame rate (for measuring).</summary>
     public bool UncappedFrameRate { get; init; }
 }

@@ -4,32 +4,41 @@ namespace PetalEngine.Desktop;
 
 /// <summary>
 /// Fonts rasterised at the pixel sizes actually drawn, so text stays crisp at every window size.
-/// Sizes are rounded to whole pixels; each (file, size) pair is loaded once.
+/// Sizes are rounded to whole pixels; each (file, size) pair is loaded once, its glyphs put on an atlas page.
 /// </summary>
-internal sealed class FontCache(FontSet files) : IDisposable
+internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposable
 {
     private static readonly int[] codepoints = BuildCodepoints();
-    private readonly Dictionary<(string File, int Size), Font> fonts = [];
+    private readonly Dictionary<(string File, int Size), FontFace> fonts = [];
+    private readonly Dictionary<(string File, int Size), FontFace> metrics = [];
 
-    public Font Get(bool heading, float pixelSize)
+    /// <summary>The font for drawing at <paramref name="pixelSize"/>.</summary>
+    public FontFace Get(bool heading, float pixelSize) => Get(fonts, heading, pixelSize, textures);
+
+    /// <summary>The font for measuring only: its glyphs take no room on the atlas.</summary>
+    public FontFace GetMetrics(bool heading, float pixelSize) => Get(metrics, heading, pixelSize, null);
+
+    private FontFace Get(Dictionary<(string File, int Size), FontFace> faces, bool heading, float pixelSize, GpuTextures? textures)
     {
         var size = Math.Clamp((int)MathF.Round(pixelSize), 6, 256);
         var file = heading ? files.HeadingFile : files.BodyFile;
-        if (fonts.TryGetValue((file, size), out var font))
-            return font;
-        font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        if (faces.TryGetValue((file, size), out var face))
+            return face;
+        var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font))
             throw new InvalidOperationException($"The font '{file}' could not be loaded.");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        fonts.Add((file, size), font);
-        return font;
+        face = new FontFace(font, textures);
+        faces.Add((file, size), face);
+        return face;
     }
 
     public void Dispose()
     {
-        foreach (var font in fonts.Values)
-            Raylib.UnloadFont(font);
+        foreach (var face in fonts.Values.Concat(metrics.Values))
+            face.Dispose();
         fonts.Clear();
+        metrics.Clear();
     }
 
     // Printable ASCII, Latin-1, the Turkish letters and the few symbols the game writes.

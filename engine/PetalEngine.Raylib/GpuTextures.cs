@@ -6,8 +6,11 @@ namespace PetalEngine.Desktop;
 
 /// <summary>
 /// GPU copies of engine textures, uploaded on first use and again whenever the texture's version
-/// moved (Apply was called). Copies unused for a while are released, so short-lived textures
-/// (working copies of a painted texture) do not pile up on the GPU.
+/// moved (Apply was called). Every picture that fits goes onto a shared atlas page, in the order
+/// pictures are first drawn, so what is drawn together mostly shares a page; the world's layers and
+/// the interface's pictures and glyphs keep to pages of their own kind, so neither scatters over the
+/// other's pages. A picture too large for a page gets a texture of its own. Copies unused for a while are released, so short-lived textures (working copies of a
+/// painted texture) do not pile up on the GPU; a page goes once none of its pictures is left.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -15,30 +18,57 @@ internal sealed class GpuTextures : IDisposable
 
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> stale = [];
+    private readonly List<AtlasPage> pages = [];
     private byte[] staging = [];
+    private readonly AtlasPage?[] latest = new AtlasPage?[2];
     private int frame;
 
     private sealed class Entry
     {
-        public GpuTexture Texture;
+        public GpuPicture Picture;
+        public GpuTexture? Own;
+        public AtlasPage? Page;
+        public (int X, int Y) Spot;
         public int Version;
         public int LastUsed;
     }
 
-    public GpuTexture Get(EngineTexture texture)
+    /// <param name="world">Whether the world draws it (else the interface): the first use picks the kind of page.</param>
+    public GpuPicture Get(EngineTexture texture, bool world)
     {
         if (!entries.TryGetValue(texture, out var entry))
         {
-            entry = new Entry { Texture = Create(texture), Version = texture.Version };
+            entry = Create(texture, world);
             entries.Add(texture, entry);
         }
         else if (entry.Version != texture.Version)
         {
-            Raylib.UpdateTexture(entry.Texture, (ReadOnlySpan<byte>)TopRowFirst(texture));
+            Upload(entry, texture);
             entry.Version = texture.Version;
         }
         entry.LastUsed = frame;
-        return entry.Texture;
+        return entry.Picture;
+    }
+
+    /// <summary>A page's white for a plain shape: the page bound last if it is one, so the shape joins its batch.</summary>
+    public GpuPicture White(uint boundTexture)
+    {
+        foreach (var page in pages)
+        {
+            if (page.Texture.Id == boundTexture)
+                return page.White;
+        }
+        return (latest[0] ?? NewPage(world: false)).White;
+    }
+
+    /// <summary>Places a picture that is not an engine texture (a font's glyphs) on a page for good; null when it is too large for one.</summary>
+    public GpuPicture? Keep(ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        if (Place(width, height, world: false) is not { } placed)
+            return null;
+        var (page, spot) = placed;
+        page.Upload(spot, pixels, width, height);
+        return page.PictureAt(spot, width, height);
     }
 
     /// <summary>Called once per drawn frame.</summary>
@@ -54,7 +84,7 @@ internal sealed class GpuTextures : IDisposable
         }
         foreach (var texture in stale)
         {
-            Raylib.UnloadTexture(entries[texture].Texture);
+            Release(entries[texture]);
             entries.Remove(texture);
         }
         stale.Clear();
@@ -63,14 +93,90 @@ internal sealed class GpuTextures : IDisposable
     public void Dispose()
     {
         foreach (var entry in entries.Values)
-            Raylib.UnloadTexture(entry.Texture);
+        {
+            if (entry.Own is { } own)
+                Raylib.UnloadTexture(own);
+        }
         entries.Clear();
+        foreach (var page in pages)
+            page.Dispose();
+        pages.Clear();
     }
 
-    private unsafe GpuTexture Create(EngineTexture texture)
+    private Entry Create(EngineTexture texture, bool world)
     {
-        var pixels = TopRowFirst(texture);
-        fixed (byte* data = pixels)
+        var entry = new Entry { Version = texture.Version };
+        if (Place(texture.Width, texture.Height, world) is { } placed)
+        {
+            (entry.Page, entry.Spot) = placed;
+            entry.Picture = placed.Page.PictureAt(placed.Spot, texture.Width, texture.Height);
+            Upload(entry, texture);
+        }
+        else
+        {
+            entry.Own = CreateOwn(texture);
+            entry.Picture = GpuPicture.Whole(entry.Own.Value.Id);
+        }
+        return entry;
+    }
+
+    private void Upload(Entry entry, EngineTexture texture)
+    {
+        if (entry.Page is { } page)
+            page.Upload(entry.Spot, TopRowFirst(texture), texture.Width, texture.Height);
+        else if (entry.Own is { } own)
+            Raylib.UpdateTexture(own, (ReadOnlySpan<byte>)TopRowFirst(texture));
+    }
+
+    private void Release(Entry entry)
+    {
+        if (entry.Own is { } own)
+            Raylib.UnloadTexture(own);
+        if (entry.Page is not { } page || --page.Pictures > 0)
+            return;
+        pages.Remove(page);
+        if (latest[Kind(page.World)] == page)
+            latest[Kind(page.World)] = null;
+        page.Dispose();
+    }
+
+    // The page of its kind that took the last picture first, so pictures first drawn together share one.
+    private (AtlasPage Page, (int X, int Y) Spot)? Place(int width, int height, bool world)
+    {
+        if (!AtlasPage.Fits(width, height))
+            return null;
+        var last = latest[Kind(world)];
+        if (last?.Place(width, height) is { } spot)
+            return Took(last, spot);
+        foreach (var page in pages)
+        {
+            if (page != last && page.World == world && page.Place(width, height) is { } room)
+                return Took(page, room);
+        }
+        var fresh = NewPage(world);
+        return Took(fresh, fresh.Place(width, height) ?? throw new InvalidOperationException("A picture that fits a page did not fit an empty one."));
+    }
+
+    private (AtlasPage, (int X, int Y)) Took(AtlasPage page, (int X, int Y) spot)
+    {
+        page.Pictures++;
+        latest[Kind(page.World)] = page;
+        return (page, spot);
+    }
+
+    private AtlasPage NewPage(bool world)
+    {
+        var page = new AtlasPage(world);
+        pages.Add(page);
+        latest[Kind(world)] = page;
+        return page;
+    }
+
+    private static int Kind(bool world) => world ? 1 : 0;
+
+    private unsafe GpuTexture CreateOwn(EngineTexture texture)
+    {
+        fixed (byte* data = TopRowFirst(texture))
         {
             var image = new Raylib_cs.Image
             {

@@ -45,7 +45,8 @@ public sealed class MessageWindow(MessageWindowOptions options)
         Raylib.InitWindow(Width, Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
-        var fonts = new FontCache(options.Fonts);
+        var textures = new GpuTextures();
+        var fonts = new FontCache(options.Fonts, textures);
         Raylib_cs.Texture2D? picture = null;
         try
         {
@@ -76,17 +77,18 @@ public sealed class MessageWindow(MessageWindowOptions options)
             if (picture is { } uploaded)
                 Raylib.UnloadTexture(uploaded);
             fonts.Dispose();
+            textures.Dispose();
             Raylib.CloseWindow();
         }
     }
 
     // The largest size at which the message fits beside the icon; fonts are rasterised at the window's pixel density.
-    private (Font Font, float Size, List<string> Lines) Layout(FontCache fonts, float scale)
+    private (FontFace Font, float Size, List<string> Lines) Layout(FontCache fonts, float scale)
     {
         for (var size = LargestTextSize; ; size--)
         {
             var font = fonts.Get(heading: false, size * scale);
-            var lines = Wrap(options.Message, textArea.Width, line => Raylib.MeasureTextEx(font, line, size, 0).X);
+            var lines = Wrap(options.Message, textArea.Width, line => font.Measure(line, size));
             if (lines.Count * size * LineSpacing <= textArea.Height || size <= SmallestTextSize)
                 return (font, size, lines);
         }
@@ -164,7 +166,7 @@ public sealed class MessageWindow(MessageWindowOptions options)
         return pressed;
     }
 
-    private void Draw(Raylib_cs.Texture2D? picture, Font font, float size, List<string> lines, Font label)
+    private void Draw(Raylib_cs.Texture2D? picture, FontFace font, float size, List<string> lines, FontFace label)
     {
         Raylib.ClearBackground(Painter.ToRaylib(options.BackdropColor));
         Rounded(card with { Y = card.Y + 3 }, CardRadius, options.TextColor.WithAlpha(0.12f));
@@ -177,13 +179,13 @@ public sealed class MessageWindow(MessageWindowOptions options)
         // A message shorter than the icon stands level with its middle.
         var top = textArea.Y + MathF.Max(0, (IconSize - lines.Count * lineHeight) / 2);
         for (var i = 0; i < lines.Count; i++)
-            Raylib.DrawTextEx(font, lines[i], new Vector2(textArea.X, top + i * lineHeight), size, 0, ink);
+            font.Draw(lines[i], new Vector2(textArea.X, top + i * lineHeight), 0, size, ink);
 
         var pressed = pressedOnButton && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), button);
         Rounded(button, ButtonHeight / 2, pressed ? Color.Lerp(options.ButtonColor, Color.Black, 0.15f) : options.ButtonColor);
-        var labelSize = Raylib.MeasureTextEx(label, options.ButtonLabel, ButtonTextSize, 0);
+        var labelSize = new Vector2(label.Measure(options.ButtonLabel, ButtonTextSize), ButtonTextSize);
         var labelAt = new Vector2(button.X + (button.Width - labelSize.X) / 2, button.Y + (button.Height - labelSize.Y) / 2);
-        Raylib.DrawTextEx(label, options.ButtonLabel, labelAt, ButtonTextSize, 0, Painter.ToRaylib(options.CardColor));
+        label.Draw(options.ButtonLabel, labelAt, 0, ButtonTextSize, Painter.ToRaylib(options.CardColor));
     }
 
     private static void Rounded(Rectangle area, float radius, Color color) =>

@@ -11,10 +11,39 @@ namespace PetalEngine.Desktop;
 /// </summary>
 internal static class Painter
 {
+    /// <summary>The texture the batch draws with now; 0 after a flush.</summary>
+    public static uint Bound { get; private set; }
+
+    /// <summary>
+    /// Draw calls since <see cref="BeginFrame"/>: the batch starts a new one wherever the texture changes,
+    /// and a flush (a clip, a blend mode, the end of the frame) ends the current one.
+    /// </summary>
+    public static int Batches { get; private set; }
+
+    public static void BeginFrame()
+    {
+        Batches = 0;
+        Bound = 0;
+    }
+
+    /// <summary>Notes that the next draws use <paramref name="textureId"/>.</summary>
+    public static void Bind(uint textureId)
+    {
+        if (textureId == Bound)
+            return;
+        Bound = textureId;
+        Batches++;
+    }
+
+    /// <summary>Notes that the batch was drawn out (Raylib flushes it on a change of clip or blend mode).</summary>
+    public static void Flushed() => Bound = 0;
+
     /// <summary>Draws a textured quad; corners go lower-left, upper-left, upper-right, lower-right (as seen on screen).</summary>
     public static void Quad(uint textureId, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, RColor tint)
     {
-        Rlgl.CheckRenderBatchLimit(4);
+        if (Rlgl.CheckRenderBatchLimit(4))
+            Flushed();
+        Bind(textureId);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -33,7 +62,9 @@ internal static class Painter
             return;
         // Each triangle goes as a quad with its last corner doubled: switching the batch to triangle
         // mode opens a draw on the default texture, which would lose the picture of a radial fill.
-        Rlgl.CheckRenderBatchLimit(4 * (points.Length - 2));
+        if (Rlgl.CheckRenderBatchLimit(4 * (points.Length - 2)))
+            Flushed();
+        Bind(textureId);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -47,8 +78,6 @@ internal static class Painter
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
-
-    public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
     private static void Vertex(Vector2 position, Vector2 uv)
     {

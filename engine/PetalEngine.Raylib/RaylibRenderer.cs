@@ -15,19 +15,21 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public RaylibRenderer(FontSet fontFiles)
     {
-        fonts = new FontCache(fontFiles);
+        fonts = new FontCache(fontFiles, textures);
         ui = new UiPainter(textures, fonts);
         world = new WorldPainter(textures);
     }
 
     public Letterbox Letterbox { get; set; }
 
+    /// <summary>The draw calls the last frame took.</summary>
+    public int DrawBatches { get; private set; }
+
     /// <summary>Text widths in canvas units, measured with the real font so layout matches what is drawn.</summary>
     public float MeasureText(string line, float fontSize, bool bold)
     {
         const int referencePixels = 64;
-        var font = fonts.Get(bold, referencePixels);
-        return Raylib.MeasureTextEx(font, line, referencePixels, 0).X * fontSize / referencePixels;
+        return fonts.GetMetrics(bold, referencePixels).Measure(line, referencePixels) * fontSize / referencePixels;
     }
 
     public void Render(Engine engine)
@@ -35,10 +37,13 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var box = Letterbox;
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
-        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, ViewColor);
+        Painter.BeginFrame();
+        // A clear keeps to the clip, so the view's colour costs no draw call.
+        Raylib.ClearBackground(ViewColor);
         world.Draw(engine, box);
         ui.Draw(engine, box);
         Rlgl.DrawRenderBatchActive();
+        DrawBatches = Painter.Batches;
         Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
         textures.EndFrame();

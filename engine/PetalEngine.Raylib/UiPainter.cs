@@ -59,6 +59,7 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
                 Raylib.EndScissorMode();
             if (wanted is { } area)
                 Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+            Painter.Flushed();
             scissor = wanted;
         }
         return wanted is not { } visible || visible.Width > 0 && visible.Height > 0;
@@ -77,22 +78,23 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
             var radius = image.EffectiveCornerRadius;
             if (radius > 0.5f && image.Type == ImageType.Simple)
             {
+                var white = textures.White(Painter.Bound);
                 RoundedRect(drawRect, radius, CornerSegments(canvas, image, radius));
-                MapUvs(null, drawRect);
-                DrawPoints(canvas, toCanvas, Painter.WhiteTexture, tint);
+                MapUvs(null, drawRect, white);
+                DrawPoints(canvas, toCanvas, white.TextureId, tint);
                 return;
             }
             drawRect = image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360 ? drawRect : image.FillRect;
         }
-        var textureId = image.Sprite is { } picture ? textures.Get(picture.Texture).Id : Painter.WhiteTexture;
+        var gpu = image.Sprite is { } picture ? textures.Get(picture.Texture, world: false) : textures.White(Painter.Bound);
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
         {
             var (start, sweep) = image.FillArc;
             if (MathF.Abs(sweep) < 0.01f)
                 return;
             RadialFill(drawRect, start, sweep);
-            MapUvs(image.Sprite, drawRect);
-            DrawPoints(canvas, toCanvas, textureId, tint);
+            MapUvs(image.Sprite, drawRect, gpu);
+            DrawPoints(canvas, toCanvas, gpu.TextureId, tint);
             return;
         }
         var fill = image.Sprite is null ? drawRect : image.FillRect;
@@ -103,7 +105,7 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
         points.Add(new Vector2(fill.X, fill.YMax));
         points.Add(fill.Max);
         points.Add(new Vector2(fill.XMax, fill.Y));
-        MapUvs(image.Sprite, drawRect);
+        MapUvs(image.Sprite, drawRect, gpu);
         Span<Vector2> corners = stackalloc Vector2[4];
         Span<Vector2> cornerUvs = stackalloc Vector2[4];
         for (var i = 0; i < 4; i++)
@@ -111,17 +113,19 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
             corners[i] = ToWindow(canvas, toCanvas, points[i]);
             cornerUvs[i] = uvs[i];
         }
-        Painter.Quad(textureId, corners, cornerUvs, tint);
+        Painter.Quad(gpu.TextureId, corners, cornerUvs, tint);
         if (image.Sprite is not null && image.Highlight > 0)
-            Glow(textureId, corners, cornerUvs, image.Highlight * color.A);
+            Glow(gpu.TextureId, corners, cornerUvs, image.Highlight * color.A);
     }
 
     // A sprite's colour cannot be lightened by tinting; adding it over itself brightens only what it draws.
     private static void Glow(uint textureId, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> cornerUvs, float strength)
     {
         Raylib.BeginBlendMode(BlendMode.Additive);
+        Painter.Flushed();
         Painter.Quad(textureId, corners, cornerUvs, Painter.ToRaylib(Color.White, strength));
         Raylib.EndBlendMode();
+        Painter.Flushed();
     }
 
     private void DrawPoints(Canvas canvas, Matrix3x2 toCanvas, uint textureId, Raylib_cs.Color tint)
@@ -136,15 +140,15 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
         Painter.Polygon(textureId, window, texture, tint);
     }
 
-    // Texture coordinates of the local points, for a sprite stretched over the draw rectangle.
-    private void MapUvs(Sprite? sprite, Rect drawRect)
+    // GPU texture coordinates of the local points, for a sprite stretched over the draw rectangle (a shape takes the page's white).
+    private void MapUvs(Sprite? sprite, Rect drawRect, GpuPicture gpu)
     {
         uvs.Clear();
         foreach (var p in points)
         {
             if (sprite is null || drawRect.Width <= 0 || drawRect.Height <= 0)
             {
-                uvs.Add(Vector2.Zero);
+                uvs.Add(gpu.Map(Vector2.Zero));
                 continue;
             }
             var fx = (p.X - drawRect.X) / drawRect.Width;
@@ -152,7 +156,7 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
             var region = sprite.Region;
             var x = region.X + fx * region.Width;
             var y = region.Y + fy * region.Height;
-            uvs.Add(new Vector2(x / sprite.Texture.Width, 1 - y / sprite.Texture.Height));
+            uvs.Add(gpu.Map(new Vector2(x / sprite.Texture.Width, 1 - y / sprite.Texture.Height)));
         }
     }
 
@@ -214,7 +218,7 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
         var pixelSize = size * scale;
         if (pixelSize < 1)
             return;
-        var font = fonts.Get(text.Bold, pixelSize);
+        var face = fonts.Get(text.Bold, pixelSize);
         var rect = transform.Rect;
         var lineHeight = size * Text.LineSpacing;
         var blockHeight = lines.Count * lineHeight;
@@ -225,12 +229,12 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var width = Raylib.MeasureTextEx(font, line, pixelSize, 0).X / scale;
+            var width = face.Measure(line, pixelSize) / scale;
             var left = rect.X + (rect.Width - width) * align.X;
             // Raylib places a line by its top; centre the glyph box inside the taller line box.
             var top = blockTop - i * lineHeight - (lineHeight - size) / 2;
             var position = ToWindow(canvas, toCanvas, new Vector2(left, top));
-            Raylib.DrawTextPro(font, line, position, Vector2.Zero, rotation, pixelSize, 0, tint);
+            face.Draw(line, position, rotation, pixelSize, tint);
         }
     }
 }

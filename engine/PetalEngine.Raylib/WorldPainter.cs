@@ -5,6 +5,8 @@ namespace PetalEngine.Desktop;
 /// <summary>Draws the world's renderers through the main camera, in their draw order.</summary>
 internal sealed class WorldPainter(GpuTextures textures)
 {
+    private readonly List<WorldRenderer> renderers = [];
+    private readonly List<MaterialDraw> materialDraws = [];
     private Letterbox letterbox;
     private Matrix3x2 worldToScreen;
 
@@ -14,7 +16,8 @@ internal sealed class WorldPainter(GpuTextures textures)
             return;
         letterbox = box;
         worldToScreen = camera.WorldToScreenMatrix;
-        foreach (var renderer in WorldRenderer.InDrawOrder(engine))
+        WorldRenderer.InDrawOrder(engine, renderers);
+        foreach (var renderer in renderers)
         {
             var toWorld = renderer.Transform.LocalToWorld;
             switch (renderer)
@@ -29,7 +32,8 @@ internal sealed class WorldPainter(GpuTextures textures)
                         DrawSprite(target, target.LocalBounds, toWorld, Color.White.WithAlpha(blend.TargetOpacity), false, false);
                     break;
                 case MaterialRenderer materials:
-                    foreach (var draw in materials.GetDraws())
+                    materials.GetDraws(materialDraws);
+                    foreach (var draw in materialDraws)
                         DrawRegion(draw.Texture, draw.Source, draw.Bounds, toWorld, draw.Tint, false, false);
                     break;
                 case ParticleBurst burst when burst.Sprite is { } picture:
@@ -60,11 +64,12 @@ internal sealed class WorldPainter(GpuTextures textures)
             (u0, u1) = (u1, u0);
         if (flipY)
             (v0, v1) = (v1, v0);
-        uvs[0] = new Vector2(u0, v0);
-        uvs[1] = new Vector2(u0, v1);
-        uvs[2] = new Vector2(u1, v1);
-        uvs[3] = new Vector2(u1, v0);
-        Painter.Quad(textures.Get(texture).Id, corners, uvs, Painter.ToRaylib(tint));
+        var gpu = textures.Get(texture, world: true);
+        uvs[0] = gpu.Map(new Vector2(u0, v0));
+        uvs[1] = gpu.Map(new Vector2(u0, v1));
+        uvs[2] = gpu.Map(new Vector2(u1, v1));
+        uvs[3] = gpu.Map(new Vector2(u1, v0));
+        Painter.Quad(gpu.TextureId, corners, uvs, Painter.ToRaylib(tint));
     }
 
     private Vector2 ToWindow(Vector2 local, Matrix3x2 toScreen) => letterbox.ViewToWindow(Vector2.Transform(local, toScreen));

@@ -162,12 +162,30 @@ public sealed class Engine
         return null;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on an active object, in hierarchy order, that <paramref name="match"/> accepts.</summary>
+    public T? FindObjectOfType<T>(Predicate<T> match) where T : class
+    {
+        foreach (var root in roots)
+        {
+            if (root.FindInChildren(match) is { } found)
+                return found;
+        }
+        return null;
+    }
+
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var found = new List<T>();
-        foreach (var root in roots)
-            found.AddRange(root.GetComponentsInChildren<T>());
+        FindObjectsOfType(found);
         return found;
+    }
+
+    /// <summary>Fills <paramref name="found"/> with the components of type <typeparamref name="T"/> on active objects, in hierarchy order.</summary>
+    public void FindObjectsOfType<T>(List<T> found) where T : class
+    {
+        found.Clear();
+        foreach (var root in roots)
+            root.CollectInChildren(found, includeInactive: false);
     }
 
     /// <summary>Components created inside a batch are woken together when it ends, after every field is set.</summary>

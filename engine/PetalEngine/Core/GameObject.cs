@@ -115,6 +115,23 @@ public sealed class GameObject
         return null;
     }
 
+    internal T? FindInChildren<T>(Predicate<T> match) where T : class
+    {
+        if (!activeInHierarchy && !IsTemplate)
+            return null;
+        foreach (var component in components)
+        {
+            if (component is T candidate && match(candidate))
+                return candidate;
+        }
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject.FindInChildren(match) is { } found)
+                return found;
+        }
+        return null;
+    }
+
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
@@ -122,7 +139,7 @@ public sealed class GameObject
         return found;
     }
 
-    private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy && !IsTemplate)
             return;

@@ -93,7 +93,7 @@ public sealed partial class HeadlessHost
 
     public void MovePointer(Vector2 screenPosition) => Engine.Input.MoveTo(screenPosition);
 
-    public void Release() => Engine.Input.Report(Engine.Input.Position, down: false);
+    public void Release() => Engine.Input.Release();
 
     /// <summary>Reports a key press and steps the frame that sees it.</summary>
     public void PressKey(Key key)
@@ -105,7 +105,8 @@ public sealed partial class HeadlessHost
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive away from the player) at a point and steps the frame that sees it.</summary>
     public void Scroll(Vector2 screenPosition, float notches)
     {
-        Engine.Input.Report(screenPosition, Engine.Input.IsDown, notches);
+        Engine.Input.MoveTo(screenPosition);
+        Engine.Input.Scroll(notches);
         Step();
     }
 

@@ -26,7 +26,7 @@ public sealed class Camera2D : Component
 
     /// <summary>The first active, enabled camera marked main, in hierarchy order; null when there is none.</summary>
     public static Camera2D? Main =>
-        Engine.Current.FindObjectsOfType<Camera2D>().Find(static c => c.IsMain && c.IsActiveAndEnabled);
+        Engine.Current.FindObjectOfType<Camera2D>(static c => c.IsMain && c.IsActiveAndEnabled);
 
     public Matrix3x2 WorldToScreenMatrix
     {

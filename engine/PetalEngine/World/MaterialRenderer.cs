@@ -11,18 +11,19 @@ public sealed class MaterialRenderer : WorldRenderer
 
     public List<Material> Materials { get; set; } = [];
 
-    /// <summary>What to draw, in slot order; a slot without a material, or with neither texture nor mask, draws nothing.</summary>
-    public IEnumerable<MaterialDraw> GetDraws()
+    /// <summary>Fills <paramref name="draws"/> with what to draw, in slot order; a slot without a material, or with neither texture nor mask, draws nothing.</summary>
+    public void GetDraws(List<MaterialDraw> draws)
     {
+        draws.Clear();
         var count = Math.Min(Slots.Count, Materials.Count);
         for (var i = 0; i < count; i++)
         {
             var slot = Slots[i];
             var material = Materials[i];
             if (material.MainTexture is { } texture)
-                yield return new MaterialDraw(slot.Bounds, texture, slot.SourceIn(texture.Width, texture.Height), material.Color);
+                draws.Add(new MaterialDraw(slot.Bounds, texture, slot.SourceIn(texture.Width, texture.Height), material.Color));
             else if (slot.Mask is { } mask)
-                yield return new MaterialDraw(slot.Bounds, mask.Texture, mask.Region, material.Color);
+                draws.Add(new MaterialDraw(slot.Bounds, mask.Texture, mask.Region, material.Color));
         }
     }
 }

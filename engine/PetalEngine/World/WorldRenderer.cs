@@ -5,11 +5,20 @@ public abstract class WorldRenderer : Component
 {
     public int SortOrder { get; set; }
 
-    /// <summary>The active, enabled renderers by sort order, and in hierarchy order where sort orders tie.</summary>
-    public static List<WorldRenderer> InDrawOrder(Engine engine)
+    /// <summary>Fills <paramref name="renderers"/> with the active, enabled renderers by sort order, and in hierarchy order where sort orders tie.</summary>
+    public static void InDrawOrder(Engine engine, List<WorldRenderer> renderers)
     {
-        // Found depth-first from the roots in sibling order, which is hierarchy order; OrderBy keeps it for ties.
-        var found = engine.FindObjectsOfType<WorldRenderer>();
-        return [.. found.Where(static r => r.IsActiveAndEnabled).OrderBy(static r => r.SortOrder)];
+        // Found depth-first from the roots in sibling order, which is hierarchy order.
+        engine.FindObjectsOfType(renderers);
+        renderers.RemoveAll(static r => !r.IsActiveAndEnabled);
+        // Insertion sort: stable, and fast on the nearly sorted lists that scenes build.
+        for (var i = 1; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var j = i - 1;
+            for (; j >= 0 && renderers[j].SortOrder > renderer.SortOrder; j--)
+                renderers[j + 1] = renderers[j];
+            renderers[j + 1] = renderer;
+        }
     }
 }

@@ -22,6 +22,9 @@ public sealed class EnergyManager : Component
     public GameObject TimerPanel = null!;
     public Image FullHour = null!;
 
+    private long shownSeconds = long.MinValue;
+    private string shownTime = "";
+
     static EnergyManager() => Engine.RegisterStaticReset(static () => Instance = null);
 
     public static EnergyManager? Instance { get; private set; }
@@ -72,7 +75,11 @@ public sealed class EnergyManager : Component
         var elapsed = StoredTime.Read(EnergyRefreshCooldownKey) is { } stamp ? (WallClock.Now - stamp).TotalSeconds : 0;
         // A stamp up to a minute ahead of the clock gives a negative share, which the fill shows as empty.
         FullHour.FillAmount = (float)(elapsed / SecondsPerPoint);
-        return (SecondsPerPoint - (long)elapsed).ToString(CultureInfo.InvariantCulture);
+        var left = SecondsPerPoint - (long)elapsed;
+        // This runs every frame while the energy refills: the text is made again only when the second changes.
+        if (left != shownSeconds)
+            (shownSeconds, shownTime) = (left, left.ToString(CultureInfo.InvariantCulture));
+        return shownTime;
     }
 
     /// <summary>The time left on the lock as "hours : minutes : seconds", without leading zeros.</summary>

@@ -30,4 +30,30 @@ public class PointerInputTests
             [TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Moved, TouchPhase.Ended, null, TouchPhase.Began, TouchPhase.Ended],
             phases);
     }
+
+    [Fact]
+    public void Changes_reported_between_two_frames_arrive_one_a_frame_in_order_where_they_happened()
+    {
+        var pointer = new PointerInput();
+        var frames = new List<(TouchPhase? Phase, Vector2 Position)>();
+        void Frame()
+        {
+            pointer.BeginFrame();
+            frames.Add((pointer.CurrentTouch?.Phase, pointer.Position));
+        }
+
+        // Held at (10, 10); between two frames it lifts, lands again at (30, 10) and moves on to (40, 10).
+        pointer.Report(new Vector2(10, 10), down: true);
+        Frame();
+        pointer.Report(new Vector2(10, 10), down: false);
+        pointer.Report(new Vector2(30, 10), down: true);
+        pointer.Report(new Vector2(40, 10), down: true);
+        Frame();
+        Frame();
+        Frame();
+
+        Assert.Equal(
+            [(TouchPhase.Began, new Vector2(10, 10)), (TouchPhase.Ended, new Vector2(10, 10)), (TouchPhase.Began, new Vector2(30, 10)), (TouchPhase.Moved, new Vector2(40, 10))],
+            frames);
+    }
 }

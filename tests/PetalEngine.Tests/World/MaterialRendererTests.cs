@@ -21,10 +21,10 @@ public class MaterialRendererTests
 
         Assert.Equal(
             [new MaterialDraw(lower, gloss, new Rect(0, 0, 8, 4), pink), new MaterialDraw(upper, sheet, upperMask.Region, red)],
-            renderer.GetDraws());
+            Draws(renderer));
 
         renderer.Materials[1].MainTexture = gloss;
-        Assert.Equal(new MaterialDraw(upper, gloss, new Rect(0, 0, 8, 4), red), renderer.GetDraws().ElementAt(1));
+        Assert.Equal(new MaterialDraw(upper, gloss, new Rect(0, 0, 8, 4), red), Draws(renderer)[1]);
     }
 
     [Fact]
@@ -40,6 +40,13 @@ public class MaterialRendererTests
 
         Assert.Equal(
             [new Rect(0, 128, 512, 128), new Rect(0, 0, 512, 128), new Rect(128, 32, 256, 64)],
-            renderer.GetDraws().Select(d => d.Source));
+            Draws(renderer).Select(d => d.Source));
+    }
+
+    private static List<MaterialDraw> Draws(MaterialRenderer renderer)
+    {
+        var draws = new List<MaterialDraw>();
+        renderer.GetDraws(draws);
+        return draws;
     }
 }

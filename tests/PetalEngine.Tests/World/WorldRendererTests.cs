@@ -62,5 +62,10 @@ public class WorldRendererTests
         return renderer;
     }
 
-    private static string[] DrawOrder(HeadlessHost host) => [.. WorldRenderer.InDrawOrder(host.Engine).Select(r => r.Name)];
+    private static string[] DrawOrder(HeadlessHost host)
+    {
+        var renderers = new List<WorldRenderer>();
+        WorldRenderer.InDrawOrder(host.Engine, renderers);
+        return [.. renderers.Select(r => r.Name)];
+    }
 }

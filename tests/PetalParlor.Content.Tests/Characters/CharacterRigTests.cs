@@ -38,7 +38,9 @@ public sealed class CharacterRigTests(CharacterArt art) : IClassFixture<Characte
 
         Assert.Equal(svgName, rig.GameObject.Name);
         Assert.Equal(order, rig.Transform.Children.Select(child => child.GameObject.Name));
-        var drawn = WorldRenderer.InDrawOrder(host.Engine).Select(renderer => renderer.GameObject.Name);
+        var renderers = new List<WorldRenderer>();
+        WorldRenderer.InDrawOrder(host.Engine, renderers);
+        var drawn = renderers.Select(renderer => renderer.GameObject.Name);
         Assert.Equal(rig.LayerIds.Where(id => rig[id].GetComponent<SpriteRenderer>() is not null), drawn);
         var sortOrders = rig.LayerIds.Select(id => rig[id].GetComponent<SpriteRenderer>()?.SortOrder).OfType<int>().ToList();
         Assert.Equal(sortOrders.Order(), sortOrders);

@@ -7,7 +7,7 @@ namespace PetalParlor.Tests.Support;
 /// <summary>Opens the real desktop backend in this process on a scene built by the test, and keeps the last frame.</summary>
 public static class WindowRun
 {
-    public static Picture Show(int width, int height, int frames, Action<Engine, ArtLibrary> build, string title = "Petal Parlor", Func<ArtLibrary, Texture2D>? icon = null)
+    public static Picture Show(int width, int height, int frames, Action<Engine, ArtLibrary> build, string title = "Petal Parlor", Func<ArtLibrary, Texture2D>? icon = null, IWindowInput? input = null, Action<DesktopHost>? afterRun = null)
     {
         var folder = TempFolder.Create("window");
         var screenshot = Path.Combine(folder, "frame.png");
@@ -23,10 +23,12 @@ public static class WindowRun
             ScreenshotPath = screenshot,
             Fonts = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading)),
             Icon = icon?.Invoke(art),
+            Input = input,
         });
         engine.Scenes.Register("Test", () => build(engine, art));
         engine.Scenes.LoadFirst("Test");
         host.Run();
+        afterRun?.Invoke(host);
         return Picture.Load(screenshot);
     }
 }

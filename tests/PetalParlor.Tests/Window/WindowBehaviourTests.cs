@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PetalEngine;
+using PetalEngine.Desktop;
 using PetalParlor.Content.Ui;
 using PetalParlor.Tests.Support;
 
@@ -49,6 +50,33 @@ public class WindowBehaviourTests
         Assert.Equal(samples[0].GameTime, samples[1].GameTime);
         Assert.False(samples[2].Paused);
         Assert.True(samples[2].GameTime > samples[1].GameTime + 1);
+    }
+
+    [SkippableFact]
+    public void A_window_that_never_had_the_focus_plays_and_pauses_only_once_it_loses_the_focus()
+    {
+        Display.Require();
+        var input = new ScriptedInput { IsFocused = false };
+        var samples = new List<(float GameTime, bool Paused)>();
+        Engine? running = null;
+        void Sample() => samples.Add((Time.GameTime, running!.IsPaused));
+
+        WindowRun.Show(540, 960, 200, (engine, _) =>
+        {
+            running = engine;
+            UiFactory.Fill("Background", UiFactory.Canvas("Canvas").Transform, Palette.Blush);
+            Scripted(60, Sample);
+            Scripted(80, () => input.IsFocused = true);
+            Scripted(100, () => input.IsFocused = false);
+            Scripted(120, Sample);
+            Scripted(180, Sample);
+        }, input: input);
+
+        Assert.Equal(3, samples.Count);
+        Assert.False(samples[0].Paused);
+        Assert.True(samples[0].GameTime > 0.5f, $"only {samples[0].GameTime} s of game time passed");
+        Assert.True(samples[1].Paused && samples[2].Paused);
+        Assert.Equal(samples[1].GameTime, samples[2].GameTime);
     }
 
     [SkippableFact]

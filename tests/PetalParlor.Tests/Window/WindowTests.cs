@@ -44,8 +44,11 @@ public class WindowTests
         Assert.Equal(0, picture.CountNear(440, 0, 400, 720, Bar, 2));
     }
 
-    [SkippableFact]
-    public void A_click_at_a_buttons_place_on_screen_presses_it()
+    [SkippableTheory]
+    [InlineData(0.2)]
+    // Press and release with nothing between, as a trackpad tap: both reach the window within one frame.
+    [InlineData(0.0)]
+    public void A_click_at_a_buttons_place_on_screen_presses_it(double holdSeconds)
     {
         Display.Require();
         var xdotool = Display.FindTool("xdotool");
@@ -63,7 +66,9 @@ public class WindowTests
                 clicked = true;
                 engine.Quit();
             };
-            button.GameObject.AddComponent<ClickScript>().Tool = xdotool!;
+            var script = button.GameObject.AddComponent<ClickScript>();
+            script.Tool = xdotool!;
+            script.HoldSeconds = holdSeconds;
         }, title: "Petal Parlor click test");
 
         Assert.True(clicked);
@@ -73,6 +78,7 @@ public class WindowTests
     private sealed class ClickScript : Component
     {
         public string Tool = "";
+        public double HoldSeconds;
         private int frames;
 
         protected override void Update()
@@ -80,8 +86,9 @@ public class WindowTests
             if (++frames != 30)
                 return;
             var start = new ProcessStartInfo(Tool) { UseShellExecute = false };
+            string[] hold = HoldSeconds > 0 ? ["sleep", HoldSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)] : [];
             string[] script = ["search", "--sync", "--name", "^Petal Parlor click test$", "mousemove", "--window", "%1", "150", "210",
-                "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1"];
+                "sleep", "0.2", "mousedown", "1", .. hold, "mouseup", "1"];
             foreach (var arg in script)
                 start.ArgumentList.Add(arg);
             Process.Start(start);
@@ -108,5 +115,38 @@ public class WindowTests
         // Twice the scale is four times the ink; a font stretched from the small size would blur instead.
         Assert.InRange(largeInk / (double)smallInk, 3.3, 4.8);
         Assert.True(largeInk > 8000, $"only {largeInk} pixels of solid ink");
+    }
+
+    [SkippableFact]
+    public void Pictures_labels_and_panels_on_one_atlas_page_draw_in_one_call_and_a_picture_keeps_its_edges()
+    {
+        Display.Require();
+        var batches = 0;
+        static Sprite Solid(string name, Color32 colour)
+        {
+            var texture = new Texture2D(16, 16, name);
+            texture.SetPixels32(Enumerable.Repeat(colour, 16 * 16).ToArray());
+            texture.Apply();
+            return Sprite.Whole(texture);
+        }
+
+        // The red square spans canvas 240..840 by 660..1260, window 120..420 by 330..630, each texel almost 19 pixels.
+        var picture = WindowRun.Show(540, 960, 20, (_, _) =>
+        {
+            var canvas = UiFactory.Canvas("Canvas");
+            UiFactory.Fill("Background", canvas.Transform, Palette.White);
+            UiFactory.Picture("Red", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 600, Solid("red", new Color32(255, 0, 0, 255)));
+            for (var i = 0; i < 8; i++)
+            {
+                var tile = UiFactory.Panel($"Tile{i}", canvas.Transform, Vector2.Zero, new Vector2(120 + i * 120, 1700), new Vector2(100, 100), Palette.Petal, 24);
+                UiFactory.Picture("Blue", tile.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 60, Solid($"blue{i}", new Color32(0, 0, 255, 255)));
+                UiFactory.Label("Level", tile.Transform, new($"{i + 1}", 24, Palette.Plum) { Anchor = new Vector2(0.5f, 0), Position = new Vector2(0, 20), Size = new Vector2(80, 30), Bold = true });
+            }
+        }, afterRun: host => batches = host.DrawBatches);
+
+        Assert.Equal(1, batches);
+        // Filtering at the rim reads the page's border, which repeats the edge: two pixels in, the square is still solid red.
+        var red = ((byte)255, (byte)0, (byte)0);
+        Assert.Equal(296 * 296, picture.CountNear(122, 332, 296, 296, red, 4));
     }
 }

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using PetalEngine;
+using PetalEngine.Desktop;
+using PetalParlor.Content.Art;
+using PetalParlor.Content.Levels;
+using PetalParlor.Content.Scenes;
+using PetalParlor.Content.Ui;
+
+namespace PetalParlor.Benchmarks.Window;
+
+/// <summary>
+/// Frames of the real scenes in the real window, uncapped, each beside the ceiling in the same run:
+/// frame time (median and 95th percentile, and its ratio to the ceiling's), draw calls and bytes
+/// allocated per frame. The ceiling is a plain Raylib-cs program drawing the ceiling scene's tiles
+/// (<see cref="CeilingProgram"/>); the same scene through the engine and a clear-only frame are shown beside it. Needs a display: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release
+/// --project bench/PetalParlor.Benchmarks -- window
+/// </summary>
+internal static class WindowScenes
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const int SettleFrames = 120;
+    private const int MeasuredFrames = 600;
+
+    public static void Run(TextWriter output)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "petal-parlor-bench", "window");
+        var art = new ArtLibrary(new ArtCache(Path.Combine(folder, "..", "ArtCache")));
+        var fonts = new FontFiles();
+        Scene[] scenes =
+        [
+            new("ceiling scene, engine", _ => { }, engine => engine.Scenes.Register("Ceiling", () => CeilingScene.Build(art)), "Ceiling", null),
+            new("idle salon", Salon, Register(art), GameScenes.First, null),
+            new("salon, task held", Salon, Register(art), GameScenes.First, HoldTask),
+            new("board, dragging", TutorialBoard, Register(art), GameScenes.Board, Drag),
+            new("board, height of play", FullBoard, Register(art), GameScenes.Board, Drag),
+        ];
+        List<Figures> figures =
+        [
+            Summarise("ceiling, plain Raylib", CeilingProgram.Run(art, fonts, Width, Height, SettleFrames, MeasuredFrames, clearOnly: false)),
+            Summarise("clear only", CeilingProgram.Run(art, fonts, Width, Height, SettleFrames, MeasuredFrames, clearOnly: true)),
+            .. scenes.Select(scene => Measure(scene, folder)),
+        ];
+        var ceiling = figures[0].Median;
+        output.WriteLine($"Last frames of each scene: {folder}");
+        output.WriteLine($"{"scene",-24} {"median",8} {"p95",8} {"ratio",6} {"batches",9} {"bytes/frame",14}");
+        foreach (var f in figures)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{f.Name,-24} {f.Median,6:F2}ms {f.P95,6:F2}ms {f.Median / ceiling,6:F2} {f.Batches,9} {f.Bytes,14}"));
+    }
+
+    private sealed record Scene(string Name, Action<IPrefsStore> Prepare, Action<Engine> Register, string First, Func<Engine, ScriptedInput, Action>? Script);
+
+    private sealed record Figures(string Name, double Median, double P95, string Batches, string Bytes);
+
+    private static Figures Summarise(string name, CeilingProgram.Frames frames)
+    {
+        var times = frames.Milliseconds.Order().ToArray();
+        return new Figures(name, times[times.Length / 2], times[times.Length * 95 / 100], $"{frames.DrawCalls}", $"{frames.Bytes.Average():F0} ({frames.Bytes.Max()})");
+    }
+
+    private static Action<Engine> Register(ArtLibrary art) => engine => GameScenes.Register(engine, art);
+
+    private static Figures Measure(Scene scene, string folder)
+    {
+        var prefs = new MemoryPrefsStore();
+        scene.Prepare(prefs);
+        var engine = new Engine(new EngineOptions { App = AppInfo.ForDataFolder(folder, batchMode: false), Prefs = prefs, ScreenWidth = Width, ScreenHeight = Height });
+        var input = new ScriptedInput();
+        var fonts = new FontFiles();
+        var host = new DesktopHost(engine, new DesktopHostOptions
+        {
+            Width = Width,
+            Height = Height,
+            UncappedFrameRate = true,
+            Input = input,
+            // A frame after the measured ones is kept, to see what was measured.
+            MaxFrames = SettleFrames + SettleFrames / 2 + MeasuredFrames + 1,
+            ScreenshotPath = Path.Combine(folder, $"{scene.Name.Replace(", ", "-").Replace(' ', '-')}.png"),
+            Fonts = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading)),
+        });
+        scene.Register(engine);
+        engine.Scenes.LoadFirst(scene.First);
+        host.Open();
+        try
+        {
+            RunFrames(host, SettleFrames);
+            var everyFrame = scene.Script?.Invoke(engine, input) ?? (() => { });
+            RunFrames(host, SettleFrames / 2, everyFrame);
+            var times = new double[MeasuredFrames];
+            var bytes = new long[MeasuredFrames];
+            var batches = new int[MeasuredFrames];
+            for (var i = 0; i < MeasuredFrames; i++)
+            {
+                everyFrame();
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                var started = Stopwatch.GetTimestamp();
+                host.RunFrame();
+                times[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                batches[i] = host.DrawBatches;
+            }
+            host.RunFrame();
+            Array.Sort(times);
+            return new Figures(scene.Name, times[MeasuredFrames / 2], times[MeasuredFrames * 95 / 100],
+                $"{batches.Min()}-{batches.Max()}", $"{bytes.Average():F0} ({bytes.Max()})");
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    private static void RunFrames(DesktopHost host, int frames, Action? everyFrame = null)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            everyFrame?.Invoke();
+            host.RunFrame();
+        }
+    }
+
+    private static void Salon(IPrefsStore prefs)
+    {
+        prefs.SetInt("PlayerLevel", 1);
+        prefs.SetInt("Currency", 50);
+        prefs.SetInt(QuestStarRewardChecker.IsTutorialClaimDoneKey, 1);
+    }
+
+    private static void TutorialBoard(IPrefsStore prefs) => prefs.SetInt("PlayerLevel", 1);
+
+    // Every cell of level 1 holds an item, none of them one the open quest asks for, so nothing ends the drag.
+    private static void FullBoard(IPrefsStore prefs)
+    {
+        prefs.SetInt("PlayerLevel", 1);
+        var level = GameLevels.Create()[1];
+        var wanted = level.QuestsOnThisLevel[0].QuestItems.Select(i => i.AssetName).ToHashSet();
+        var names = level.ItemsSeriesOnThisLevel.SelectMany(c => c.ItemsOnThisSeries)
+            .Where(i => i.TypeOfItem == ItemType.Normal && !wanted.Contains(i.AssetName)).Select(i => i.Name).ToList();
+        foreach (var cell in level.GridsOnThisLevel)
+        {
+            prefs.SetInt(CellKeys.IsFirstSpawn(level.Level, cell.Id), 0);
+            prefs.SetInt(CellKeys.IsContainItem(level.Level, cell.Id), 1);
+            prefs.SetString(CellKeys.CurrentItem(level.Level, cell.Id), names[cell.Id % names.Count]);
+        }
+    }
+
+    // Buys the first open task, then keeps the finger on the hold area whenever the treatment puts it up.
+    private static Action HoldTask(Engine engine, ScriptedInput input)
+    {
+        var task = engine.FindObjectsOfType<UIStartMechanic>().First(t => t.button!.Interactable);
+        Tap(input, WindowPoint(engine, task.GameObject));
+        var held = false;
+        return () =>
+        {
+            var area = engine.Find(HoldArea.ObjectName);
+            if (area is not null && !held)
+                input.Press(WindowPoint(engine, area));
+            else if (area is null && held)
+                input.Release();
+            held = area is not null;
+        };
+    }
+
+    // Drags an item round a small circle over its cell, so the drag stays alive without a drop.
+    private static Action Drag(Engine engine, ScriptedInput input)
+    {
+        var cell = GridManager.Instance!.Grids.First(c => c.HeldItem is not null);
+        var from = WindowPoint(engine, cell.GameObject);
+        input.Press(from);
+        var frame = 0;
+        return () =>
+        {
+            var angle = frame++ * 0.1f;
+            input.MoveTo(from + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 40);
+        };
+    }
+
+    private static void Tap(ScriptedInput input, Vector2 point)
+    {
+        input.Press(point);
+        input.Release();
+    }
+
+    private static Vector2 WindowPoint(Engine engine, GameObject uiObject) =>
+        WindowPoint(engine, Canvas.Of(uiObject)!.CanvasToScreen(uiObject.RectTransform.WorldCenter));
+
+    // The window is exactly 9:16, so the picture fills it: only the vertical axis turns.
+    private static Vector2 WindowPoint(Engine engine, Vector2 screen) => new(screen.X, engine.Screen.Height - screen.Y);
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace PetalEngine.Desktop;
+
+/// <summary>
+/// One GPU texture that many pictures share, so a run of draws from the same page is one draw call.
+/// Pictures keep their own pixel size (nothing is scaled) and are packed with a border that repeats
+/// their edge pixels, so filtering at an edge reads what a texture of its own would. A small white
+/// patch lets plain shapes draw from the page too.
+/// </summary>
+internal sealed class AtlasPage : IDisposable
+{
+    public const int Size = 2048;
+    public const int Border = 2;
+    private const int WhitePatch = 4;
+
+    // Free rectangles, cut guillotine-wise as pictures are placed.
+    private readonly List<(int X, int Y, int Width, int Height)> free = [(0, 0, Size, Size)];
+
+    public AtlasPage(bool world)
+    {
+        World = world;
+        var blank = Raylib.GenImageColor(Size, Size, Raylib_cs.Color.Blank);
+        Texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+        var patch = Place(WhitePatch, WhitePatch) ?? throw new InvalidOperationException("An empty page has no room.");
+        Span<byte> white = stackalloc byte[WhitePatch * WhitePatch * 4];
+        white.Fill(255);
+        Upload(patch, white, WhitePatch, WhitePatch);
+        White = new GpuPicture(Texture.Id, ToUv(patch.X + WhitePatch / 2f, patch.Y + WhitePatch / 2f), Vector2.Zero);
+    }
+
+    public Raylib_cs.Texture2D Texture { get; }
+
+    /// <summary>Whether the page holds the world's layers rather than the interface's pictures and glyphs.</summary>
+    public bool World { get; }
+
+    /// <summary>The page's white, for shapes: every coordinate maps to the middle of the patch.</summary>
+    public GpuPicture White { get; }
+
+    /// <summary>The pictures placed here and not yet removed; an empty page can go.</summary>
+    public int Pictures { get; set; }
+
+    /// <summary>Whether a picture fits an empty page: beside the white patch, which takes a corner, the whole height is free.</summary>
+    public static bool Fits(int width, int height) => width + 2 * Border <= Size - (WhitePatch + 2 * Border) && height + 2 * Border <= Size;
+
+    /// <summary>Room for a picture of this size, its border included; null when the page is full.</summary>
+    public (int X, int Y)? Place(int width, int height)
+    {
+        var (w, h) = (width + 2 * Border, height + 2 * Border);
+        // The free rectangle the picture fills most snugly along its tighter side.
+        var best = -1;
+        var bestFit = int.MaxValue;
+        for (var i = 0; i < free.Count; i++)
+        {
+            var room = free[i];
+            if (room.Width >= w && room.Height >= h && Math.Min(room.Width - w, room.Height - h) < bestFit)
+                (best, bestFit) = (i, Math.Min(room.Width - w, room.Height - h));
+        }
+        if (best < 0)
+            return null;
+        var (x, y, fw, fh) = free[best];
+        free.RemoveAt(best);
+        // What is left is cut along the shorter leftover, keeping the larger piece whole.
+        var (right, below) = fw - w < fh - h
+            ? ((x + w, y, fw - w, h), (x, y + h, fw, fh - h))
+            : ((x + w, y, fw - w, fh), (x, y + h, w, fh - h));
+        if (right.Item3 > 0 && right.Item4 > 0)
+            free.Add(right);
+        if (below.Item3 > 0 && below.Item4 > 0)
+            free.Add(below);
+        return (x + Border, y + Border);
+    }
+
+    /// <summary>The GPU picture of a picture placed at <paramref name="spot"/>.</summary>
+    public GpuPicture PictureAt((int X, int Y) spot, int width, int height) =>
+        new(Texture.Id, ToUv(spot.X, spot.Y), new Vector2(width, height) / Size);
+
+    /// <summary>Writes a picture's pixels (RGBA, top row first) and its border at <paramref name="spot"/>.</summary>
+    public unsafe void Upload((int X, int Y) spot, ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        var (w, h) = (width + 2 * Border, height + 2 * Border);
+        var padded = ArrayPool.Rent(w * h * 4);
+        try
+        {
+            var target = MemoryMarshal.Cast<byte, uint>(padded.AsSpan(0, w * h * 4));
+            var source = MemoryMarshal.Cast<byte, uint>(pixels);
+            for (var y = 0; y < h; y++)
+            {
+                var row = source.Slice(Math.Clamp(y - Border, 0, height - 1) * width, width);
+                var line = target.Slice(y * w, w);
+                line[..Border].Fill(row[0]);
+                row.CopyTo(line[Border..]);
+                line[(Border + width)..].Fill(row[width - 1]);
+            }
+            fixed (byte* data = padded)
+                Raylib.UpdateTextureRec(Texture, new Rectangle(spot.X - Border, spot.Y - Border, w, h), data);
+        }
+        finally
+        {
+            ArrayPool.Return(padded);
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(Texture);
+
+    private static Vector2 ToUv(float x, float y) => new Vector2(x, y) / Size;
+
+    private static System.Buffers.ArrayPool<byte> ArrayPool => System.Buffers.ArrayPool<byte>.Shared;
+}
