@@ -39,6 +39,7 @@ public static class CompletionViews
         UiFactory.Label("Line", card.Transform, new(line, 48, Palette.Plum) { Position = new Vector2(0, -100), Size = new Vector2(700, 150), WordWrap = true });
         var button = UiFactory.Button(buttonName, card.Transform, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(520, 160), label, Palette.Rose, 72);
         button.OnClick += onClick;
+        EscapeClosable.On(button);
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

@@ -47,6 +47,7 @@ public static class CustomizePanel
         done.GetComponentInChildren<Text>()!.RectTransform.AnchoredPosition = new Vector2(36, 0);
         UiFactory.Picture("Check", done.Transform, new Vector2(0, 0.5f), new Vector2(100, 0), 76, art.GetSprite("check", 128));
         done.OnClick += controller.EndMechanic;
+        EscapeClosable.On(done);
 
         controller.Panel = sheet.GameObject;
         controller.Content = row;
