@@ -1,8 +1,9 @@
 namespace PetalEngine;
 
 /// <summary>
-/// Marks a way out of a panel, usually its close button, so the Escape key can take it. Only panels
-/// a player may simply dismiss carry one; a panel that would skip a claim when closed has none.
+/// Marks an open panel's way out, usually its close button, so the Escape key can take it. Every
+/// panel carries one while it is shown; one that cannot be dismissed (a reveal playing) carries a
+/// mark with no way out, so Escape waits instead of reaching the panels or the pause beneath.
 /// </summary>
 public sealed class EscapeClosable : Component
 {
@@ -19,6 +20,9 @@ public sealed class EscapeClosable : Component
         closable.Button = close;
         return closable;
     }
+
+    /// <summary>Marks <paramref name="panel"/> as open while it is shown, with no way out for Escape.</summary>
+    public static EscapeClosable Holds(GameObject panel) => panel.AddComponent<EscapeClosable>();
 
     /// <summary>Whether Escape may close now: active, and its button (if any) clickable.</summary>
     public bool IsAvailable => IsActiveAndEnabled && (Button is null || Button.IsInteractable);

@@ -1,12 +1,13 @@
 namespace PetalEngine;
 
 /// <summary>
-/// Finds the panel the Escape key should close: the available <see cref="EscapeClosable"/> drawn last
-/// whose button the pointer could reach. A way out covered by a panel above it (a claim that must be
-/// taken first, say) is not taken, just as a click could not take it.
+/// Finds the panel the Escape key should close: the shown <see cref="EscapeClosable"/> drawn last.
+/// Only that one decides: when its way out cannot be taken yet (a button still locked, or covered
+/// from the pointer by something above it), Escape waits rather than reaching past the open panel.
 /// </summary>
 public static class EscapeRouter
 {
+    /// <summary>The top-most open panel's way out, whether or not it can be taken now.</summary>
     public static EscapeClosable? TopMost(Engine engine)
     {
         var canvases = new List<Canvas>();
@@ -14,15 +15,19 @@ public static class EscapeRouter
         EscapeClosable? top = null;
         foreach (var canvas in canvases)
             top = LastIn(canvas.GameObject) ?? top;
-        return top is not null && IsReachable(engine, top) ? top : null;
+        return top;
     }
 
-    /// <summary>Closes the top-most closable panel; false when none is open.</summary>
+    /// <summary>
+    /// Closes the top-most panel if its way out can be taken now; false only when no panel is open,
+    /// so a caller may then bring up its own (the pause menu).
+    /// </summary>
     public static bool CloseTopMost(Engine engine)
     {
         if (TopMost(engine) is not { } top)
             return false;
-        top.Invoke();
+        if (top.IsAvailable && IsReachable(engine, top))
+            top.Invoke();
         return true;
     }
 
@@ -47,7 +52,7 @@ public static class EscapeRouter
         EscapeClosable? last = null;
         foreach (var component in gameObject.Components)
         {
-            if (component is EscapeClosable { IsAvailable: true } closable)
+            if (component is EscapeClosable { IsActiveAndEnabled: true } closable)
                 last = closable;
         }
         foreach (var child in gameObject.Transform.Children)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using PetalEngine;
 using PetalParlor.Content.Art;
@@ -19,7 +20,12 @@ public static class BoardBuilder
     private const int PictureSize = ItemArt.PictureSize;
 
     /// <returns>The grid manager, on the board's frame.</returns>
-    public static GridManager Build(Transform hud, ArtLibrary art, LevelBase level)
+    private static readonly string GiftCellSvg = string.Create(CultureInfo.InvariantCulture,
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{CellSize}\" height=\"{CellSize}\">" +
+        $"<rect x=\"4\" y=\"4\" width=\"{CellSize - 8}\" height=\"{CellSize - 8}\" rx=\"22\" fill=\"#FDE7EE\" stroke=\"#F48FB1\" stroke-width=\"5\" stroke-dasharray=\"14 9\"/>" +
+        $"<path d=\"M{CellSize / 2} 4V{CellSize - 4}M4 {CellSize / 2}H{CellSize - 4}\" stroke=\"#F8BBD0\" stroke-width=\"10\" opacity=\"0.6\"/></svg>");
+
+        public static GridManager Build(Transform hud, ArtLibrary art, LevelBase level)
     {
         ItemArt.Dress(art, level);
         var size = new Vector2(GameBoards.Columns * GameBoards.CellPitch + 40, GameBoards.Rows * GameBoards.CellPitch + 40);
@@ -28,6 +34,7 @@ public static class BoardBuilder
         grid.GridCell = CellTemplate<GridCell>();
         grid.GiftGridCell = CellTemplate<GiftGridCell>();
         grid.FakeGrids = GameBoards.FakeGrids();
+        GiftCellPlace(art, frame.Transform, level, grid.FakeGrids);
         grid.Pic1 = Shapes.RoundedRect(art, CellSize, CellSize, 24, "#FDE7EE");
         grid.Pic2 = Shapes.RoundedRect(art, CellSize, CellSize, 24, "#FFFFFF");
 
@@ -60,6 +67,21 @@ public static class BoardBuilder
         cell.IceFirstExplodeParticle = Effect(template, "IceFirstExplodeParticle", Palette.White);
         cell.IceSecondExplodeParticle = Effect(template, "IceSecondExplodeParticle", Palette.White);
         return cell;
+    }
+
+    // The gift cell hides while no gift waits; its place under it is a spot of its own rather than a
+    // gap in the board: a ribboned, dashed outline with a faint present. Drawn before the cells,
+    // so a shown gift cell covers it.
+    private static void GiftCellPlace(ArtLibrary art, Transform board, LevelBase level, IReadOnlyList<Vector2> places)
+    {
+        var index = level.GridsOnThisLevel.ToList().FindIndex(record => record.HiddenGrid);
+        if (index < 0 || index >= places.Count)
+            return;
+        var look = UiFactory.Picture("GiftCellPlace", board, new Vector2(0.5f, 0.5f), places[index], CellSize, art.GetInline(GiftCellSvg, CellSize, "gift cell place"));
+        look.RaycastTarget = false;
+        var present = UiFactory.Picture("Present", look.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, CellSize * 0.5f, art.GetSprite("gift", PictureSize));
+        present.Color = Palette.White.WithAlpha(0.4f);
+        present.RaycastTarget = false;
     }
 
     // A soft flash behind the cell's item; it fades and hides itself after a moment.

@@ -59,6 +59,8 @@ public static class ClaimPanel
 
         claim.NoThanks = UiFactory.Button(NoThanksName, card.Transform, Top, new Vector2(0, -1125), new Vector2(360, 100), "No thanks", Palette.Plum.WithAlpha(0.55f), 44);
         claim.NoThanks.OnClick += claim.OnclickNoThanks;
+        // Escape waits while "No thanks" grows in, then takes it like a tap.
+        EscapeClosable.On(claim.NoThanks);
 
         claim.BgPanel = dim.GameObject;
         claim.Panel = card.GameObject;

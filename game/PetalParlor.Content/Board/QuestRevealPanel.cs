@@ -33,6 +33,7 @@ public static class QuestRevealPanel
         panel.FirstImage = Picture("FirstImage", row, art);
         panel.SecondImage = Picture("SecondImage", row, art);
         panel.BlockingLayer = blocker.GameObject;
+        EscapeClosable.Holds(blocker.GameObject);
         blocker.GameObject.SetActive(false);
 
         panel.TopBar = topBar.GameObject.AddComponent<CanvasGroup>();

@@ -57,7 +57,8 @@ public static class CharacterOne
         lipstick.Lipstick = stage["tool-lipstick"];
 
         Wardrobe.Hair.AddTo<CustomizeHairMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "HairStyle", Profile.Hair.Centre, 5.6f));
-        Wardrobe.Shirt.AddTo<CustomizeShirtMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "Dress", stage.Local("shirt"), 4.6f));
+        // Framed from her hair to the hem, so the dress is seen on her, head and all.
+        Wardrobe.Shirt.AddTo<CustomizeShirtMechanic>(stage, Wardrobe.PoseAbovePanel(stage, "Dress", stage.Local("shirt") + new Vector2(0, 1.75f), 6.5f));
 
         return stage.Finish();
     }

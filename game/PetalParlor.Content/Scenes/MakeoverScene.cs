@@ -17,6 +17,8 @@ public static class MakeoverScene
     private static readonly Vector2 CharacterPosition = new(0, -0.4f);
     private static readonly Vector2 CameraHome = new(0, -1.25f);
     private const float CameraHomeSize = 9.4f;
+    // Wide enough for the scene button and the bulb that sticks out past its left edge.
+    private const float SideSlotWidth = 320;
 
     // Components wake in the order they are added, whichever layer they go on; where that order
     // matters, the call says so.
@@ -59,11 +61,14 @@ public static class MakeoverScene
         var tasks = TaskRow.Build(screen.Transform, art);
         tasks.Adam = HintBubble.Build(screen.Transform, art).Image2;
         var changerPosition = new Vector2(-140, 120 + TaskRow.Height + 60);
-        var changer = SceneChangeControl.Build(screen.Transform, art, GameScenes.Board, "tulip", new Vector2(1, 0), changerPosition);
+        // The button and the bulb on its corner stand in a slot reaching to the screen's edge, so
+        // sliding the slot by its width takes both fully off screen during a task.
+        var slot = UiFactory.Box("SideSlot", screen.Transform, new Vector2(1, 0), new Vector2(-SideSlotWidth / 2, changerPosition.Y), new Vector2(SideSlotWidth, SideSlotWidth));
+        var changer = SceneChangeControl.Build(slot, art, GameScenes.Board, "tulip", new Vector2(1, 0.5f), new Vector2(changerPosition.X, 0));
         QuestHint.Build(screen.Transform, art, changer, new Vector2(-340, changerPosition.Y + 330));
         var topBar = TopBar.Build(screen.Transform, art).GameObject.AddComponent<UIMoveable>();
         topBar.MoveDirection = MoveDirection.Up;
-        var sideButton = changer.GameObject.AddComponent<UIMoveable>();
+        var sideButton = slot.GameObject.AddComponent<UIMoveable>();
         sideButton.MoveDirection = MoveDirection.Right;
 
         var play = screen.AddComponent<UIGamePlay>();

@@ -13,6 +13,7 @@ public static class CustomizePanel
 {
     public const string DoneButtonName = "CustomizeDone";
     public const string OptionName = "SelectionButton";
+    public const string AdvertLockText = "Watch a video to keep this look";
 
     private const float SheetHeight = 800;
     private static readonly Vector2 CardSize = new(300, 370);
@@ -47,6 +48,7 @@ public static class CustomizePanel
         done.GetComponentInChildren<Text>()!.RectTransform.AnchoredPosition = new Vector2(36, 0);
         UiFactory.Picture("Check", done.Transform, new Vector2(0, 0.5f), new Vector2(100, 0), 76, art.GetSprite("check", 128));
         done.OnClick += controller.EndMechanic;
+        EscapeClosable.On(done);
 
         controller.Panel = sheet.GameObject;
         controller.Content = row;
@@ -84,6 +86,10 @@ public static class CustomizePanel
         watchIcon.GetComponent<Image>()!.RaycastTarget = true;
         pictureWatch.OnClick += option.OnClickRewardButton;
 
+        // Over the lower edge of the picture, so it reads with the look it is about.
+        var lockHint = UiFactory.Panel("LockHint", back.Transform, Top, new Vector2(0, -222), new Vector2(264, 96), Palette.Plum.WithAlpha(0.92f), 28);
+        UiFactory.Label("Text", lockHint.Transform, new(AdvertLockText, 32, Palette.White) { Size = new Vector2(244, 88), Bold = true, WordWrap = true, MinFontSize = 24 });
+
         // Drawn last, so the ring and its tick sit over the card.
         var selected = UiFactory.Picture("Selected", card.Transform, Centre, Vector2.Zero, 0, art.GetInline(RingSvg, 370, "selection ring"));
         selected.RectTransform.SizeDelta = CardSize;
@@ -101,7 +107,8 @@ public static class CustomizePanel
         option.TopWatch = topWatch;
         option.PictureWatch = pictureWatch;
         option.TutorialHand = hint.GameObject;
-        foreach (var part in new[] { selected.GameObject, diamondPart, diamondIcon, watchPart, watchIcon, hint.GameObject })
+        option.LockHint = lockHint.GameObject;
+        foreach (var part in new[] { selected.GameObject, diamondPart, diamondIcon, watchPart, watchIcon, hint.GameObject, lockHint.GameObject })
             part.SetActive(false);
         return card;
     }

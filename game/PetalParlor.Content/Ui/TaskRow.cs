@@ -24,7 +24,7 @@ public static class TaskRow
         (MechanicState.Lipstick, "lipstick"),
         (MechanicState.CustomizeHair, "ribbon"),
         (MechanicState.CustomizeShirt, "dress"),
-        (MechanicState.CustomizePants, "t-shirt"),
+        (MechanicState.CustomizePants, "trousers"),
         (MechanicState.CustomizeShoes, "heels"),
     ];
 

@@ -3,20 +3,23 @@ using PetalEngine;
 
 /// <summary>
 /// Dims the salon around the wheel button until it is pressed, once the first task is done and
-/// until the first wheel prize is claimed. It sits on the button, which is lifted in front of the
-/// backdrop and put back where it was on the press.
+/// until the first wheel prize is claimed, with a hand and a line pointing at it. It sits on the
+/// button, which is lifted in front of the backdrop and put back where it was on the press. The dim
+/// never stands over the open wheel, so closing the wheel leaves the salon clear.
 /// </summary>
 public sealed class MetaWheelTutorial : Component
 {
     public const float Delay = 0.5f;
 
     private int homeIndex;
+    private Routine? pending;
 
     public GameObject TutorialBg { get; set; } = null!;
 
     /// <summary>The button's own parent.</summary>
     public Transform BottomPanel { get; set; } = null!;
 
+    /// <summary>The hand and its line, shown on the backdrop beside the button.</summary>
     public GameObject TutorialHand { get; set; } = null!;
 
     public bool ısIn { get; private set; }
@@ -24,7 +27,7 @@ public sealed class MetaWheelTutorial : Component
     protected override void OnEnable()
     {
         if (!ısIn)
-            StartCoroutine(ShowWhenDue());
+            pending = StartCoroutine(ShowWhenDue());
     }
 
     // Hidden with the play screen while a mechanic runs, it takes its backdrop down and shows it again when it comes back.
@@ -32,6 +35,9 @@ public sealed class MetaWheelTutorial : Component
 
     public void Onclick()
     {
+        // A press in the moment before the dim comes must keep it from coming over the wheel.
+        StopCoroutine(pending);
+        pending = null;
         if (!ısIn)
             return;
         ısIn = false;
@@ -44,7 +50,8 @@ public sealed class MetaWheelTutorial : Component
     private IEnumerator ShowWhenDue()
     {
         yield return new WaitForSeconds(Delay);
-        if (ısIn || TutorialManager.WheelTutorialDone || !TutorialManager.IsFırstTaskDone)
+        pending = null;
+        if (ısIn || TutorialManager.WheelTutorialDone || !TutorialManager.IsFırstTaskDone || WhellManager.Instance is { MainPanel.ActiveSelf: true })
             yield break;
         ısIn = true;
         TutorialBg.SetActive(true);

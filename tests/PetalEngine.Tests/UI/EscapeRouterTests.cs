@@ -36,17 +36,12 @@ public sealed class EscapeRouterTests
     }
 
     [Fact]
-    public void Hidden_disabled_or_unclickable_ways_out_are_passed_over()
+    public void Hidden_or_disabled_ways_out_are_passed_over()
     {
         var canvas = Canvas();
-        // Side by side, so none covers another from the pointer.
         Closable(canvas.GameObject, "Open", x: 100);
         Closable(canvas.GameObject, "Hidden", x: 300).GameObject.SetActive(false);
-        Closable(canvas.GameObject, "Unclickable", x: 500).Interactable = false;
         Closable(canvas.GameObject, "Disabled", x: 700).GetComponent<EscapeClosable>()!.Enabled = false;
-        var group = Box(canvas, "Locked", new(900, 960), 100, 100).AddComponent<CanvasGroup>();
-        group.Interactable = false;
-        Closable(group.GameObject, "InLockedGroup", x: 50);
         host.Step();
 
         EscapeRouter.CloseTopMost(host.Engine);
@@ -57,16 +52,40 @@ public sealed class EscapeRouterTests
         Assert.False(EscapeRouter.CloseTopMost(host.Engine));
     }
 
-    [Fact]
-    public void A_way_out_covered_by_a_panel_without_one_is_not_taken()
+    // A panel whose way out is locked, covered or missing is still open: Escape waits on it rather
+    // than closing the one beneath (or, for the caller, opening the pause menu over it).
+    [Theory]
+    [InlineData("Unclickable")]
+    [InlineData("InLockedGroup")]
+    [InlineData("Covered")]
+    [InlineData("NoWayOut")]
+    public void An_open_panel_that_cannot_be_closed_yet_holds_escape(string kind)
     {
         var canvas = Canvas();
-        Closable(canvas.GameObject, "Beneath");
-        var cover = Box(canvas, "Claim", new(540, 960), 1080, 1920);
+        Closable(canvas.GameObject, "Beneath", x: 100);
+        var top = Box(canvas, "Top", new(540, 960), 200, 200);
+        switch (kind)
+        {
+            case "Unclickable":
+                Closable(top, kind).Interactable = false;
+                break;
+            case "InLockedGroup":
+                top.AddComponent<CanvasGroup>().Interactable = false;
+                Closable(top, kind);
+                break;
+            case "Covered":
+                Closable(top, kind);
+                Box(top, "Cover", new(540, 960), 1080, 1920);
+                break;
+            case "NoWayOut":
+                EscapeClosable.Holds(top);
+                break;
+        }
         host.Step();
 
-        Assert.False(EscapeRouter.CloseTopMost(host.Engine));
-        cover.SetActive(false);
+        Assert.True(EscapeRouter.CloseTopMost(host.Engine));
+        Assert.Empty(closed);
+        top.SetActive(false);
         Assert.True(EscapeRouter.CloseTopMost(host.Engine));
         Assert.Equal(["Beneath"], closed);
     }

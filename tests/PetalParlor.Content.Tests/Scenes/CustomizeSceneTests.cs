@@ -90,6 +90,8 @@ public class CustomizeSceneTests
         StartTask(MechanicState.CustomizeHair);
         Assert.Equal([true, false, false], Panel.SelectionButtons.Select(b => b.Selected!.ActiveSelf));
         Pick(1);
+        // The done button keeps the priced look unpaid, so nothing warns of a fall back.
+        Assert.False(Option(1).LockHint!.ActiveSelf);
         Done();
         Assert.Equal((1, 1), (Shown(MechanicState.CustomizeHair), Stored(MechanicState.CustomizeHair)));
         Assert.Equal(Stars - HairstylePrice, DataManager.Star);
@@ -109,6 +111,12 @@ public class CustomizeSceneTests
 
         Pick(2);
         Assert.Equal(2, Shown(MechanicState.CustomizeShirt));
+        // Before Done, the tapped look says what would keep it; another tap takes the line away.
+        Assert.True(Option(2).LockHint!.ActiveSelf);
+        Assert.Equal(CustomizePanel.AdvertLockText, Option(2).LockHint!.GetComponentInChildren<Text>()!.Value);
+        Pick(0);
+        Assert.False(Option(2).LockHint!.ActiveSelf);
+        Pick(2);
         Done();
 
         Assert.Equal((0, 0), (Shown(MechanicState.CustomizeShirt), Stored(MechanicState.CustomizeShirt)));
@@ -131,7 +139,7 @@ public class CustomizeSceneTests
         Assert.Equal([SelectionButtonController.Placement], adverts.Requests);
         Assert.Contains("video_for_customize", sent);
         Assert.Equal(1, Host.Prefs.GetInt(TaskKeys.IsTaskAdDone(1, "Dress")));
-        Assert.Equal((false, false, true), (Option(2).WatchTopPart!.ActiveSelf, Option(2).WatchIcon!.ActiveSelf, Option(2).Selected!.ActiveSelf));
+        Assert.Equal((false, false, true, false), (Option(2).WatchTopPart!.ActiveSelf, Option(2).WatchIcon!.ActiveSelf, Option(2).Selected!.ActiveSelf, Option(2).LockHint!.ActiveSelf));
         Assert.Equal(2, Shown(MechanicState.CustomizeShirt));
         Done();
         Assert.Equal((2, 2), (Shown(MechanicState.CustomizeShirt), Stored(MechanicState.CustomizeShirt)));

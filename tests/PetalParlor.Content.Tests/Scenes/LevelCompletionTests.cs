@@ -104,6 +104,9 @@ public class LevelCompletionTests
         Host.RunFor(0.6f);
         Assert.True(bar.AnchoredPosition.Y > home.Y + bar.Size.Y - 1);
         Assert.False(wheel.ActiveSelf);
+        // The way to the garden and the bulb on its corner leave the screen whole, not half.
+        foreach (var part in new[] { SceneChangeControl.ObjectName, QuestHint.OpenButtonName })
+            Assert.True(LeftEdge(Host.Get(part)) >= RightEdge(Host.Get("UIGamePlay")), part);
 
         Host.Press(new Vector2(540, 900));
         Host.RunUntil(() => MechanicController.Instance!.CurrentState == MechanicState.None, 600, "acne to finish");
@@ -112,6 +115,17 @@ public class LevelCompletionTests
         Assert.Equal(home, bar.AnchoredPosition);
         Assert.True(wheel.ActiveSelf);
         Assert.True(SceneChanger.Instance!.PlayImage!.ActiveSelf);
+    }
+
+    private static float LeftEdge(GameObject part) => Corners(part).Min(c => c.X);
+
+    private static float RightEdge(GameObject part) => Corners(part).Max(c => c.X);
+
+    private static Vector2[] Corners(GameObject part)
+    {
+        var corners = new Vector2[4];
+        part.RectTransform.GetWorldCorners(corners);
+        return corners;
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using PetalParlor.Content.Scenes;
+using PetalParlor.Content.Ui.Wheel;
 using Tessarin.HyperCasual;
 
 namespace PetalParlor.Content.Tests.Scenes;
@@ -107,6 +109,37 @@ public class WheelTests
         Host.Step();
         Assert.Equal(8, Host.Engine.FindObjectsOfType<WheelSliceView>().Count);
     }
+
+    [Fact]
+    public void The_wheel_hint_points_at_the_button_and_never_stays_over_the_salon_once_the_wheel_is_opened()
+    {
+        Launch(tutorialDone: false);
+        var hint = Host.GetObject<MetaWheelTutorial>();
+        Assert.True(hint.TutorialHand.ActiveInHierarchy);
+        Assert.Contains(WheelOpenerButton.HintText, ScreenTexts(hint.TutorialHand));
+
+        // Opened in the moment before the dim comes, the wheel is not dimmed over, nor is the salon after it.
+        Host.LoadScene(GameScenes.Makeover);
+        Host.Step(3);
+        hint = Host.GetObject<MetaWheelTutorial>();
+        OpenWheel();
+        Host.RunFor(MetaWheelTutorial.Delay + 0.5f);
+        Assert.False(hint.ısIn);
+        // The way back waits for the first prize, and Escape with it.
+        Host.PressKey(Key.Escape);
+        Assert.False(Host.GetObject<PauseMenuPanel>().IsOpen);
+        Assert.True(Wheel.MainPanel.ActiveSelf);
+
+        SpinWith(Wheel.DaılyFreeSpın);
+        Claim();
+        Host.Click(Wheel.BackButton.GameObject);
+        Host.RunFor(1);
+        Assert.False(Wheel.MainPanel.ActiveSelf);
+        Assert.False(hint.TutorialBg.ActiveSelf);
+        Assert.Same(hint.BottomPanel, hint.Transform.Parent);
+    }
+
+    private static List<string> ScreenTexts(GameObject root) => [.. root.GetComponentsInChildren<Text>().Select(t => t.Value)];
 
     [Fact]
     public void The_wheel_hint_steps_aside_while_a_task_is_played_and_comes_back_after_it()

@@ -36,6 +36,8 @@ public static class WheelPanel
 
         var main = UiFactory.Dim("WheelScreen", holder.Transform, 0.78f);
         manager.MainPanel = main.GameObject;
+        // While the first spin hides the way back, Escape waits on the wheel.
+        EscapeClosable.Holds(main.GameObject);
 
         var wheelPanel = GameObject.CreateUI("WhellPanel", main.Transform);
         wheelPanel.RectTransform.Stretch();

@@ -59,7 +59,10 @@ public sealed class CustomizPanelController : SceneSingleton<CustomizPanelContro
     {
         ViewSelectedIndex = value;
         foreach (var button in SelectionButtons)
+        {
             button.Selected.SetShown(false);
+            button.LockHint.SetShown(false);
+        }
         currentSelectionMechanic?.SelectObject(value);
     }
 

@@ -32,7 +32,13 @@ public sealed class SelectionButtonController : Component
 
     public GameObject TutorialHand { get; set; } = null!;
 
+    /// <summary>Says on the tapped option what keeps it, while the done button would still fall back.</summary>
+    public GameObject LockHint { get; set; } = null!;
+
     public int Index { get; private set; }
+
+    /// <summary>The advert option before its video: shown when tapped, but not kept by the done button.</summary>
+    public bool IsLocked => Index == CustomizPanelController.AdvertOption && Task is { IsTaskAdDone: false };
 
     public CustomizPanelController? Panel { get; private set; }
 
@@ -86,6 +92,7 @@ public sealed class SelectionButtonController : Component
     {
         Panel?.SelectObjectWithIndex(Index);
         Selected.SetShown(true);
+        LockHint.SetShown(IsLocked);
     }
 
     public void OnClickDiamond()
