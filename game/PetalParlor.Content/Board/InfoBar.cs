@@ -23,6 +23,7 @@ public static class InfoBar
     private const float InfoButtonSize = 88;
     private const float ActionHeight = 100;
     private const float ActionWidth = 130;
+    private const float SellWidth = 176;
     private const float ActionGap = 12;
     private const float NameLeft = 136;
     private const float ActionsWidth = 3 * ActionWidth + 2 * ActionGap;
@@ -52,7 +53,7 @@ public static class InfoBar
         (bar.ResetTimeButton, bar.RestTimeText) = Action(row, "ResetTimeButton", Palette.Mint, Palette.Plum, art.GetSprite("timer", IconPixels), "Free", countBadge: true);
         (bar.SkipTimeWithDiamond, bar.SkipTimeText) = Action(row, "SkipTimeWithDiamond", Palette.Rose, Palette.White, art.GetSprite("diamond", IconPixels), "30");
         (bar.SkipTimeWithAd, _) = Action(row, "SkipTimeWithAd", Palette.Lilac, Palette.Plum, art.GetSprite("tv", IconPixels), "Watch");
-        (bar.StarButton, bar.GoldText) = Action(row, "StarButton", Palette.Rose, Palette.White, art.GetSprite("star", IconPixels), "");
+        (bar.StarButton, bar.GoldText) = Action(row, "StarButton", Palette.Rose, Palette.White, art.GetSprite("star", IconPixels), "", width: SellWidth);
         row.GameObject.AddComponent<ActionRow>().Actions =
             [bar.SplitButton, bar.BubleRemoveButton, bar.ResetTimeButton, bar.SkipTimeWithDiamond, bar.SkipTimeWithAd, bar.StarButton];
         // The price sits on the diamond skip's face; the bar shows and hides it with the button.
@@ -62,6 +63,7 @@ public static class InfoBar
         bar.SkipTimeTutorialHand = TapHint(bar.ResetTimeButton.Transform);
         bar.SkipTimeTutorialBg = Backdrop(hud);
         bar._OpenedInfoPanel = CollectionPanel.Build(panels, art);
+        bar.SaleUndo = SoldNotice(hud, card.GameObject);
 
         info.OnClick += bar.OpenInformation;
         bar.StarButton.OnClick += bar.SellItem;
@@ -86,9 +88,9 @@ public static class InfoBar
     /// An action button whose face shrinks when pressed while the button itself stays free for the
     /// tutorial's pulse; the second text is the count badge's when there is one, otherwise the face's.
     /// </summary>
-    private static (Button Button, Text Text) Action(RectTransform row, string name, Color colour, Color ink, Sprite? icon, string label, bool countBadge = false)
+    private static (Button Button, Text Text) Action(RectTransform row, string name, Color colour, Color ink, Sprite? icon, string label, bool countBadge = false, float width = ActionWidth)
     {
-        var size = new Vector2(ActionWidth, ActionHeight);
+        var size = new Vector2(width, ActionHeight);
         var holder = UiFactory.Box(name, row, Middle, Vector2.Zero, size);
         var hit = holder.GameObject.AddComponent<Image>();
         hit.Color = Palette.White.WithAlpha(0);
@@ -103,13 +105,30 @@ public static class InfoBar
             UiFactory.Picture("Icon", face.Transform, Middle, new Vector2(0, 18), 62, icon);
             textCentre = new Vector2(0, -34);
         }
-        var text = UiFactory.Label("Label", face.Transform, new(label, icon is null ? 44 : 40, ink) { Position = textCentre, Size = new Vector2(ActionWidth - 16, icon is null ? ActionHeight - 20 : 50), Bold = true, MinFontSize = 30 });
+        var text = UiFactory.Label("Label", face.Transform, new(label, icon is null ? 44 : 40, ink) { Position = textCentre, Size = new Vector2(width - 16, icon is null ? ActionHeight - 20 : 50), Bold = true, MinFontSize = 30 });
         if (!countBadge)
             return (button, text);
 
         var badge = UiFactory.Panel("Count", face.Transform, Vector2.One, new Vector2(-10, -10), new Vector2(52), Palette.Plum, 26);
         var count = UiFactory.Label("CountText", badge.Transform, new("", 32, Palette.White) { Size = new Vector2(52), Bold = true });
         return (button, count);
+    }
+
+    /// <summary>
+    /// The "Sold · Undo" pill, hung from the bar's lower edge over the board's frame so that it reads
+    /// with the bar; its rule lives on the bar, which stays active while the pill comes and goes.
+    /// </summary>
+    private static SaleUndo SoldNotice(Transform hud, GameObject bar)
+    {
+        var size = new Vector2(500, 92);
+        var offer = UiFactory.Button("SoldUndo", hud, Vector2.Zero, CardCentre - new Vector2(0, CardSize.Y / 2 + 12), size, SaleUndo.OfferText, Palette.Plum.WithAlpha(0.94f), 44);
+        offer.GameObject.AddComponent<PopIn>();
+        var undo = bar.AddComponent<SaleUndo>();
+        undo.Offer = offer;
+        undo.Line = offer.GameObject.GetComponentInChildren<Text>()!;
+        offer.OnClick += undo.Undo;
+        offer.GameObject.SetActive(false);
+        return undo;
     }
 
     // Under the button it points at, so that it never reaches over the board's cells.
@@ -141,14 +160,15 @@ public static class InfoBar
 
         protected override void LateUpdate()
         {
-            var x = ActionsWidth / 2 - ActionWidth / 2;
+            var x = ActionsWidth / 2;
             for (var i = Actions.Count - 1; i >= 0; i--)
             {
                 var action = Actions[i].Transform;
                 if (!action.GameObject.ActiveSelf)
                     continue;
-                action.Position = Transform.TransformPoint(new Vector2(x, 0));
-                x -= ActionWidth + ActionGap;
+                var half = action.GameObject.RectTransform.SizeDelta.X / 2;
+                action.Position = Transform.TransformPoint(new Vector2(x - half, 0));
+                x -= 2 * half + ActionGap;
             }
         }
     }

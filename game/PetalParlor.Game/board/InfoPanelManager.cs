@@ -15,6 +15,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     public const float TutorialPulseScale = 1.34f;
     public const float TutorialPulseSeconds = 1f;
     public const string SkipTimePlacement = "skip_time_reward";
+    public const string SellText = "Sell +";
 
     private Transform? resetButtonHome;
     private int resetButtonSibling;
@@ -33,7 +34,10 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
 
     public Button StarButton { get; set; } = null!;
 
+    /// <summary>The sell button's label: what it does and the stars it pays.</summary>
     public Text GoldText { get; set; } = null!;
+
+    public SaleUndo SaleUndo { get; set; } = null!;
 
     public Button SplitButton { get; set; } = null!;
 
@@ -132,7 +136,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
         if (data.CantSellAble)
             return;
         StarButton.GameObject.SetActive(true);
-        GoldText.Value = data.SalePrice.ToString(CultureInfo.InvariantCulture);
+        GoldText.Value = SellText + SaleValue(data).ToString(CultureInfo.InvariantCulture);
     }
 
     public void Reset()
@@ -145,13 +149,18 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
         EmptyHint.SetShown(true);
     }
 
+    /// <summary>A sale pays the definition's gold value on top of its sale price.</summary>
+    public static int SaleValue(ItemData data) => data.GoldValue + data.SalePrice;
+
     public void SellItem()
     {
-        if (CurrentItem is not { } item)
+        if (CurrentItem is not { _parentGridCell: { } cell } item)
             return;
+        var before = DataManager.Star;
         DataManager.Star = Saturating.Add(DataManager.Star, item.ItemData.GoldValue);
         item.Sell();
         Reset();
+        SaleUndo.OfferFor(item.ItemData, cell, DataManager.Star - before);
     }
 
     public void OnClickSplitButton()

@@ -25,13 +25,39 @@ public class InfoBarTests
         var stars = DataManager.Star;
 
         Bar.SetupItem(rig.ItemOn(0));
-        Assert.Equal("3", Bar.GoldText.Value);
+        Assert.Equal("Sell +5", Bar.GoldText.Value);
         Bar.SellItem();
         rig.Host.Step();
 
         Assert.Equal(stars + 5, DataManager.Star);
         Assert.Null(rig.Cell(0).HeldItem);
         Assert.False(Bar.ItemSelected);
+    }
+
+    [Fact]
+    public void An_undo_on_a_full_board_says_so_and_keeps_the_stars_until_a_cell_is_free()
+    {
+        var chains = new TestChains();
+        chains.Add("mirror", s => new ItemData { ItemSeriesData = s, Name = "Vase", RealName = "Vase", AssetName = "Vase", SellCost = 3 });
+        var rig = Open(chains, new CellPlan(0, "Vase"), new CellPlan(1, "Bud"));
+        var stars = DataManager.Star;
+        rig.Tap(0);
+        rig.Host.Click(Bar.StarButton.GameObject);
+        rig.Host.Step(2);
+        var bud = rig.Items.SpawnItem(chains["Bud"]);
+        bud.MoveClosestCell(rig.Cell(0));
+        rig.Host.RunFor(0.3f);
+
+        rig.Host.Click("SoldUndo");
+        rig.Host.Step(2);
+        Assert.Equal((SaleUndo.BoardFullText, stars + 3), (Bar.SaleUndo.Line.Value, DataManager.Star));
+        Assert.True(Bar.SaleUndo.IsOffered);
+
+        bud.ItemTakenOnQuest();
+        rig.Host.Click("SoldUndo");
+        rig.Host.RunFor(0.3f);
+        Assert.Equal(["0: Vase", "1: Bud"], rig.Snapshot());
+        Assert.Equal(stars, DataManager.Star);
     }
 
     [Fact]
@@ -211,7 +237,7 @@ public class InfoBarTests
         Assert.Equal(InfoBar.EmptyText, Host.Get("EmptyHint").GetComponent<Text>()!.Value);
 
         Touch(Seedling);
-        Assert.Equal(("Seedling  Level 1", "1"), (Bar.InfoText.Value, Bar.GoldText.Value));
+        Assert.Equal(("Seedling  Level 1", "Sell +1"), (Bar.InfoText.Value, Bar.GoldText.Value));
         Assert.Equal(["sell"], Offers());
         Assert.Null(Host.Find("EmptyHint"));
 
@@ -270,6 +296,72 @@ public class InfoBarTests
         Assert.Null(Cell(Herb).HeldItem);
         Assert.Equal("", Bar.InfoText.Value);
         Assert.False(Bar.StarButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_sale_can_be_undone_for_a_few_seconds_and_the_herb_comes_back_with_its_stars_taken()
+    {
+        Open();
+        var stars = DataManager.Star;
+        Touch(Herb);
+        Assert.Equal("Sell +2", Bar.GoldText.Value);
+
+        Host.Click(Bar.StarButton.GameObject);
+        Host.RunFor(0.5f);
+        Assert.Equal(stars + 2, DataManager.Star);
+        Assert.True(Bar.SaleUndo.Offer.GameObject.ActiveInHierarchy);
+
+        Host.Click("SoldUndo");
+        Host.RunFor(0.5f);
+
+        Assert.Equal("Flower2", Cell(Herb).HeldItem?.ItemData.Name);
+        Assert.True(Cell(Herb).State.IsCOntainItem);
+        Assert.Equal(stars, DataManager.Star);
+        Assert.False(Bar.SaleUndo.Offer.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_undo_offer_ends_after_a_few_seconds_and_with_the_scene()
+    {
+        Open();
+        Touch(Herb);
+        Host.Click(Bar.StarButton.GameObject);
+        Host.RunFor(SaleUndo.OfferSeconds - 0.5f);
+        Assert.True(Bar.SaleUndo.IsOffered);
+
+        Host.RunFor(1);
+        Assert.False(Bar.SaleUndo.IsOffered);
+        Assert.False(Bar.SaleUndo.Offer.GameObject.ActiveInHierarchy);
+
+        Touch(Seedling);
+        Host.Click(Bar.StarButton.GameObject);
+        Host.Step(2);
+        Host.LoadScene(GameScenes.Board);
+        Host.Step(3);
+        Assert.False(Bar.SaleUndo.IsOffered);
+        Assert.Null(Cell(Seedling).HeldItem);
+    }
+
+    [Fact]
+    public void An_undo_after_another_item_took_the_cell_puts_the_herb_on_the_nearest_empty_cell()
+    {
+        Open();
+        var stars = DataManager.Star;
+        Touch(Herb);
+        Host.Click(Bar.StarButton.GameObject);
+        Host.RunFor(0.5f);
+        var seedling = Cell(Seedling).HeldItem!;
+        Host.Drag(Host.ScreenPointOf(seedling.MainImage!.GameObject), Host.ScreenPointOf(Cell(Herb).GameObject));
+        Host.RunFor(0.5f);
+        Assert.Same(seedling, Cell(Herb).HeldItem);
+        var nearest = GridManager.Instance!.ClosestEmptyGrid(Cell(Herb))!;
+
+        Host.Click("SoldUndo");
+        Host.RunFor(0.5f);
+
+        Assert.Equal("Flower2", nearest.HeldItem?.ItemData.Name);
+        Assert.Same(seedling, Cell(Herb).HeldItem);
+        Assert.Equal(stars, DataManager.Star);
     }
 
     [Theory]

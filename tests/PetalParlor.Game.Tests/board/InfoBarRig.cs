@@ -30,6 +30,10 @@ internal static class InfoBarRig
         bar.SkipTimeTutorialHand = Hidden(bar.ResetTimeButton.GameObject, "Hand");
         bar.SkipTimeTutorialBg = Hidden(holder, "SkipTimeTutorialBg");
         bar._OpenedInfoPanel = Panel(canvas);
+        bar.SaleUndo = holder.AddComponent<SaleUndo>();
+        bar.SaleUndo.Offer = Button(holder, "SoldUndo", bar.SaleUndo.Undo);
+        bar.SaleUndo.Line = Part<Text>(bar.SaleUndo.Offer.GameObject, "Line");
+        bar.SaleUndo.Offer.GameObject.SetActive(false);
     }
 
     private static GameObject Hidden(GameObject parent, string name)
