@@ -28,6 +28,9 @@ public static class InfoBar
     private const float NameLeft = 136;
     private const float ActionsWidth = 3 * ActionWidth + 2 * ActionGap;
     private const int IconPixels = 128;
+    private const float DetailFontSize = 32;
+    private const float DetailHeight = 40;
+    private const float TextMargin = 28;
 
     private static readonly Vector2 Left = new(0, 0.5f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
@@ -44,6 +47,7 @@ public static class InfoBar
         UiFactory.Picture("Icon", info.Transform, Middle, Vector2.Zero, InfoButtonSize * 0.62f, art.GetSprite("info", IconPixels));
         bar.InfoButton = info;
         bar.InfoText = Name(card.Transform);
+        bar.DetailText = Detail(card.Transform);
         bar.EmptyHint = Hint(card.Transform);
 
         var row = UiFactory.Box("Actions", card.Transform, new Vector2(1, 0.5f), new Vector2(-20 - ActionsWidth / 2, 0), new Vector2(ActionsWidth, ActionHeight));
@@ -54,8 +58,10 @@ public static class InfoBar
         (bar.SkipTimeWithDiamond, bar.SkipTimeText) = Action(row, "SkipTimeWithDiamond", Palette.Rose, Palette.White, art.GetSprite("diamond", IconPixels), "30");
         (bar.SkipTimeWithAd, _) = Action(row, "SkipTimeWithAd", Palette.Lilac, Palette.Plum, art.GetSprite("tv", IconPixels), "Watch");
         (bar.StarButton, bar.GoldText) = Action(row, "StarButton", Palette.Rose, Palette.White, art.GetSprite("star", IconPixels), "", width: SellWidth);
-        row.GameObject.AddComponent<ActionRow>().Actions =
-            [bar.SplitButton, bar.BubleRemoveButton, bar.ResetTimeButton, bar.SkipTimeWithDiamond, bar.SkipTimeWithAd, bar.StarButton];
+        var layout = row.GameObject.AddComponent<BarLayout>();
+        layout.Actions = [bar.SplitButton, bar.BubleRemoveButton, bar.ResetTimeButton, bar.SkipTimeWithDiamond, bar.SkipTimeWithAd, bar.StarButton];
+        layout.ItemName = bar.InfoText.GameObject.RectTransform;
+        layout.Detail = bar.DetailText;
         // The price sits on the diamond skip's face; the bar shows and hides it with the button.
         bar.SkipTimeText.GameObject.SetActive(false);
 
@@ -79,6 +85,13 @@ public static class InfoBar
     {
         var width = CardSize.X - NameLeft - ActionsWidth - 40;
         return UiFactory.Label("InfoText", card, new("", 46, Palette.Plum) { Anchor = Left, Position = new Vector2(NameLeft + width / 2, 0), Size = new Vector2(width, CardSize.Y - 24), Bold = true, Alignment = Alignment.MiddleLeft, MinFontSize = 34 });
+    }
+
+    private static Text Detail(Transform card)
+    {
+        var detail = UiFactory.Label("DetailText", card, new("", DetailFontSize, Palette.DeepRose) { Anchor = Left, Size = new Vector2(100, DetailHeight), Alignment = Alignment.MiddleLeft, MinFontSize = 24 });
+        detail.GameObject.SetActive(false);
+        return detail;
     }
 
     private static GameObject Hint(Transform card) =>
@@ -151,25 +164,41 @@ public static class InfoBar
     }
 
     /// <summary>
-    /// Lines up the shown actions from the right end of the row. It places them by world position, so a
-    /// button the tutorial lifts out of the row keeps its slot and the others stay where they were.
+    /// Lines up the shown actions from the right end of the row, and gives the name, and the detail
+    /// line under it when there is one, the width the actions leave. It places the actions by world
+    /// position, so a button the tutorial lifts out of the row keeps its slot and the others stay put.
     /// </summary>
-    private sealed class ActionRow : Component
+    private sealed class BarLayout : Component
     {
         public IReadOnlyList<Button> Actions { get; set; } = [];
+
+        public RectTransform ItemName { get; set; } = null!;
+
+        public Text Detail { get; set; } = null!;
 
         protected override void LateUpdate()
         {
             var x = ActionsWidth / 2;
+            var used = 0f;
             for (var i = Actions.Count - 1; i >= 0; i--)
             {
                 var action = Actions[i].Transform;
                 if (!action.GameObject.ActiveSelf)
                     continue;
-                var half = action.GameObject.RectTransform.SizeDelta.X / 2;
-                action.Position = Transform.TransformPoint(new Vector2(x - half, 0));
-                x -= 2 * half + ActionGap;
+                var width = action.GameObject.RectTransform.SizeDelta.X;
+                action.Position = Transform.TransformPoint(new Vector2(x - width / 2, 0));
+                x -= width + ActionGap;
+                used += width + ActionGap;
             }
+            var textWidth = CardSize.X - NameLeft - used - 2 * TextMargin;
+            var centre = NameLeft + textWidth / 2;
+            var detailed = Detail.GameObject.ActiveSelf;
+            // With a detail the name moves up and the detail takes the lower part of the card.
+            ItemName.AnchoredPosition = new Vector2(centre, detailed ? 18 : 0);
+            ItemName.SizeDelta = new Vector2(textWidth, detailed ? 52 : CardSize.Y - 24);
+            var detail = Detail.GameObject.RectTransform;
+            detail.AnchoredPosition = new Vector2(centre, -26);
+            detail.SizeDelta = new Vector2(textWidth, DetailHeight);
         }
     }
 }

@@ -16,6 +16,8 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     public const float TutorialPulseSeconds = 1f;
     public const string SkipTimePlacement = "skip_time_reward";
     public const string SellText = "Sell +";
+    public const string LockedName = "Locked cell";
+    public const string LockedText = "Merge next to it to open it";
 
     private Transform? resetButtonHome;
     private int resetButtonSibling;
@@ -26,6 +28,9 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     public bool ItemSelected { get; private set; }
 
     public Text InfoText { get; set; } = null!;
+
+    /// <summary>The line under the name: what frees a frozen or locked cell, or what a split gives.</summary>
+    public Text DetailText { get; set; } = null!;
 
     /// <summary>Shown while no item is selected, to tell the player what the bar is for.</summary>
     public GameObject EmptyHint { get; set; } = null!;
@@ -99,8 +104,22 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             Reset();
     }
 
+    /// <summary>Ice gives way to a merge with an equal item.</summary>
+    public static string FrozenText(ItemData data) => $"Frozen: merge a {data.RealName} onto it to free it";
+
+    public static string SplitDetail(ItemData data, int left) =>
+        $"Split: 2 × Level {data.LevelNumber - 1} · {SplitsLeft(left)}";
+
+    private static string SplitsLeft(int left) => left switch
+    {
+        0 => "none left",
+        _ => $"{left.ToString(CultureInfo.InvariantCulture)} left",
+    };
+
     public void ResetButtonUpdate()
     {
+        if (SplitButton.GameObject.ActiveSelf && CurrentItem is { } item)
+            ShowDetail(SplitDetail(item.ItemData, DataManager.Split));
         SplitText.Value = DataManager.Split.ToString(CultureInfo.InvariantCulture);
         RestTimeText.Value = DataManager.Reset.ToString(CultureInfo.InvariantCulture);
     }
@@ -113,6 +132,16 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
         EmptyHint.SetShown(false);
         InfoButton.GameObject.SetActive(true);
         var data = item.ItemData;
+        // A locked cell keeps its item a surprise: the bar names only the lock.
+        if (item._parentGridCell is { IsGridLocked: true })
+        {
+            InfoButton.GameObject.SetActive(false);
+            InfoText.Value = LockedName;
+            ShowDetail(LockedText);
+            return;
+        }
+        if (item.HalfFreeze)
+            ShowDetail(FrozenText(data));
         InfoText.Value = data.TypeOfItem == ItemType.LimitedSpawner
             ? data.RealName
             : data.RealName + LevelSeparator + data.LevelNumber.ToString(CultureInfo.InvariantCulture);
@@ -247,6 +276,13 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         SplitButton.GameObject.SetActive(true);
         SplitButton.Interactable = CanSplit(data);
+        ShowDetail(SplitDetail(data, DataManager.Split));
+    }
+
+    private void ShowDetail(string line)
+    {
+        DetailText.Value = line;
+        DetailText.GameObject.SetActive(true);
     }
 
     private static bool CanSplit(ItemData data) =>
@@ -274,6 +310,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     private void HideActions()
     {
         EndSkipTutorial();
+        DetailText.GameObject.SetActive(false);
         SplitButton.Interactable = false;
         ResetTimeButton.Interactable = false;
         SplitButton.GameObject.SetActive(false);

@@ -72,7 +72,9 @@ public class Spawner : Item
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        HasEnergy();
+        // A locked or frozen spawner cannot drop, so a touch on it asks for no energy.
+        if (!UnAvaible)
+            HasEnergy();
     }
 
     public override void OnPointerClick(PointerEventData eventData)
@@ -170,6 +172,8 @@ public class Spawner : Item
         item.Transform.Position = Transform.Position;
         item.GameObject.SetActive(true);
         record.SpawnedItemsCount += 1;
+        // The collection panel pictures the spawners the player has used.
+        ItemDiscovery.Discover(ItemData);
         DestroyCheck();
         Tween.Sequence(item.GameObject)
             .Append(item.Transform.ScaleTo(PopScale, PopUpDuration))

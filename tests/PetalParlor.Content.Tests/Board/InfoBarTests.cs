@@ -181,6 +181,7 @@ public class InfoBarTests
     private const int Herb = 23;
     private const int Seedling = 15;
     private const int FrozenClover = 2;
+    private const int LockedTile = 0;
     private const int Empty = 8;
 
     // The level's own board, made only by the tests that use it.
@@ -362,6 +363,52 @@ public class InfoBarTests
         Assert.Equal("Flower2", nearest.HeldItem?.ItemData.Name);
         Assert.Same(seedling, Cell(Herb).HeldItem);
         Assert.Equal(stars, DataManager.Star);
+    }
+
+    [Fact]
+    public void Tapping_a_locked_or_frozen_cell_says_what_frees_it()
+    {
+        Open();
+        Host.Click(Cell(LockedTile).HeldItem!.MainImage!.GameObject);
+        Host.Step(2);
+        Assert.Equal((InfoPanelManager.LockedName, InfoPanelManager.LockedText), (Bar.InfoText.Value, Bar.DetailText.Value));
+        Assert.False(Bar.InfoButton.GameObject.ActiveSelf);
+        Assert.Empty(Offers());
+
+        Touch(FrozenClover);
+        Assert.Equal(("Clover  Level 3", "Frozen: merge a Clover onto it to free it"), (Bar.InfoText.Value, Bar.DetailText.Value));
+        Assert.True(Bar.DetailText.GameObject.ActiveInHierarchy);
+
+        Touch(Seedling);
+        Assert.False(Bar.DetailText.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(5, "Split: 2 × Level 1 · 5 left")]
+    [InlineData(0, "Split: 2 × Level 1 · none left")]
+    public void The_split_says_what_it_makes_and_how_many_free_splits_are_left(int splits, string detail)
+    {
+        Open(() => Host.Prefs.SetInt("Split", splits));
+        Touch(Herb);
+        Assert.Equal(detail, Bar.DetailText.Value);
+
+        DataManager.Split = splits + 2;
+        Assert.EndsWith($"{splits + 2} left", Bar.DetailText.Value);
+    }
+
+    [Fact]
+    public void Found_in_pictures_the_spawners_the_player_has_used()
+    {
+        Open();
+        Touch(SeedBox);
+        Touch(SeedBox);
+        Host.RunFor(0.5f);
+        Touch(Herb);
+        Host.Click(Bar.InfoButton.GameObject);
+        Host.RunFor(0.5f);
+
+        var spawners = Bar._OpenedInfoPanel.Boxes.GameObject.GetComponentsInChildren<InfoItemCell>();
+        Assert.Equal(["Seed Box picture", "Flower Basket ?", "Flower Cart ?"], spawners.Select(t => t.Data!.RealName + Describe(t)));
     }
 
     [Theory]

@@ -15,6 +15,7 @@ internal static class InfoBarRig
         var bar = holder.AddComponent<InfoPanelManager>();
         bar.InfoText = Part<Text>(holder, "InfoText");
         bar.GoldText = Part<Text>(holder, "GoldText");
+        bar.DetailText = Part<Text>(holder, "DetailText");
         bar.SplitText = Part<Text>(holder, "SplitText");
         bar.RestTimeText = Part<Text>(holder, "RestTimeText");
         bar.SkipTimeText = Part<Text>(holder, "SkipTimeText");
