@@ -28,8 +28,8 @@ public static class InfoBar
     private const float NameLeft = 136;
     private const float ActionsWidth = 3 * ActionWidth + 2 * ActionGap;
     private const int IconPixels = 128;
-    private const float DetailFontSize = 32;
-    private const float DetailHeight = 40;
+    private const float DetailFontSize = 36;
+    private const float DetailHeight = 44;
     private const float TextMargin = 28;
 
     private static readonly Vector2 Left = new(0, 0.5f);
@@ -75,6 +75,9 @@ public static class InfoBar
         bar.StarButton.OnClick += bar.SellItem;
         bar.SplitButton.OnClick += bar.OnClickSplitButton;
         bar.BubleRemoveButton.OnClick += bar.RemoveBubble;
+        bar.BubleRemoveButton.OnRefused += bar.RefusePop;
+        bar.SplitButton.OnRefused += bar.RefuseSplit;
+        bar.ResetTimeButton.OnRefused += bar.RefuseReset;
         bar.ResetTimeButton.OnClick += bar.OnClickResetTimeButton;
         bar.SkipTimeWithDiamond.OnClick += bar.OnClickSkipTimeWithDiamond;
         bar.SkipTimeWithAd.OnClick += bar.OnClickSkipTimeRewardRewardButton;
@@ -194,10 +197,10 @@ public static class InfoBar
             var centre = NameLeft + textWidth / 2;
             var detailed = Detail.GameObject.ActiveSelf;
             // With a detail the name moves up and the detail takes the lower part of the card.
-            ItemName.AnchoredPosition = new Vector2(centre, detailed ? 18 : 0);
-            ItemName.SizeDelta = new Vector2(textWidth, detailed ? 52 : CardSize.Y - 24);
+            ItemName.AnchoredPosition = new Vector2(centre, detailed ? 20 : 0);
+            ItemName.SizeDelta = new Vector2(textWidth, detailed ? 50 : CardSize.Y - 24);
             var detail = Detail.GameObject.RectTransform;
-            detail.AnchoredPosition = new Vector2(centre, -26);
+            detail.AnchoredPosition = new Vector2(centre, -28);
             detail.SizeDelta = new Vector2(textWidth, DetailHeight);
         }
     }

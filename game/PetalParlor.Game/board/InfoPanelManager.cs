@@ -16,6 +16,9 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     public const float TutorialPulseSeconds = 1f;
     public const string SkipTimePlacement = "skip_time_reward";
     public const string SellText = "Sell +";
+    public const string NoSplitsText = "No free splits left";
+    public const string NoRoomToSplitText = "The board is full: free a cell to split";
+    public const string NoResetsText = "No free resets left";
     public const string LockedName = "Locked cell";
     public const string LockedText = "Merge next to it to open it";
 
@@ -229,6 +232,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         if (DataManager.Diamond < SkipTimePrice)
         {
+            Shortfall.Report(SkipTimeWithDiamond, Shortfall.Missing("diamonds", SkipTimePrice - DataManager.Diamond));
             ShopManager.Current.OpenShop();
             return;
         }
@@ -246,6 +250,27 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             sdk.ShowRewarded(SkipTimePlacement, () => SkipTimeAdvertWatched(spawner), NoAdvert, NoAdvert);
         else
             NoAdvert();
+    }
+
+    // The actions grey out when they cannot be used; a press on one still says what is missing.
+    public void RefusePop()
+    {
+        if (DataManager.Diamond <= 0)
+            Shortfall.Report(BubleRemoveButton, Shortfall.Missing("diamonds", 1 - DataManager.Diamond));
+    }
+
+    public void RefuseSplit()
+    {
+        if (DataManager.Split <= 0)
+            Shortfall.Report(SplitButton, NoSplitsText);
+        else if (!GridManager.Current.IsAnyGridAvaible())
+            Shortfall.Report(SplitButton, NoRoomToSplitText);
+    }
+
+    public void RefuseReset()
+    {
+        if (DataManager.Reset <= 0)
+            Shortfall.Report(ResetTimeButton, NoResetsText);
     }
 
     public void OpenInformation()

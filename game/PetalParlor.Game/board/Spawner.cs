@@ -149,8 +149,14 @@ public class Spawner : Item
 
     private void Drop()
     {
-        if (!GridManager.Current.IsAnyGridAvaible() || !HasEnergy() || Stored is not { } record)
+        if (!GridManager.Current.IsAnyGridAvaible() || Stored is not { } record)
             return;
+        // Out of energy the energy panel opens; the spawner also shakes and says so.
+        if (!HasEnergy())
+        {
+            Shortfall.Report(Transform, Shortfall.Missing("energy", 1));
+            return;
+        }
         var items = ItemManager.Current;
         boxSpawnCalculation?.SaveItems(items.ItemsOnGame);
         // The definition comes first: a drop that has none costs nothing.

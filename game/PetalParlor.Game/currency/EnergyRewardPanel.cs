@@ -56,6 +56,7 @@ public sealed class EnergyRewardPanel : CurrencyRewardPanel
     {
         if (DataManager.Diamond < DiamondCostValue)
         {
+            Shortfall.Report(DiamondButton, Shortfall.Missing("diamonds", DiamondCostValue - DataManager.Diamond));
             ShopManager.Current.OpenShop();
             return;
         }

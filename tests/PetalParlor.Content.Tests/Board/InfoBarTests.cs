@@ -431,6 +431,9 @@ public class InfoBarTests
 
         Assert.Equal(diamonds > 0, !bubble.IsObjectBubled);
         Assert.Equal(Math.Max(0, diamonds - 1), DataManager.Diamond);
+        // Without diamonds the greyed pop still answers a press: its face shakes and a line says what is missing.
+        Assert.Equal(diamonds == 0, Bar.BubleRemoveButton.ScaleTarget!.GameObject.GetComponent<Shake>() is { IsShaking: true });
+        Assert.Equal(diamonds == 0 ? "Not enough diamonds: 1 more needed" : null, Shortfall.Instance!.LastShown?.GetComponentInChildren<Text>()!.Value);
     }
 
     [Fact]
@@ -488,6 +491,7 @@ public class InfoBarTests
         Host.Step(2);
         Assert.True(shop.Opened);
         Assert.True(spawner.IsBoxOnCoolDown);
+        Assert.Equal("Not enough diamonds: 1 more needed", Shortfall.Instance!.LastShown!.GetComponentInChildren<Text>()!.Value);
 
         shop.CloseShop();
         DataManager.Diamond = 31;
