@@ -35,6 +35,8 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     private readonly Dictionary<string, HashSet<string>> foundIn = [];
     private readonly Dictionary<string, HashSet<string>> chainOf = [];
     private const string UnknownPicture = "unknown item";
+    private const string EnergyBoltPicture = "energy";
+    private const int FullEnergy = 100;
 
     // Diamonds are worth most as an energy refill, so other diamond offers are only taken above that price.
     private const int EnergyRefillDiamonds = 30;
@@ -54,7 +56,8 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
 
     private bool Collect(BoardView board)
     {
-        if (board.OnBoard.FirstOrDefault(p => p.IsCollectible && !p.Frozen && Touchable(p)) is not { } piece)
+        // A bolt at full energy stays on the board: the game keeps it for later.
+        if (board.OnBoard.FirstOrDefault(p => p.IsCollectible && !p.Frozen && Touchable(p) && !(p.Sprite.Name == EnergyBoltPicture && board.Energy >= FullEnergy)) is not { } piece)
             return false;
         finger.Tap(piece.Point);
         finger.Wait(4);

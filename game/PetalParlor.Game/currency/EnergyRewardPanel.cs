@@ -11,8 +11,11 @@ public sealed class EnergyRewardPanel : CurrencyRewardPanel
     public const string EnergyRewardAmountKey = "EnergyRewardAmounthWithAd";
     public const int FirstRewardWithAd = 50;
     public const int LaterRewardWithAd = 25;
+    public const string RefillText = "Refill to keep on merging!";
+    public const string FullText = "Your energy is full: go merge!";
 
     public Text EnergyText = null!;
+    public Text Caption = null!;
     public Button DiamondButton = null!;
     public Text RewardAnmountAd = null!;
     public Text DiamondReward = null!;
@@ -76,6 +79,7 @@ public sealed class EnergyRewardPanel : CurrencyRewardPanel
         RewardAnmountAd.Value = Plus(RewardAmountWithAd);
         var energy = DataManager.Energy;
         EnergyText.Value = Count(energy) + "/" + Count(DataManager.MaxEnergy);
+        Caption.Value = energy >= DataManager.MaxEnergy ? FullText : RefillText;
         IsRewardAvaible();
         DiamondButton.Interactable = energy < DataManager.MaxEnergy && DataManager.Diamond >= DiamondCostValue;
     }
