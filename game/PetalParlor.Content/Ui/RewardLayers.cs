@@ -27,7 +27,8 @@ public static class RewardLayers
         var shortfalls = GameObject.CreateUI("Shortfall", overlays);
         shortfalls.RectTransform.Stretch();
         var shortfall = shortfalls.AddComponent<Shortfall>();
-        shortfall.Sample = UiFactory.Box("Sample", shortfalls.Transform, new Vector2(0.5f, 1), new Vector2(0, -330), Vector2.Zero);
+        // Just under the board's info bar, so that the pressed action stays in view while it shakes.
+        shortfall.Sample = UiFactory.Box("Sample", shortfalls.Transform, new Vector2(0.5f, 1), new Vector2(0, -380), Vector2.Zero);
         shortfall.Notice = ShortfallNotice();
     }
 
