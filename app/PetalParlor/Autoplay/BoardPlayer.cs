@@ -36,6 +36,7 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     private readonly Dictionary<string, HashSet<string>> chainOf = [];
     private const string UnknownPicture = "unknown item";
     private const string EnergyBoltPicture = "energy";
+    private const string LockedPicture = "lock";
     private const int FullEnergy = 100;
 
     // Diamonds are worth most as an energy refill, so other diamond offers are only taken above that price.
@@ -256,5 +257,6 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
             mergesInto[merged.Name] = result.Sprite.Name;
     }
 
-    private bool Touchable(BoardPiece piece) => screen.IsReachable(piece.Picture);
+    // A padlock takes a tap only to say what opens it, so the player leaves it alone.
+    private bool Touchable(BoardPiece piece) => piece.Sprite.Name != LockedPicture && screen.IsReachable(piece.Picture);
 }
