@@ -134,6 +134,8 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     {
         if (!IsDraggable)
             return;
+        // The drag takes over the position a refused press may be shaking.
+        GetComponent<Shake>()?.Stop();
         Desellect();
         Haptic(HapticType.LightImpact);
         Lift();

@@ -72,9 +72,10 @@ public class Spawner : Item
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        // A locked or frozen spawner cannot drop, so a touch on it asks for no energy.
-        if (!UnAvaible)
-            HasEnergy();
+        // A locked or frozen spawner cannot drop, so a touch on it asks for no energy. Out of energy the
+        // energy panel opens at the touch; the spawner also shakes and says what is missing.
+        if (!UnAvaible && !HasEnergy())
+            Shortfall.Report(Transform, Shortfall.Missing("energy", 1));
     }
 
     public override void OnPointerClick(PointerEventData eventData)
@@ -149,14 +150,8 @@ public class Spawner : Item
 
     private void Drop()
     {
-        if (!GridManager.Current.IsAnyGridAvaible() || Stored is not { } record)
+        if (!GridManager.Current.IsAnyGridAvaible() || !HasEnergy() || Stored is not { } record)
             return;
-        // Out of energy the energy panel opens; the spawner also shakes and says so.
-        if (!HasEnergy())
-        {
-            Shortfall.Report(Transform, Shortfall.Missing("energy", 1));
-            return;
-        }
         var items = ItemManager.Current;
         boxSpawnCalculation?.SaveItems(items.ItemsOnGame);
         // The definition comes first: a drop that has none costs nothing.

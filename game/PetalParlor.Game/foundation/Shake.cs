@@ -29,6 +29,15 @@ public sealed class Shake : Component
         Transform.LocalPosition = home + new Vector2(MathF.Sin(t * Swings * 2 * MathF.PI) * Reach * (1 - t), 0);
     }
 
+    /// <summary>Puts the object back where it stood at once, for a move that takes over its position.</summary>
+    public void Stop()
+    {
+        if (!IsShaking)
+            return;
+        elapsed = Seconds;
+        Transform.LocalPosition = home;
+    }
+
     private void Begin()
     {
         if (!IsShaking)

@@ -52,6 +52,8 @@ public class RewardPanelTests
         Host.Click(spawner.MainImage!.GameObject);
         Host.Step(2);
         Assert.True(panel.IsOpen);
+        Assert.True(spawner.GetComponent<Shake>()!.IsShaking);
+        Assert.Equal("Not enough energy: 1 more needed", Shortfall.Instance!.LastShown!.GetComponentInChildren<Text>()!.Value);
         Assert.Equal("0/100", panel.EnergyText.Value);
         Assert.Equal(("+100", "30"), (panel.DiamondReward.Value, panel.DiamondCost.Value));
 
