@@ -37,6 +37,9 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
     private readonly Dictionary<string, HashSet<string>> foundIn = [];
     private readonly Dictionary<string, HashSet<string>> chainOf = [];
     private const string UnknownPicture = "unknown item";
+    private const string EnergyBoltPicture = "energy";
+    private const string LockedPicture = "lock";
+    private const int FullEnergy = 100;
 
     // Every picture a quest tile has asked for.
     private readonly HashSet<string> askedFor = [];
@@ -61,7 +64,8 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
 
     private bool Collect(BoardView board)
     {
-        if (board.OnBoard.FirstOrDefault(p => p.IsCollectible && !p.Frozen && Touchable(p)) is not { } piece)
+        // A bolt at full energy stays on the board: the game keeps it for later.
+        if (board.OnBoard.FirstOrDefault(p => p.IsCollectible && !p.Frozen && Touchable(p) && !(p.Sprite.Name == EnergyBoltPicture && board.Energy >= FullEnergy)) is not { } piece)
             return false;
         TapToUse(piece);
         return true;
@@ -279,5 +283,6 @@ public sealed class BoardPlayer(ScreenReader screen, Finger finger)
             mergesInto[merged.Name] = result.Sprite.Name;
     }
 
-    private bool Touchable(BoardPiece piece) => screen.IsReachable(piece.Picture);
+    // A padlock takes a tap only to say what opens it, so the player leaves it alone.
+    private bool Touchable(BoardPiece piece) => piece.Sprite.Name != LockedPicture && screen.IsReachable(piece.Picture);
 }

@@ -31,6 +31,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public event Action? OnClick;
 
+    /// <summary>A click on the button while it is not interactable, for a "why not" the game can show.</summary>
+    public event Action? OnRefused;
+
     public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(GameObject);
 
     /// <summary>Whether the pointer is holding the button down.</summary>
@@ -54,11 +57,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEventData eventData) => Click();
 
-    /// <summary>Clicks the button as the pointer would: only while it is interactable.</summary>
+    /// <summary>Clicks the button as the pointer would: only while it is interactable, otherwise it is refused.</summary>
     public void Click()
     {
         if (!IsInteractable)
+        {
+            OnRefused?.Invoke();
             return;
+        }
         OnClick?.Invoke();
         // After the handlers, so a click that sets the effects volume is heard at the new one.
         if (GameObject.Engine.EventSystem.ClickSound is { } sound)

@@ -23,10 +23,14 @@ public static class InfoBar
     private const float InfoButtonSize = 88;
     private const float ActionHeight = 100;
     private const float ActionWidth = 130;
+    private const float SellWidth = 176;
     private const float ActionGap = 12;
     private const float NameLeft = 136;
     private const float ActionsWidth = 3 * ActionWidth + 2 * ActionGap;
     private const int IconPixels = 128;
+    private const float DetailFontSize = 36;
+    private const float DetailHeight = 44;
+    private const float TextMargin = 28;
 
     private static readonly Vector2 Left = new(0, 0.5f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
@@ -43,6 +47,7 @@ public static class InfoBar
         UiFactory.Picture("Icon", info.Transform, Middle, Vector2.Zero, InfoButtonSize * 0.62f, art.GetSprite("info", IconPixels));
         bar.InfoButton = info;
         bar.InfoText = Name(card.Transform);
+        bar.DetailText = Detail(card.Transform);
         bar.EmptyHint = Hint(card.Transform);
 
         var row = UiFactory.Box("Actions", card.Transform, new Vector2(1, 0.5f), new Vector2(-20 - ActionsWidth / 2, 0), new Vector2(ActionsWidth, ActionHeight));
@@ -52,9 +57,11 @@ public static class InfoBar
         (bar.ResetTimeButton, bar.RestTimeText) = Action(row, "ResetTimeButton", Palette.Mint, Palette.Plum, art.GetSprite("timer", IconPixels), "Free", countBadge: true);
         (bar.SkipTimeWithDiamond, bar.SkipTimeText) = Action(row, "SkipTimeWithDiamond", Palette.Rose, Palette.White, art.GetSprite("diamond", IconPixels), "30");
         (bar.SkipTimeWithAd, _) = Action(row, "SkipTimeWithAd", Palette.Lilac, Palette.Plum, art.GetSprite("tv", IconPixels), "Watch");
-        (bar.StarButton, bar.GoldText) = Action(row, "StarButton", Palette.Rose, Palette.White, art.GetSprite("star", IconPixels), "");
-        row.GameObject.AddComponent<ActionRow>().Actions =
-            [bar.SplitButton, bar.BubleRemoveButton, bar.ResetTimeButton, bar.SkipTimeWithDiamond, bar.SkipTimeWithAd, bar.StarButton];
+        (bar.StarButton, bar.GoldText) = Action(row, "StarButton", Palette.Rose, Palette.White, art.GetSprite("star", IconPixels), "", width: SellWidth);
+        var layout = row.GameObject.AddComponent<BarLayout>();
+        layout.Actions = [bar.SplitButton, bar.BubleRemoveButton, bar.ResetTimeButton, bar.SkipTimeWithDiamond, bar.SkipTimeWithAd, bar.StarButton];
+        layout.ItemName = bar.InfoText.GameObject.RectTransform;
+        layout.Detail = bar.DetailText;
         // The price sits on the diamond skip's face; the bar shows and hides it with the button.
         bar.SkipTimeText.GameObject.SetActive(false);
 
@@ -62,11 +69,15 @@ public static class InfoBar
         bar.SkipTimeTutorialHand = TapHint(bar.ResetTimeButton.Transform);
         bar.SkipTimeTutorialBg = Backdrop(hud);
         bar._OpenedInfoPanel = CollectionPanel.Build(panels, art);
+        bar.SaleUndo = SoldNotice(hud, card.GameObject);
 
         info.OnClick += bar.OpenInformation;
         bar.StarButton.OnClick += bar.SellItem;
         bar.SplitButton.OnClick += bar.OnClickSplitButton;
         bar.BubleRemoveButton.OnClick += bar.RemoveBubble;
+        bar.BubleRemoveButton.OnRefused += bar.RefusePop;
+        bar.SplitButton.OnRefused += bar.RefuseSplit;
+        bar.ResetTimeButton.OnRefused += bar.RefuseReset;
         bar.ResetTimeButton.OnClick += bar.OnClickResetTimeButton;
         bar.SkipTimeWithDiamond.OnClick += bar.OnClickSkipTimeWithDiamond;
         bar.SkipTimeWithAd.OnClick += bar.OnClickSkipTimeRewardRewardButton;
@@ -79,6 +90,13 @@ public static class InfoBar
         return UiFactory.Label("InfoText", card, new("", 46, Palette.Plum) { Anchor = Left, Position = new Vector2(NameLeft + width / 2, 0), Size = new Vector2(width, CardSize.Y - 24), Bold = true, Alignment = Alignment.MiddleLeft, MinFontSize = 34 });
     }
 
+    private static Text Detail(Transform card)
+    {
+        var detail = UiFactory.Label("DetailText", card, new("", DetailFontSize, Palette.DeepRose) { Anchor = Left, Size = new Vector2(100, DetailHeight), Alignment = Alignment.MiddleLeft, MinFontSize = 24 });
+        detail.GameObject.SetActive(false);
+        return detail;
+    }
+
     private static GameObject Hint(Transform card) =>
         UiFactory.Label("EmptyHint", card, new(EmptyText, 46, Palette.DeepRose.WithAlpha(0.8f)) { Size = CardSize - new Vector2(60, 20) }).GameObject;
 
@@ -86,9 +104,9 @@ public static class InfoBar
     /// An action button whose face shrinks when pressed while the button itself stays free for the
     /// tutorial's pulse; the second text is the count badge's when there is one, otherwise the face's.
     /// </summary>
-    private static (Button Button, Text Text) Action(RectTransform row, string name, Color colour, Color ink, Sprite? icon, string label, bool countBadge = false)
+    private static (Button Button, Text Text) Action(RectTransform row, string name, Color colour, Color ink, Sprite? icon, string label, bool countBadge = false, float width = ActionWidth)
     {
-        var size = new Vector2(ActionWidth, ActionHeight);
+        var size = new Vector2(width, ActionHeight);
         var holder = UiFactory.Box(name, row, Middle, Vector2.Zero, size);
         var hit = holder.GameObject.AddComponent<Image>();
         hit.Color = Palette.White.WithAlpha(0);
@@ -103,13 +121,30 @@ public static class InfoBar
             UiFactory.Picture("Icon", face.Transform, Middle, new Vector2(0, 18), 62, icon);
             textCentre = new Vector2(0, -34);
         }
-        var text = UiFactory.Label("Label", face.Transform, new(label, icon is null ? 44 : 40, ink) { Position = textCentre, Size = new Vector2(ActionWidth - 16, icon is null ? ActionHeight - 20 : 50), Bold = true, MinFontSize = 30 });
+        var text = UiFactory.Label("Label", face.Transform, new(label, icon is null ? 44 : 40, ink) { Position = textCentre, Size = new Vector2(width - 16, icon is null ? ActionHeight - 20 : 50), Bold = true, MinFontSize = 30 });
         if (!countBadge)
             return (button, text);
 
         var badge = UiFactory.Panel("Count", face.Transform, Vector2.One, new Vector2(-10, -10), new Vector2(52), Palette.Plum, 26);
         var count = UiFactory.Label("CountText", badge.Transform, new("", 32, Palette.White) { Size = new Vector2(52), Bold = true });
         return (button, count);
+    }
+
+    /// <summary>
+    /// The "Sold · Undo" pill, hung from the bar's lower edge over the board's frame so that it reads
+    /// with the bar; its rule lives on the bar, which stays active while the pill comes and goes.
+    /// </summary>
+    private static SaleUndo SoldNotice(Transform hud, GameObject bar)
+    {
+        var size = new Vector2(500, 92);
+        var offer = UiFactory.Button("SoldUndo", hud, Vector2.Zero, CardCentre - new Vector2(0, CardSize.Y / 2 + 12), size, SaleUndo.OfferText, Palette.Plum.WithAlpha(0.94f), 44);
+        offer.GameObject.AddComponent<PopIn>();
+        var undo = bar.AddComponent<SaleUndo>();
+        undo.Offer = offer;
+        undo.Line = offer.GameObject.GetComponentInChildren<Text>()!;
+        offer.OnClick += undo.Undo;
+        offer.GameObject.SetActive(false);
+        return undo;
     }
 
     // Under the button it points at, so that it never reaches over the board's cells.
@@ -132,24 +167,41 @@ public static class InfoBar
     }
 
     /// <summary>
-    /// Lines up the shown actions from the right end of the row. It places them by world position, so a
-    /// button the tutorial lifts out of the row keeps its slot and the others stay where they were.
+    /// Lines up the shown actions from the right end of the row, and gives the name, and the detail
+    /// line under it when there is one, the width the actions leave. It places the actions by world
+    /// position, so a button the tutorial lifts out of the row keeps its slot and the others stay put.
     /// </summary>
-    private sealed class ActionRow : Component
+    private sealed class BarLayout : Component
     {
         public IReadOnlyList<Button> Actions { get; set; } = [];
 
+        public RectTransform ItemName { get; set; } = null!;
+
+        public Text Detail { get; set; } = null!;
+
         protected override void LateUpdate()
         {
-            var x = ActionsWidth / 2 - ActionWidth / 2;
+            var x = ActionsWidth / 2;
+            var used = 0f;
             for (var i = Actions.Count - 1; i >= 0; i--)
             {
                 var action = Actions[i].Transform;
                 if (!action.GameObject.ActiveSelf)
                     continue;
-                action.Position = Transform.TransformPoint(new Vector2(x, 0));
-                x -= ActionWidth + ActionGap;
+                var width = action.GameObject.RectTransform.SizeDelta.X;
+                action.Position = Transform.TransformPoint(new Vector2(x - width / 2, 0));
+                x -= width + ActionGap;
+                used += width + ActionGap;
             }
+            var textWidth = CardSize.X - NameLeft - used - 2 * TextMargin;
+            var centre = NameLeft + textWidth / 2;
+            var detailed = Detail.GameObject.ActiveSelf;
+            // With a detail the name moves up and the detail takes the lower part of the card.
+            ItemName.AnchoredPosition = new Vector2(centre, detailed ? 20 : 0);
+            ItemName.SizeDelta = new Vector2(textWidth, detailed ? 50 : CardSize.Y - 24);
+            var detail = Detail.GameObject.RectTransform;
+            detail.AnchoredPosition = new Vector2(centre, -28);
+            detail.SizeDelta = new Vector2(textWidth, DetailHeight);
         }
     }
 }

@@ -46,6 +46,7 @@ public static class UnfreezePanel
         popup.RemoveFreezeButtonAdButton = video;
         popup.TutorialHand = hint.GameObject;
         diamonds.OnClick += popup.OnClickRemoveFreezeWithDiamond;
+        diamonds.OnRefused += popup.RefuseDiamonds;
         video.OnClick += popup.OnClickUnfreezeAdButton;
         close.OnClick += popup.OnClickExit;
         EscapeClosable.On(close);

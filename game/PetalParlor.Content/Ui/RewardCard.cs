@@ -37,6 +37,10 @@ public static class RewardCard
         return (holder, dim.GameObject, card.RectTransform);
     }
 
+    /// <summary>The line under the title, for a panel whose caption follows what it shows.</summary>
+    public static Text CaptionOf(RectTransform card) =>
+        card.Find("Caption")?.GameObject.GetComponent<Text>() ?? throw new InvalidOperationException($"The card '{card.Name}' has no caption.");
+
     /// <summary>The currency's picture on a soft halo, and under it a pill holding the balance.</summary>
     public static Text Balance(RectTransform card, ArtLibrary art, string icon)
     {

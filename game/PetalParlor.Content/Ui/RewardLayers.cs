@@ -5,8 +5,8 @@ using PetalParlor.Content.Art;
 namespace PetalParlor.Content.Ui;
 
 /// <summary>
-/// The two layers every scene puts on its overlays, over every panel: the one flying rewards travel
-/// on and the one that says an advert could not be shown.
+/// The layers every scene puts on its overlays, over every panel: the one flying rewards travel on,
+/// the one that says an advert could not be shown, and the one that says what a refused press lacks.
 /// </summary>
 public static class RewardLayers
 {
@@ -23,6 +23,27 @@ public static class RewardLayers
         var notices = layer.AddComponent<NoRewardAwaiblePanel>();
         notices.Sample = UiFactory.Box("Sample", layer.Transform, new Vector2(0.5f, 1), new Vector2(0, -330), Vector2.Zero);
         notices.NoRw = Notice(art);
+
+        var shortfalls = GameObject.CreateUI("Shortfall", overlays);
+        shortfalls.RectTransform.Stretch();
+        var shortfall = shortfalls.AddComponent<Shortfall>();
+        // Just under the board's info bar, so that the pressed action stays in view while it shakes.
+        shortfall.Sample = UiFactory.Box("Sample", shortfalls.Transform, new Vector2(0.5f, 1), new Vector2(0, -380), Vector2.Zero);
+        shortfall.Notice = ShortfallNotice();
+    }
+
+    private static GameObject ShortfallNotice()
+    {
+        var notice = GameObject.CreateTemplate("ShortfallNotice", ui: true);
+        notice.RectTransform.SizeDelta = new Vector2(860, 110);
+        var back = notice.AddComponent<Image>();
+        back.Color = Palette.Plum.WithAlpha(0.92f);
+        back.CornerRadius = 55;
+        back.RaycastTarget = false;
+        UiFactory.Label("Text", notice.Transform, new("", 44, Palette.White) { Size = new Vector2(800, 96), Bold = true, MinFontSize = 30 });
+        notice.AddComponent<PopIn>();
+        notice.AddComponent<Toast>();
+        return notice;
     }
 
     private static GameObject Notice(ArtLibrary art)

@@ -6,6 +6,7 @@ public sealed class Collectible : Item
 {
     public const float FlightDuration = 0.6f;
     public const float ShrinkDuration = 0.2f;
+    public const string EnergyFullText = "Energy is full: the bolt stays for later";
 
     // The flying pictures, one per kind of payment.
     public GameObject Star { get; set; } = null!;
@@ -38,6 +39,12 @@ public sealed class Collectible : Item
 
     private void Collect()
     {
+        // Energy is capped: a bolt used at full energy would pay nothing, so it stays for later.
+        if (ItemData.TypeOfCollectible == CollectibleType.Energy && DataManager.Energy >= DataManager.MaxEnergy)
+        {
+            Shortfall.Report(Transform, EnergyFullText);
+            return;
+        }
         var items = ItemManager.Current;
         var target = ItemManager.CollectibleMechanism(ItemData);
         Haptic(HapticType.LightImpact);

@@ -15,6 +15,12 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     public const float TutorialPulseScale = 1.34f;
     public const float TutorialPulseSeconds = 1f;
     public const string SkipTimePlacement = "skip_time_reward";
+    public const string SellText = "Sell +";
+    public const string NoSplitsText = "No free splits left";
+    public const string NoRoomToSplitText = "The board is full: free a cell to split";
+    public const string NoResetsText = "No free resets left";
+    public const string LockedName = "Locked cell";
+    public const string LockedText = "Merge next to it to open it";
 
     private Transform? resetButtonHome;
     private int resetButtonSibling;
@@ -26,6 +32,9 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
 
     public Text InfoText { get; set; } = null!;
 
+    /// <summary>The line under the name: what frees a frozen or locked cell, or what a split gives.</summary>
+    public Text DetailText { get; set; } = null!;
+
     /// <summary>Shown while no item is selected, to tell the player what the bar is for.</summary>
     public GameObject EmptyHint { get; set; } = null!;
 
@@ -33,7 +42,10 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
 
     public Button StarButton { get; set; } = null!;
 
+    /// <summary>The sell button's label: what it does and the stars it pays.</summary>
     public Text GoldText { get; set; } = null!;
+
+    public SaleUndo SaleUndo { get; set; } = null!;
 
     public Button SplitButton { get; set; } = null!;
 
@@ -95,8 +107,22 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             Reset();
     }
 
+    /// <summary>Ice gives way to a merge with an equal item.</summary>
+    public static string FrozenText(ItemData data) => $"Frozen: merge a {data.RealName} onto it to free it";
+
+    public static string SplitDetail(ItemData data, int left) =>
+        $"Split: 2 × Level {data.LevelNumber - 1} · {SplitsLeft(left)}";
+
+    private static string SplitsLeft(int left) => left switch
+    {
+        0 => "none left",
+        _ => $"{left.ToString(CultureInfo.InvariantCulture)} left",
+    };
+
     public void ResetButtonUpdate()
     {
+        if (SplitButton.GameObject.ActiveSelf && CurrentItem is { } item)
+            ShowDetail(SplitDetail(item.ItemData, DataManager.Split));
         SplitText.Value = DataManager.Split.ToString(CultureInfo.InvariantCulture);
         RestTimeText.Value = DataManager.Reset.ToString(CultureInfo.InvariantCulture);
     }
@@ -109,6 +135,16 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
         EmptyHint.SetShown(false);
         InfoButton.GameObject.SetActive(true);
         var data = item.ItemData;
+        // A locked cell keeps its item a surprise: the bar names only the lock.
+        if (item._parentGridCell is { IsGridLocked: true })
+        {
+            InfoButton.GameObject.SetActive(false);
+            InfoText.Value = LockedName;
+            ShowDetail(LockedText);
+            return;
+        }
+        if (item.HalfFreeze)
+            ShowDetail(FrozenText(data));
         InfoText.Value = data.TypeOfItem == ItemType.LimitedSpawner
             ? data.RealName
             : data.RealName + LevelSeparator + data.LevelNumber.ToString(CultureInfo.InvariantCulture);
@@ -132,7 +168,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
         if (data.CantSellAble)
             return;
         StarButton.GameObject.SetActive(true);
-        GoldText.Value = data.SalePrice.ToString(CultureInfo.InvariantCulture);
+        GoldText.Value = SellText + SaleValue(data).ToString(CultureInfo.InvariantCulture);
     }
 
     public void Reset()
@@ -145,14 +181,19 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
         EmptyHint.SetShown(true);
     }
 
+    /// <summary>A sale pays the definition's gold value on top of its sale price.</summary>
+    public static int SaleValue(ItemData data) => data.GoldValue + data.SalePrice;
+
     public void SellItem()
     {
-        if (CurrentItem is not { } item)
+        if (CurrentItem is not { _parentGridCell: { } cell } item)
             return;
+        var before = DataManager.Star;
         DataManager.Star = Saturating.Add(DataManager.Star, item.ItemData.GoldValue);
         item.Sell();
         SoundManager.Current.Play(Sounds.Sell);
         Reset();
+        SaleUndo.OfferFor(item.ItemData, cell, DataManager.Star - before);
     }
 
     public void OnClickSplitButton()
@@ -198,7 +239,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         if (DataManager.Diamond < SkipTimePrice)
         {
-            SoundManager.Current.Play(Sounds.NotEnough);
+            Shortfall.Report(SkipTimeWithDiamond, Shortfall.Missing("diamonds", SkipTimePrice - DataManager.Diamond));
             ShopManager.Current.OpenShop();
             return;
         }
@@ -217,6 +258,27 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             sdk.ShowRewarded(SkipTimePlacement, () => SkipTimeAdvertWatched(spawner), NoAdvert, NoAdvert);
         else
             NoAdvert();
+    }
+
+    // The actions grey out when they cannot be used; a press on one still says what is missing.
+    public void RefusePop()
+    {
+        if (DataManager.Diamond <= 0)
+            Shortfall.Report(BubleRemoveButton, Shortfall.Missing("diamonds", 1 - DataManager.Diamond));
+    }
+
+    public void RefuseSplit()
+    {
+        if (DataManager.Split <= 0)
+            Shortfall.Report(SplitButton, NoSplitsText);
+        else if (!GridManager.Current.IsAnyGridAvaible())
+            Shortfall.Report(SplitButton, NoRoomToSplitText);
+    }
+
+    public void RefuseReset()
+    {
+        if (DataManager.Reset <= 0)
+            Shortfall.Report(ResetTimeButton, NoResetsText);
     }
 
     public void OpenInformation()
@@ -247,6 +309,13 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
             return;
         SplitButton.GameObject.SetActive(true);
         SplitButton.Interactable = CanSplit(data);
+        ShowDetail(SplitDetail(data, DataManager.Split));
+    }
+
+    private void ShowDetail(string line)
+    {
+        DetailText.Value = line;
+        DetailText.GameObject.SetActive(true);
     }
 
     private static bool CanSplit(ItemData data) =>
@@ -274,6 +343,7 @@ public sealed class InfoPanelManager : SceneSingleton<InfoPanelManager>
     private void HideActions()
     {
         EndSkipTutorial();
+        DetailText.GameObject.SetActive(false);
         SplitButton.Interactable = false;
         ResetTimeButton.Interactable = false;
         SplitButton.GameObject.SetActive(false);

@@ -45,7 +45,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     /// <summary>A cell accepted this item's drop during the current drag.</summary>
     public bool IsDroppedSuccesFully { get; set; }
 
-    /// <summary>Locked or frozen: no drag, and no touches unless frozen.</summary>
+    /// <summary>Locked or frozen: no drag; a touch only tells the info bar what frees it.</summary>
     public bool UnAvaible { get; private set; }
 
     /// <summary>Under ice.</summary>
@@ -134,6 +134,8 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     {
         if (!IsDraggable)
             return;
+        // The drag takes over the position a refused press may be shaking.
+        GetComponent<Shake>()?.Stop();
         Desellect();
         Haptic(HapticType.LightImpact);
         Lift();
@@ -228,7 +230,7 @@ public class Item : Component, IPointerDownHandler, IBeginDragHandler, IDragHand
     {
         UnAvaible = true;
         MainImage.Sprite = Items.LockedItemSprite;
-        BlocksRaycasts = false;
+        BlocksRaycasts = true;
     }
 
     /// <summary>Shown under ice and tappable, but not draggable.</summary>

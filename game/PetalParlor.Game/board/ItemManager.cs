@@ -233,14 +233,11 @@ public sealed class ItemManager : SceneSingleton<ItemManager>
             item.BlocksRaycasts = false;
     }
 
-    /// <summary>Frozen items take touches too, so that they can be tapped.</summary>
+    /// <summary>Locked and frozen items take touches too, so that a tap can say what frees them.</summary>
     public void OpenAllItemsBlockRaycast()
     {
         foreach (var item in ItemsOnGame)
-        {
-            if (!item.UnAvaible || item.HalfFreeze)
-                item.BlocksRaycasts = true;
-        }
+            item.BlocksRaycasts = true;
     }
 
     public void DeSellectAllItems(Item item)

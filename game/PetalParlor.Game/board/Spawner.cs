@@ -72,8 +72,10 @@ public class Spawner : Item
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (!HasEnergy())
-            SoundManager.Current.Play(Sounds.NotEnough);
+        // A locked or frozen spawner cannot drop, so a touch on it asks for no energy. Out of energy the
+        // energy panel opens at the touch; the spawner also shakes and says what is missing.
+        if (!UnAvaible && !HasEnergy())
+            Shortfall.Report(Transform, Shortfall.Missing("energy", 1));
     }
 
     public override void OnPointerClick(PointerEventData eventData)
@@ -171,6 +173,8 @@ public class Spawner : Item
         item.Transform.Position = Transform.Position;
         item.GameObject.SetActive(true);
         record.SpawnedItemsCount += 1;
+        // The collection panel pictures the spawners the player has used.
+        ItemDiscovery.Discover(ItemData);
         DestroyCheck();
         Tween.Sequence(item.GameObject)
             .Append(item.Transform.ScaleTo(PopScale, PopUpDuration))

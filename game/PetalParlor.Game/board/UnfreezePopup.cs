@@ -90,6 +90,10 @@ public sealed class UnfreezePopup : SceneSingleton<UnfreezePopup>
         UnFreezeCurrentItem();
     }
 
+    /// <summary>The diamond button greys while the diamonds are short; a press on it still says what is missing.</summary>
+    public void RefuseDiamonds() =>
+        Shortfall.Report(RemoveFreezeWithDiamondButton, Shortfall.Missing("diamonds", UnfreezePrice - DataManager.Diamond));
+
     public void UnFreezeCurrentItem()
     {
         TutorialManager.HammerTutorialDone = true;

@@ -11,8 +11,11 @@ public sealed class EnergyRewardPanel : CurrencyRewardPanel
     public const string EnergyRewardAmountKey = "EnergyRewardAmounthWithAd";
     public const int FirstRewardWithAd = 50;
     public const int LaterRewardWithAd = 25;
+    public const string RefillText = "Refill to keep on merging!";
+    public const string FullText = "Your energy is full: go merge!";
 
     public Text EnergyText = null!;
+    public Text Caption = null!;
     public Button DiamondButton = null!;
     public Text RewardAnmountAd = null!;
     public Text DiamondReward = null!;
@@ -56,7 +59,7 @@ public sealed class EnergyRewardPanel : CurrencyRewardPanel
     {
         if (DataManager.Diamond < DiamondCostValue)
         {
-            SoundManager.Current.Play(Sounds.NotEnough);
+            Shortfall.Report(DiamondButton, Shortfall.Missing("diamonds", DiamondCostValue - DataManager.Diamond));
             ShopManager.Current.OpenShop();
             return;
         }
@@ -77,6 +80,7 @@ public sealed class EnergyRewardPanel : CurrencyRewardPanel
         RewardAnmountAd.Value = Plus(RewardAmountWithAd);
         var energy = DataManager.Energy;
         EnergyText.Value = Count(energy) + "/" + Count(DataManager.MaxEnergy);
+        Caption.Value = energy >= DataManager.MaxEnergy ? FullText : RefillText;
         IsRewardAvaible();
         DiamondButton.Interactable = energy < DataManager.MaxEnergy && DataManager.Diamond >= DiamondCostValue;
     }

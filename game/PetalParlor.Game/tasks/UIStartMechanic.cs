@@ -32,8 +32,10 @@ public sealed class UIStartMechanic : Component
     {
         button ??= GetComponent<Button>();
         animator = GetComponent<Animator>();
-        if (button is not null)
-            button.OnClick += StartMechanic;
+        if (button is null)
+            return;
+        button.OnClick += StartMechanic;
+        button.OnRefused += Refused;
     }
 
     protected override void OnEnable() => ShowStep();
@@ -69,6 +71,13 @@ public sealed class UIStartMechanic : Component
         if (task.IsTaskCompleted)
             animator?.SetBool("DoIt", true);
         CustomizPanelController.Current.SetupSelectionMechanic(task, ClickState);
+    }
+
+    /// <summary>A task the stars do not cover yet says how many more it needs.</summary>
+    private void Refused()
+    {
+        if (button is not null && MetaTask is { IsTaskCompleted: false } task && DataManager.Star < task.GoldValue)
+            Shortfall.Report(button, Shortfall.Missing("stars", task.GoldValue - DataManager.Star));
     }
 
     private void ShowStep()

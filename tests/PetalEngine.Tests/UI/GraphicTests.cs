@@ -104,6 +104,22 @@ public sealed class GraphicTests
     }
 
     [Fact]
+    public void A_click_on_a_button_that_is_not_interactable_is_refused_instead_of_clicked()
+    {
+        var button = Box(canvas, "Button", new(540, 960)).AddComponent<Button>();
+        var heard = new List<string>();
+        button.OnClick += () => heard.Add("click");
+        button.OnRefused += () => heard.Add("refused");
+
+        host.Click(button.GameObject);
+        button.Interactable = false;
+        host.Step();
+        host.Click(button.GameObject);
+
+        Assert.Equal(["click", "refused"], heard);
+    }
+
+    [Fact]
     public void Canvas_groups_multiply_alpha_unless_one_ignores_its_parents()
     {
         canvas.AddComponent<CanvasGroup>().Alpha = 0.5f;

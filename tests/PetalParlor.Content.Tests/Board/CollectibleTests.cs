@@ -6,7 +6,7 @@ namespace PetalParlor.Content.Tests.Board;
 
 public class CollectibleTests
 {
-    private static BoardStage Rig(CollectibleType type, int value, bool counters = false)
+    private static BoardStage Rig(CollectibleType type, int value, bool counters = false, bool notices = false)
     {
         var chains = new TestChains();
         chains.Add("coin", s => new ItemData
@@ -16,7 +16,13 @@ public class CollectibleTests
         });
         return new BoardStage([new(0, "Coin"), new(1, "Coin"), new(2)], chains: chains)
         {
-            Dress = counters ? layers => TopBar.Build(layers.Hud, SceneHost.Art) : null,
+            Dress = layers =>
+            {
+                if (counters)
+                    TopBar.Build(layers.Hud, SceneHost.Art);
+                if (notices)
+                    RewardLayers.Build(layers.Overlays, SceneHost.Art);
+            },
         };
     }
 
@@ -46,6 +52,25 @@ public class CollectibleTests
         Assert.Equal(counter.StarImage!.Transform.Position, picture.Transform.Position);
         rig.Host.RunFor(Collectible.ShrinkDuration + 0.05f);
         Assert.False(picture.IsAlive);
+    }
+
+    [Fact]
+    public void An_energy_bolt_used_at_full_energy_stays_on_the_board_and_says_why()
+    {
+        var rig = Rig(CollectibleType.Energy, 7, notices: true).Open();
+        DataManager.Energy = DataManager.MaxEnergy;
+
+        rig.Tap(1);
+        rig.Tap(1);
+
+        Assert.Equal("Coin", rig.NameOn(1));
+        Assert.Equal(DataManager.MaxEnergy, DataManager.Energy);
+        Assert.Equal(Collectible.EnergyFullText, Shortfall.Instance!.LastShown!.GetComponentInChildren<Text>()!.Value);
+
+        DataManager.Energy = 90;
+        rig.Tap(1);
+        Assert.Null(rig.NameOn(1));
+        Assert.Equal(97, DataManager.Energy);
     }
 
     [Theory]

@@ -25,13 +25,39 @@ public class InfoBarTests
         var stars = DataManager.Star;
 
         Bar.SetupItem(rig.ItemOn(0));
-        Assert.Equal("3", Bar.GoldText.Value);
+        Assert.Equal("Sell +5", Bar.GoldText.Value);
         Bar.SellItem();
         rig.Host.Step();
 
         Assert.Equal(stars + 5, DataManager.Star);
         Assert.Null(rig.Cell(0).HeldItem);
         Assert.False(Bar.ItemSelected);
+    }
+
+    [Fact]
+    public void An_undo_on_a_full_board_says_so_and_keeps_the_stars_until_a_cell_is_free()
+    {
+        var chains = new TestChains();
+        chains.Add("mirror", s => new ItemData { ItemSeriesData = s, Name = "Vase", RealName = "Vase", AssetName = "Vase", SellCost = 3 });
+        var rig = Open(chains, new CellPlan(0, "Vase"), new CellPlan(1, "Bud"));
+        var stars = DataManager.Star;
+        rig.Tap(0);
+        rig.Host.Click(Bar.StarButton.GameObject);
+        rig.Host.Step(2);
+        var bud = rig.Items.SpawnItem(chains["Bud"]);
+        bud.MoveClosestCell(rig.Cell(0));
+        rig.Host.RunFor(0.3f);
+
+        rig.Host.Click("SoldUndo");
+        rig.Host.Step(2);
+        Assert.Equal((SaleUndo.BoardFullText, stars + 3), (Bar.SaleUndo.Line.Value, DataManager.Star));
+        Assert.True(Bar.SaleUndo.IsOffered);
+
+        bud.ItemTakenOnQuest();
+        rig.Host.Click("SoldUndo");
+        rig.Host.RunFor(0.3f);
+        Assert.Equal(["0: Vase", "1: Bud"], rig.Snapshot());
+        Assert.Equal(stars, DataManager.Star);
     }
 
     [Fact]
@@ -155,6 +181,7 @@ public class InfoBarTests
     private const int Herb = 23;
     private const int Seedling = 15;
     private const int FrozenClover = 2;
+    private const int LockedTile = 0;
     private const int Empty = 8;
 
     // The level's own board, made only by the tests that use it.
@@ -211,7 +238,7 @@ public class InfoBarTests
         Assert.Equal(InfoBar.EmptyText, Host.Get("EmptyHint").GetComponent<Text>()!.Value);
 
         Touch(Seedling);
-        Assert.Equal(("Seedling  Level 1", "1"), (Bar.InfoText.Value, Bar.GoldText.Value));
+        Assert.Equal(("Seedling  Level 1", "Sell +1"), (Bar.InfoText.Value, Bar.GoldText.Value));
         Assert.Equal(["sell"], Offers());
         Assert.Null(Host.Find("EmptyHint"));
 
@@ -272,6 +299,118 @@ public class InfoBarTests
         Assert.False(Bar.StarButton.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_sale_can_be_undone_for_a_few_seconds_and_the_herb_comes_back_with_its_stars_taken()
+    {
+        Open();
+        var stars = DataManager.Star;
+        Touch(Herb);
+        Assert.Equal("Sell +2", Bar.GoldText.Value);
+
+        Host.Click(Bar.StarButton.GameObject);
+        Host.RunFor(0.5f);
+        Assert.Equal(stars + 2, DataManager.Star);
+        Assert.True(Bar.SaleUndo.Offer.GameObject.ActiveInHierarchy);
+
+        Host.Click("SoldUndo");
+        Host.RunFor(0.5f);
+
+        Assert.Equal("Flower2", Cell(Herb).HeldItem?.ItemData.Name);
+        Assert.True(Cell(Herb).State.IsCOntainItem);
+        Assert.Equal(stars, DataManager.Star);
+        Assert.False(Bar.SaleUndo.Offer.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_undo_offer_ends_after_a_few_seconds_and_with_the_scene()
+    {
+        Open();
+        Touch(Herb);
+        Host.Click(Bar.StarButton.GameObject);
+        Host.RunFor(SaleUndo.OfferSeconds - 0.5f);
+        Assert.True(Bar.SaleUndo.IsOffered);
+
+        Host.RunFor(1);
+        Assert.False(Bar.SaleUndo.IsOffered);
+        Assert.False(Bar.SaleUndo.Offer.GameObject.ActiveInHierarchy);
+
+        Touch(Seedling);
+        Host.Click(Bar.StarButton.GameObject);
+        Host.Step(2);
+        Host.LoadScene(GameScenes.Board);
+        Host.Step(3);
+        Assert.False(Bar.SaleUndo.IsOffered);
+        Assert.Null(Cell(Seedling).HeldItem);
+    }
+
+    [Fact]
+    public void An_undo_after_another_item_took_the_cell_puts_the_herb_on_the_nearest_empty_cell()
+    {
+        Open();
+        var stars = DataManager.Star;
+        Touch(Herb);
+        Host.Click(Bar.StarButton.GameObject);
+        Host.RunFor(0.5f);
+        var seedling = Cell(Seedling).HeldItem!;
+        Host.Drag(Host.ScreenPointOf(seedling.MainImage!.GameObject), Host.ScreenPointOf(Cell(Herb).GameObject));
+        Host.RunFor(0.5f);
+        Assert.Same(seedling, Cell(Herb).HeldItem);
+        var nearest = GridManager.Instance!.ClosestEmptyGrid(Cell(Herb))!;
+
+        Host.Click("SoldUndo");
+        Host.RunFor(0.5f);
+
+        Assert.Equal("Flower2", nearest.HeldItem?.ItemData.Name);
+        Assert.Same(seedling, Cell(Herb).HeldItem);
+        Assert.Equal(stars, DataManager.Star);
+    }
+
+    [Fact]
+    public void Tapping_a_locked_or_frozen_cell_says_what_frees_it()
+    {
+        Open();
+        Host.Click(Cell(LockedTile).HeldItem!.MainImage!.GameObject);
+        Host.Step(2);
+        Assert.Equal((InfoPanelManager.LockedName, InfoPanelManager.LockedText), (Bar.InfoText.Value, Bar.DetailText.Value));
+        Assert.False(Bar.InfoButton.GameObject.ActiveSelf);
+        Assert.Empty(Offers());
+
+        Touch(FrozenClover);
+        Assert.Equal(("Clover  Level 3", "Frozen: merge a Clover onto it to free it"), (Bar.InfoText.Value, Bar.DetailText.Value));
+        Assert.True(Bar.DetailText.GameObject.ActiveInHierarchy);
+
+        Touch(Seedling);
+        Assert.False(Bar.DetailText.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(5, "Split: 2 × Level 1 · 5 left")]
+    [InlineData(0, "Split: 2 × Level 1 · none left")]
+    public void The_split_says_what_it_makes_and_how_many_free_splits_are_left(int splits, string detail)
+    {
+        Open(() => Host.Prefs.SetInt("Split", splits));
+        Touch(Herb);
+        Assert.Equal(detail, Bar.DetailText.Value);
+
+        DataManager.Split = splits + 2;
+        Assert.EndsWith($"{splits + 2} left", Bar.DetailText.Value);
+    }
+
+    [Fact]
+    public void Found_in_pictures_the_spawners_the_player_has_used()
+    {
+        Open();
+        Touch(SeedBox);
+        Touch(SeedBox);
+        Host.RunFor(0.5f);
+        Touch(Herb);
+        Host.Click(Bar.InfoButton.GameObject);
+        Host.RunFor(0.5f);
+
+        var spawners = Bar._OpenedInfoPanel.Boxes.GameObject.GetComponentsInChildren<InfoItemCell>();
+        Assert.Equal(["Seed Box picture", "Flower Basket ?", "Flower Cart ?"], spawners.Select(t => t.Data!.RealName + Describe(t)));
+    }
+
     [Theory]
     [InlineData(0, "pop (disabled)")]
     [InlineData(3, "pop")]
@@ -292,6 +431,9 @@ public class InfoBarTests
 
         Assert.Equal(diamonds > 0, !bubble.IsObjectBubled);
         Assert.Equal(Math.Max(0, diamonds - 1), DataManager.Diamond);
+        // Without diamonds the greyed pop still answers a press: its face shakes and a line says what is missing.
+        Assert.Equal(diamonds == 0, Bar.BubleRemoveButton.ScaleTarget!.GameObject.GetComponent<Shake>() is { IsShaking: true });
+        Assert.Equal(diamonds == 0 ? "Not enough diamonds: 1 more needed" : null, Shortfall.Instance!.LastShown?.GetComponentInChildren<Text>()!.Value);
     }
 
     [Fact]
@@ -349,6 +491,7 @@ public class InfoBarTests
         Host.Step(2);
         Assert.True(shop.Opened);
         Assert.True(spawner.IsBoxOnCoolDown);
+        Assert.Equal("Not enough diamonds: 1 more needed", Shortfall.Instance!.LastShown!.GetComponentInChildren<Text>()!.Value);
 
         shop.CloseShop();
         DataManager.Diamond = 31;

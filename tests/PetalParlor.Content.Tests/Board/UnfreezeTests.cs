@@ -110,6 +110,7 @@ public sealed class UnfreezeTests
         rig.Host.Click(rig.Popup.RemoveFreezeWithDiamondButton.GameObject);
         Assert.Equal("2: Rose frozen", rig.Snapshot()[2]);
         Assert.Equal(UnfreezePopup.UnfreezePrice - 1, DataManager.Diamond);
+        Assert.Equal("Not enough diamonds: 1 more needed", Shortfall.Instance!.LastShown!.GetComponentInChildren<Text>()!.Value);
     }
 
     [Fact]

@@ -66,6 +66,25 @@ public class MakeoverSceneTests
     }
 
     [Fact]
+    public void A_task_the_stars_do_not_cover_shakes_and_says_how_many_more_it_needs()
+    {
+        OpenLevel(1);
+        var brows = Task(MechanicState.Eyebrows);
+        var more = brows.MetaTask!.GoldValue - 50;
+
+        Host.Click(brows.GameObject);
+        Host.Step(2);
+
+        Assert.True(brows.GetComponent<Shake>()!.IsShaking);
+        Assert.Equal($"Not enough stars: {more} more needed", Shortfall.Instance!.LastShown!.GetComponentInChildren<Text>()!.Value);
+        Assert.Contains(MechanicState.Eyebrows, ShownTasks);
+        Host.RunFor(Shake.Seconds + Toast.ReadSeconds + Toast.FadeSeconds + 0.2f);
+        Assert.False(brows.GetComponent<Shake>()!.IsShaking);
+        Assert.Null(Host.Find("ShortfallNotice(Clone)"));
+        Assert.Equal(50, DataManager.Star);
+    }
+
+    [Fact]
     public void A_task_plays_while_held_and_completes_with_its_after_look_charging_the_stars_once()
     {
         OpenLevel(1);

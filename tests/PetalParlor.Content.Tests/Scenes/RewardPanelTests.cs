@@ -52,16 +52,19 @@ public class RewardPanelTests
         Host.Click(spawner.MainImage!.GameObject);
         Host.Step(2);
         Assert.True(panel.IsOpen);
+        Assert.True(spawner.GetComponent<Shake>()!.IsShaking);
+        Assert.Equal("Not enough energy: 1 more needed", Shortfall.Instance!.LastShown!.GetComponentInChildren<Text>()!.Value);
         Assert.Equal("0/100", panel.EnergyText.Value);
         Assert.Equal(("+100", "30"), (panel.DiamondReward.Value, panel.DiamondCost.Value));
 
+        Assert.Equal(EnergyRewardPanel.RefillText, panel.Caption.Value);
         DataManager.Energy = 37;
         Assert.Equal("37/100", panel.EnergyText.Value);
         Host.Click("BuyEnergyWithDiamondButton");
         Host.Step(2);
 
         Assert.Equal((100, 40), (DataManager.Energy, DataManager.Diamond));
-        Assert.Equal("100/100", panel.EnergyText.Value);
+        Assert.Equal(("100/100", "Your energy is full: go merge!"), (panel.EnergyText.Value, panel.Caption.Value));
         Assert.False(panel.DiamondButton.Interactable);
         Host.Click("BuyEnergyWithDiamondButton");
         Assert.Equal(40, DataManager.Diamond);

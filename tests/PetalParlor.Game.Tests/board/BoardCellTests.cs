@@ -83,7 +83,7 @@ public class BoardCellTests
         Assert.Equal(expected, rig.Snapshot());
         var locked = rig.ItemOn(0);
         Assert.Same(BoardRig.LockedSprite, locked.MainImage!.Sprite);
-        Assert.False(locked.BlocksRaycasts);
+        Assert.True(locked.BlocksRaycasts);
         var frozen = rig.ItemOn(1);
         Assert.Same(rig.Chains["Soap"].ItemSprite, frozen.MainImage!.Sprite);
         Assert.True(frozen.LockedImage!.Enabled);

@@ -15,6 +15,7 @@ internal static class InfoBarRig
         var bar = holder.AddComponent<InfoPanelManager>();
         bar.InfoText = Part<Text>(holder, "InfoText");
         bar.GoldText = Part<Text>(holder, "GoldText");
+        bar.DetailText = Part<Text>(holder, "DetailText");
         bar.SplitText = Part<Text>(holder, "SplitText");
         bar.RestTimeText = Part<Text>(holder, "RestTimeText");
         bar.SkipTimeText = Part<Text>(holder, "SkipTimeText");
@@ -30,6 +31,10 @@ internal static class InfoBarRig
         bar.SkipTimeTutorialHand = Hidden(bar.ResetTimeButton.GameObject, "Hand");
         bar.SkipTimeTutorialBg = Hidden(holder, "SkipTimeTutorialBg");
         bar._OpenedInfoPanel = Panel(canvas);
+        bar.SaleUndo = holder.AddComponent<SaleUndo>();
+        bar.SaleUndo.Offer = Button(holder, "SoldUndo", bar.SaleUndo.Undo);
+        bar.SaleUndo.Line = Part<Text>(bar.SaleUndo.Offer.GameObject, "Line");
+        bar.SaleUndo.Offer.GameObject.SetActive(false);
     }
 
     private static GameObject Hidden(GameObject parent, string name)

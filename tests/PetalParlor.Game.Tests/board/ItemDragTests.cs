@@ -45,7 +45,8 @@ public class ItemDragTests
         AssertOnItsCell(rig, 0);
         Assert.True(item.Selected);
         Assert.Equal(["2: Rose", "10: Soap", "8: Bud frozen"], new[] { 2, 10, 8 }.Select(id => rig.Snapshot()[id]));
-        Assert.All(rig.Items.ItemsOnGame, i => Assert.Equal(!i.UnAvaible || i.HalfFreeze, i.BlocksRaycasts));
+        // Locked and frozen items take touches again too: a tap on them tells the bar what frees them.
+        Assert.All(rig.Items.ItemsOnGame, i => Assert.True(i.BlocksRaycasts));
     }
 
     [Fact]

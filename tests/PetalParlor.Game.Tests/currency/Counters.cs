@@ -47,6 +47,7 @@ internal static class Counters
         panels.energyRewardPanel = Panel<EnergyRewardPanel>(holder, energy =>
         {
             energy.EnergyText = Label("EnergyText", energy.Panel);
+            energy.Caption = Label("Caption", energy.Panel);
             energy.RewardAnmountAd = Label("RewardAnmountAd", energy.Panel);
             energy.DiamondReward = Label("DiamondReward", energy.Panel);
             energy.DiamondCost = Label("DiamondCost", energy.Panel);
