@@ -6,15 +6,16 @@ namespace PetalParlor.Content.Art;
 /// <summary>
 /// The game's way to its art: emoji sprites by manifest name, and the layers of our own layered
 /// drawings (assets/art/NAME.svg). Each sprite is made once per size: from memory, else from the
-/// cache on disk, else rendered.
+/// cache on disk, else rendered. Memory keeps only what the last two scene builds asked for.
 /// </summary>
 public sealed partial class ArtLibrary
 {
-    private readonly Dictionary<(string Path, int PixelSize), Sprite> sprites = [];
-    private readonly Dictionary<(string Svg, int PixelSize), Sprite> inline = [];
-    private readonly Dictionary<(string Path, string GroupId, int PixelSize), LayerSprite> layers = [];
+    private readonly RecentArt<(string Path, int PixelSize), Sprite> sprites = new();
+    private readonly RecentArt<(string Svg, int PixelSize), Sprite> inline = new();
+    private readonly RecentArt<(string Path, string GroupId, int PixelSize), LayerSprite> layers = new();
     private readonly Dictionary<string, LayerTree> trees = [];
     private readonly Lazy<EmojiManifest> emoji;
+    private int sceneBuild;
 
     public ArtLibrary(ArtCache cache)
         : this(BundledAssets.Folder, cache)
@@ -34,6 +35,23 @@ public sealed partial class ArtLibrary
 
     public EmojiManifest Emoji => emoji.Value;
 
+    /// <summary>How many pictures memory holds now, whole, inline and layers together.</summary>
+    public int HeldCount => sprites.Count + inline.Count + layers.Count;
+
+    /// <summary>
+    /// Called as a scene starts to build. Pictures that neither of the two builds before asked for
+    /// are let go: the two scenes take turns, so what each keeps using stays, while a guest whose
+    /// level is over (tens of MB of layers) leaves with the last scene that showed it. A picture asked
+    /// for again is read back from the cache on disk.
+    /// </summary>
+    public void BeginSceneBuild()
+    {
+        sceneBuild++;
+        sprites.ForgetOlderThan(sceneBuild - 2);
+        inline.ForgetOlderThan(sceneBuild - 2);
+        layers.ForgetOlderThan(sceneBuild - 2);
+    }
+
     public Sprite GetSprite(string name, int pixelSize) => Whole(Emoji.PathOf(name), name, pixelSize);
 
     /// <summary>One of our drawings whole, on its full canvas: for art used as a picture, such as the lip texture.</summary>
@@ -46,10 +64,10 @@ public sealed partial class ArtLibrary
     public Sprite GetInline(string svg, int pixelSize, string name)
     {
         SvgRasterizer.CheckPixelSize(pixelSize);
-        if (!inline.TryGetValue((svg, pixelSize), out var sprite))
+        if (!inline.TryGet((svg, pixelSize), sceneBuild, out var sprite))
         {
             sprite = Whole(SvgSource.FromText(svg, name), name, pixelSize);
-            inline.Add((svg, pixelSize), sprite);
+            inline.Add((svg, pixelSize), sprite, sceneBuild);
         }
         return sprite;
     }
@@ -57,10 +75,10 @@ public sealed partial class ArtLibrary
     private Sprite Whole(string path, string name, int pixelSize)
     {
         SvgRasterizer.CheckPixelSize(pixelSize);
-        if (!sprites.TryGetValue((path, pixelSize), out var sprite))
+        if (!sprites.TryGet((path, pixelSize), sceneBuild, out var sprite))
         {
             sprite = Whole(SvgSource.FromFile(path), name, pixelSize);
-            sprites.Add((path, pixelSize), sprite);
+            sprites.Add((path, pixelSize), sprite, sceneBuild);
         }
         return sprite;
     }
@@ -81,7 +99,7 @@ public sealed partial class ArtLibrary
         ArgumentException.ThrowIfNullOrEmpty(groupId);
         SvgRasterizer.CheckPixelSize(pixelSize);
         var path = DrawingPath(svgName);
-        if (layers.TryGetValue((path, groupId, pixelSize), out var known))
+        if (layers.TryGet((path, groupId, pixelSize), sceneBuild, out var known))
             return known;
 
         var source = SvgSource.FromFile(path);
@@ -89,7 +107,7 @@ public sealed partial class ArtLibrary
         var name = $"{svgName}#{groupId}";
         layer.Sprite.Texture.Name = $"{name}@{pixelSize}";
         layer = layer with { Sprite = layer.Sprite with { Name = name } };
-        layers.Add((path, groupId, pixelSize), layer);
+        layers.Add((path, groupId, pixelSize), layer, sceneBuild);
         return layer;
     }
 

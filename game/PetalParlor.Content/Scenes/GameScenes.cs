@@ -23,7 +23,19 @@ public static class GameScenes
         var economy = GameEconomy.Create();
         LevelDataValidator.Validate(levels, CharacterCast.MechanicsOf);
         PlayerValueRanges.BringIntoRange(levels.Count);
-        engine.Scenes.Register(Makeover, () => MakeoverScene.Build(art, levels, economy));
-        engine.Scenes.Register(Board, () => BoardScene.Build(art, levels, economy));
+        engine.Scenes.Register(Makeover, () =>
+        {
+            art.BeginSceneBuild();
+            MakeoverScene.Build(art, levels, economy);
+        });
+        engine.Scenes.Register(Board, () =>
+        {
+            art.BeginSceneBuild();
+            BoardScene.Build(art, levels, economy);
+        });
+        // The scene just left is all garbage now, much of it old enough that only a full collection
+        // finds it, and the collector alone would wait long for one (a played game saw four). A
+        // background one runs beside the frames, so the memory comes back without a pause.
+        engine.Scenes.SceneLoaded += _ => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 }

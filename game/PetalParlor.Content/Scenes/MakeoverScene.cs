@@ -35,7 +35,7 @@ public static class MakeoverScene
         Wardrobe.Dress(art, level);
 
         var layers = SceneLayers.Create("MakeoverCanvas");
-        Backdrop.Build(art, "salon", layers.World, BackdropScale);
+        Backdrop.Build(art, "salon", layers.World, BackdropScale, Backdrop.CloseUpPixelSize);
         var stand = new GameObject("Characters", layers.World);
         stand.Transform.LocalPosition = CharacterPosition;
         var characters = CharacterCast.Build(art, stand.Transform, level.Level);

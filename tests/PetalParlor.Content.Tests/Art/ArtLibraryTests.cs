@@ -55,6 +55,32 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
+    public void Memory_lets_go_of_what_the_last_two_scene_builds_did_not_ask_for()
+    {
+        var library = FreshLibrary();
+        library.BeginSceneBuild();
+        var salonOnly = library.GetSprite("dot", 32);
+        var face = library.GetLayer("doll", "face", 64);
+        library.BeginSceneBuild();
+        var boardOnly = library.GetInline(dot, 16, "dot");
+        library.GetLayer("doll", "face", 64);
+
+        // The salon again: what the board used stays for its turn, and so does the salon's own art.
+        library.BeginSceneBuild();
+        Assert.Same(salonOnly, library.GetSprite("dot", 32));
+        Assert.Same(face, library.GetLayer("doll", "face", 64));
+
+        // Two builds that do not show the board's picture: it is let go, and comes back from the disk cache.
+        library.BeginSceneBuild();
+        library.BeginSceneBuild();
+        Assert.Equal(2, library.HeldCount);
+        var again = library.GetInline(dot, 16, "dot");
+        Assert.NotSame(boardOnly, again);
+        Assert.Equal(boardOnly.Texture.GetPixels32(), again.Texture.GetPixels32());
+        Assert.Equal(3, library.Cache.RenderCount);
+    }
+
+    [Fact]
     public void A_second_start_reads_the_cache_instead_of_rendering()
     {
         var rendered = FreshLibrary().GetSprite("dot", 48).Texture;
