@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PetalEngine;
 using PetalParlor.Content.Art;
-using PetalParlor.Content.Levels;
 using PetalParlor.Content.Scenes;
 
 namespace PetalParlor.Benchmarks;
@@ -63,18 +62,7 @@ public class BoardBenchmark
     {
         var prefs = new MemoryPrefsStore();
         var fresh = new HeadlessHost(new HeadlessHostOptions { Prefs = prefs });
-        prefs.SetInt("PlayerLevel", 1);
-        var level = GameLevels.Create()[1];
-        // Nothing the open quest asks for, or its claim would cover the board and stop the drag.
-        var wanted = level.QuestsOnThisLevel[0].QuestItems.Select(i => i.AssetName).ToHashSet();
-        var names = level.ItemsSeriesOnThisLevel.SelectMany(c => c.ItemsOnThisSeries)
-            .Where(i => i.TypeOfItem == ItemType.Normal && !wanted.Contains(i.AssetName)).Select(i => i.Name).ToList();
-        foreach (var cell in level.GridsOnThisLevel)
-        {
-            prefs.SetInt(CellKeys.IsFirstSpawn(level.Level, cell.Id), 0);
-            prefs.SetInt(CellKeys.IsContainItem(level.Level, cell.Id), 1);
-            prefs.SetString(CellKeys.CurrentItem(level.Level, cell.Id), names[cell.Id % names.Count]);
-        }
+        FullBoardSave.Write(prefs);
         GameScenes.Register(fresh.Engine, art);
         return fresh;
     }

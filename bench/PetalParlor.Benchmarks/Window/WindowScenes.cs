@@ -4,7 +4,6 @@ using System.Numerics;
 using PetalEngine;
 using PetalEngine.Desktop;
 using PetalParlor.Content.Art;
-using PetalParlor.Content.Levels;
 using PetalParlor.Content.Scenes;
 using PetalParlor.Content.Ui;
 
@@ -35,7 +34,7 @@ internal static class WindowScenes
             new("idle salon", Salon, Register(art), GameScenes.First, null),
             new("salon, task held", Salon, Register(art), GameScenes.First, HoldTask),
             new("board, dragging", TutorialBoard, Register(art), GameScenes.Board, Drag),
-            new("board, height of play", FullBoard, Register(art), GameScenes.Board, Drag),
+            new("board, height of play", FullBoardSave.Write, Register(art), GameScenes.Board, Drag),
         ];
         List<Figures> figures =
         [
@@ -130,22 +129,6 @@ internal static class WindowScenes
     }
 
     private static void TutorialBoard(IPrefsStore prefs) => prefs.SetInt("PlayerLevel", 1);
-
-    // Every cell of level 1 holds an item, none of them one the open quest asks for, so nothing ends the drag.
-    private static void FullBoard(IPrefsStore prefs)
-    {
-        prefs.SetInt("PlayerLevel", 1);
-        var level = GameLevels.Create()[1];
-        var wanted = level.QuestsOnThisLevel[0].QuestItems.Select(i => i.AssetName).ToHashSet();
-        var names = level.ItemsSeriesOnThisLevel.SelectMany(c => c.ItemsOnThisSeries)
-            .Where(i => i.TypeOfItem == ItemType.Normal && !wanted.Contains(i.AssetName)).Select(i => i.Name).ToList();
-        foreach (var cell in level.GridsOnThisLevel)
-        {
-            prefs.SetInt(CellKeys.IsFirstSpawn(level.Level, cell.Id), 0);
-            prefs.SetInt(CellKeys.IsContainItem(level.Level, cell.Id), 1);
-            prefs.SetString(CellKeys.CurrentItem(level.Level, cell.Id), names[cell.Id % names.Count]);
-        }
-    }
 
     // Buys the first open task, then keeps the finger on the hold area whenever the treatment puts it up.
     private static Action HoldTask(Engine engine, ScriptedInput input)

@@ -33,9 +33,5 @@ public static class GameScenes
             art.BeginSceneBuild();
             BoardScene.Build(art, levels, economy);
         });
-        // The scene just left is all garbage now, much of it old enough that only a full collection
-        // finds it, and the collector alone would wait long for one (a played game saw four). A
-        // background one runs beside the frames, so the memory comes back without a pause.
-        engine.Scenes.SceneLoaded += _ => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 }

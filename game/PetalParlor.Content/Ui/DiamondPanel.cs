@@ -9,7 +9,7 @@ public static class DiamondPanel
 {
     public static DiamondRewardPanel Build(Transform panels, ArtLibrary art, GameEconomy economy)
     {
-        var (holder, screen, card) = RewardCard.Build("DiamondRewardPanel", panels, "Diamonds", "Watch a video for free diamonds.");
+        var (holder, screen, card, _) = RewardCard.Build("DiamondRewardPanel", panels, "Diamonds", "Watch a video for free diamonds.");
         var panel = holder.AddComponent<DiamondRewardPanel>();
         panel.Panel = screen;
         panel.DiamondAmount = RewardCard.Balance(card, art, "diamond");

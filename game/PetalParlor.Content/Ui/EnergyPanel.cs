@@ -10,11 +10,11 @@ public static class EnergyPanel
 {
     public static EnergyRewardPanel Build(Transform panels, ArtLibrary art, GameEconomy economy)
     {
-        var (holder, screen, card) = RewardCard.Build("EnergyRewardPanel", panels, "Energy", EnergyRewardPanel.RefillText);
+        var (holder, screen, card, caption) = RewardCard.Build("EnergyRewardPanel", panels, "Energy", EnergyRewardPanel.RefillText);
         var panel = holder.AddComponent<EnergyRewardPanel>();
         panel.Panel = screen;
         panel.EnergyText = RewardCard.Balance(card, art, "energy");
-        panel.Caption = RewardCard.CaptionOf(card);
+        panel.Caption = caption;
         var video = RewardCard.Tile("EnergyRewardButton", card, art, -190, Palette.Rose, "energy", "play", "Watch");
         var purchase = RewardCard.Tile("BuyEnergyWithDiamondButton", card, art, 190, Palette.DeepRose, "energy", "diamond", "");
         panel.RewardButton = video.Button;

@@ -19,8 +19,8 @@ public static class RewardCard
     private static readonly Vector2 Left = new(0, 0.5f);
     private static readonly Vector2 CardSize = new(840, 1040);
 
-    /// <summary>The holder stays awake for the panel's routines; only the dimmed screen is shown and hidden.</summary>
-    public static (GameObject Holder, GameObject Screen, RectTransform Card) Build(string name, Transform panels, string title, string caption)
+    /// <summary>The holder stays awake for the panel's routines; only the dimmed screen is shown and hidden. The caption is the line under the title.</summary>
+    public static (GameObject Holder, GameObject Screen, RectTransform Card, Text Caption) Build(string name, Transform panels, string title, string caption)
     {
         var holder = GameObject.CreateUI(name, panels);
         holder.RectTransform.Stretch();
@@ -32,14 +32,10 @@ public static class RewardCard
         var card = UiFactory.Panel("Face", popper, Centre, Vector2.Zero, CardSize, Palette.Cream, 64);
         card.RaycastTarget = true;
         UiFactory.Label("Title", card.Transform, new(title, 84, Palette.DeepRose) { Anchor = Top, Position = new Vector2(0, -95), Size = new Vector2(640, 110), Bold = true });
-        UiFactory.Label("Caption", card.Transform, new(caption, 44, Palette.Plum) { Anchor = Top, Position = new Vector2(0, -650), Size = new Vector2(720, 70), WordWrap = false });
+        var captionText = UiFactory.Label("Caption", card.Transform, new(caption, 44, Palette.Plum) { Anchor = Top, Position = new Vector2(0, -650), Size = new Vector2(720, 70), WordWrap = false });
         dim.GameObject.SetActive(false);
-        return (holder, dim.GameObject, card.RectTransform);
+        return (holder, dim.GameObject, card.RectTransform, captionText);
     }
-
-    /// <summary>The line under the title, for a panel whose caption follows what it shows.</summary>
-    public static Text CaptionOf(RectTransform card) =>
-        card.Find("Caption")?.GameObject.GetComponent<Text>() ?? throw new InvalidOperationException($"The card '{card.Name}' has no caption.");
 
     /// <summary>The currency's picture on a soft halo, and under it a pill holding the balance.</summary>
     public static Text Balance(RectTransform card, ArtLibrary art, string icon)

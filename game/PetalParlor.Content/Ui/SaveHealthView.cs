@@ -10,11 +10,11 @@ public sealed class SaveHealthView : Component
 {
     public const string CannotSaveText = "Progress can't be saved right now";
 
-    public GameObject? CannotSaveNotice { get; set; }
+    public GameObject CannotSaveNotice { get; set; } = null!;
 
-    public GameObject? SetAsideCard { get; set; }
+    public GameObject SetAsideCard { get; set; } = null!;
 
-    public Text? SetAsideText { get; set; }
+    public Text SetAsideText { get; set; } = null!;
 
     private SaveHealth Health => GameObject.Engine.Prefs.Health;
 
@@ -24,26 +24,16 @@ public sealed class SaveHealthView : Component
     public void OnClickOk()
     {
         Health.SetAsideNoticeSeen = true;
-        Part(SetAsideCard, nameof(SetAsideCard)).SetActive(false);
-    }
-
-    protected override void Awake()
-    {
-        Part(CannotSaveNotice, nameof(CannotSaveNotice));
-        Part(SetAsideCard, nameof(SetAsideCard));
-        Part(SetAsideText, nameof(SetAsideText));
+        SetAsideCard.SetActive(false);
     }
 
     protected override void Update()
     {
-        CannotSaveNotice!.SetActive(!Health.CanSave);
-        if (Health.SetAsideFile is { } file && !Health.SetAsideNoticeSeen && !SetAsideCard!.ActiveSelf)
+        CannotSaveNotice.SetActive(!Health.CanSave);
+        if (Health.SetAsideFile is { } file && !Health.SetAsideNoticeSeen && !SetAsideCard.ActiveSelf)
         {
-            SetAsideText!.Value = SetAsideMessage(file);
+            SetAsideText.Value = SetAsideMessage(file);
             SetAsideCard.SetActive(true);
         }
     }
-
-    private T Part<T>(T? part, string name) where T : class =>
-        part ?? throw new InvalidOperationException($"{nameof(SaveHealthView)} on {GameObject.Name} has no {name}.");
 }

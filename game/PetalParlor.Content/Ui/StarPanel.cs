@@ -9,7 +9,7 @@ public static class StarPanel
 {
     public static StarRewardPanel Build(Transform panels, ArtLibrary art, GameEconomy economy)
     {
-        var (holder, screen, card) = RewardCard.Build("StarRewardPanel", panels, "Stars", "Watch a video or trade diamonds.");
+        var (holder, screen, card, _) = RewardCard.Build("StarRewardPanel", panels, "Stars", "Watch a video or trade diamonds.");
         var panel = holder.AddComponent<StarRewardPanel>();
         panel.Panel = screen;
         panel.StarAmount = RewardCard.Balance(card, art, "star");
