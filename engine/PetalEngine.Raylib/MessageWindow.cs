@@ -45,6 +45,8 @@ public sealed class MessageWindow(MessageWindowOptions options)
         Raylib.InitWindow(Width, Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        // Presses and releases as events, so a click shorter than a frame still lands.
+        var input = new RaylibInput();
         var textures = new GpuTextures();
         var fonts = new FontCache(options.Fonts, textures);
         Raylib_cs.Texture2D? picture = null;
@@ -62,7 +64,7 @@ public sealed class MessageWindow(MessageWindowOptions options)
             var label = fonts.Get(heading: true, ButtonTextSize * scale);
             for (var frame = 1; ; frame++)
             {
-                var last = Raylib.WindowShouldClose() || HandleInput() || frame >= options.MaxFrames;
+                var last = Raylib.WindowShouldClose() || HandleInput(input) || frame >= options.MaxFrames;
                 Raylib.BeginDrawing();
                 Draw(picture, font, size, lines, label);
                 if (last && options.ScreenshotPath is { } path)
@@ -78,6 +80,8 @@ public sealed class MessageWindow(MessageWindowOptions options)
                 Raylib.UnloadTexture(uploaded);
             fonts.Dispose();
             textures.Dispose();
+            // Gives the window its own mouse callback back while the window is still there.
+            input.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -143,16 +147,17 @@ public sealed class MessageWindow(MessageWindowOptions options)
     }
 
     /// <summary>Follows the pointer and the keys; true once the player has dismissed the message.</summary>
-    private bool HandleInput()
+    private bool HandleInput(RaylibInput input)
     {
+        Raylib.SetMouseCursor(Raylib.CheckCollisionPointRec(input.Position, button) ? MouseCursor.PointingHand : MouseCursor.Default);
         // A click is a press and a release both on the button, as anywhere else in the game.
-        var over = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), button);
-        Raylib.SetMouseCursor(over ? MouseCursor.PointingHand : MouseCursor.Default);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-            pressedOnButton = over;
-        var clicked = pressedOnButton && over && Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            pressedOnButton = false;
+        var clicked = false;
+        while (input.TryTakeButtonChange(out var change))
+        {
+            var over = Raylib.CheckCollisionPointRec(change.Position, button);
+            clicked |= !change.Down && pressedOnButton && over;
+            pressedOnButton = change.Down && over;
+        }
         var keyed = DismissKeyPressed();
         return clicked || keyed;
     }
