@@ -5,6 +5,9 @@ namespace Halvern;
 // Placeholder facade: forwards to the engine console until the filtered logger lands.
 public static class Log
 {
+    /// <summary>False only while the logger is being constructed; code reached from that construction writes to the engine console instead.</summary>
+    public static bool IsCreated => true;
+
     public static void Info(object message) => PetalEngine.Engine.Current.Log.Info(message.ToString() ?? "");
 
     public static void Warning(object message) => PetalEngine.Engine.Current.Log.Warning(message.ToString() ?? "");
