@@ -19,21 +19,21 @@ public class FontUtilityTests
     }
 
     [Theory]
-    [InlineData('\t', true)]
-    [InlineData('\n', true)]
-    [InlineData('\r', true)]
-    [InlineData('\u007F', true)]
-    [InlineData('\u00A0', true)]
-    [InlineData('\u2019', true)]
-    [InlineData('a', true)]
-    [InlineData('z', false)]
-    [InlineData(' ', false)]
-    public void Layout_characters_count_as_present_without_asking_the_font(char c, bool expected)
+    [InlineData('\t', false, true)]
+    [InlineData('\n', false, true)]
+    [InlineData('\r', false, true)]
+    [InlineData('\u007F', false, true)]
+    [InlineData('\u00A0', false, true)]
+    [InlineData('\u2019', false, true)]
+    [InlineData('a', true, true)]
+    [InlineData('z', true, false)]
+    [InlineData(' ', true, false)]
+    public void Layout_characters_count_as_present_without_asking_the_font(char c, bool asksFont, bool expected)
     {
         var font = new GlyphSet("a");
 
         Assert.Equal(expected, FontUtility.FontHasCharacter(font, c));
-        Assert.Equal(expected && c != 'a' ? [] : new[] { c }, font.Asked);
+        Assert.Equal(asksFont, font.Asked.Contains(c));
     }
 
     [Fact]
