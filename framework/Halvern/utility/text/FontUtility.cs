@@ -6,8 +6,8 @@ public static class FontUtility
     private static IFontGlyphs? defaultFont;
 
     /// <summary>
-    /// How the built-in font is found. The engine layer has no fonts of its own; the built-in font of a phone
-    /// engine ("Arial.ttf") is, here, the game's bundled body font, which the window backend supplies.
+    /// How the built-in font is found. The engine layer has no fonts of its own, so the built-in font is the
+    /// game's bundled body font, which the window backend supplies.
     /// </summary>
     public static Func<IFontGlyphs?>? BuiltInFontLookup { get; set; }
 
