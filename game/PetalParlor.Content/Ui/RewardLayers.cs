@@ -14,7 +14,7 @@ public static class RewardLayers
 
     // A refused press's line takes the notices slot under the top bar, right of the refill timer: clear
     // of the guest, the board's info bar and its undo pill, so the pressed action stays in view as it shakes.
-    private static readonly Vector2 ShortfallSize = new(560, 60);
+    private static readonly Vector2 ShortfallSize = new(572, 62);
 
     public static void Build(Transform overlays, ArtLibrary art)
     {
@@ -43,7 +43,7 @@ public static class RewardLayers
         back.Color = Palette.Plum.WithAlpha(0.92f);
         back.CornerRadius = ShortfallSize.Y / 2;
         back.RaycastTarget = false;
-        UiFactory.Label("Text", notice.Transform, new("", 34, Palette.White) { Size = ShortfallSize - new Vector2(40, 8), Bold = true, MinFontSize = 24 });
+        UiFactory.Label("Text", notice.Transform, new("", 34, Palette.White) { Size = ShortfallSize - new Vector2(32, 6), Bold = true, MinFontSize = 24 });
         notice.AddComponent<PopIn>();
         notice.AddComponent<Toast>();
         return notice;
