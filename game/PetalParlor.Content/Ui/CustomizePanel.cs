@@ -13,7 +13,6 @@ public static class CustomizePanel
 {
     public const string DoneButtonName = "CustomizeDone";
     public const string OptionName = "SelectionButton";
-    public const string AdvertLockText = "Watch a video to keep this look";
 
     private const float SheetHeight = 800;
     private static readonly Vector2 CardSize = new(300, 370);
@@ -87,8 +86,8 @@ public static class CustomizePanel
         pictureWatch.OnClick += option.OnClickRewardButton;
 
         // Over the lower edge of the picture, so it reads with the look it is about.
-        var lockHint = UiFactory.Panel("LockHint", back.Transform, Top, new Vector2(0, -222), new Vector2(264, 96), Palette.Plum.WithAlpha(0.92f), 28);
-        UiFactory.Label("Text", lockHint.Transform, new(AdvertLockText, 32, Palette.White) { Size = new Vector2(244, 88), Bold = true, WordWrap = true, MinFontSize = 24 });
+        var keepHint = UiFactory.Panel("KeepHint", back.Transform, Top, new Vector2(0, -222), new Vector2(264, 96), Palette.Plum.WithAlpha(0.92f), 28);
+        var keepText = UiFactory.Label("Text", keepHint.Transform, new("", 32, Palette.White) { Size = new Vector2(244, 88), Bold = true, WordWrap = true, MinFontSize = 24 });
 
         // Drawn last, so the ring and its tick sit over the card.
         var selected = UiFactory.Picture("Selected", card.Transform, Centre, Vector2.Zero, 0, art.GetInline(RingSvg, 370, "selection ring"));
@@ -107,8 +106,9 @@ public static class CustomizePanel
         option.TopWatch = topWatch;
         option.PictureWatch = pictureWatch;
         option.TutorialHand = hint.GameObject;
-        option.LockHint = lockHint.GameObject;
-        foreach (var part in new[] { selected.GameObject, diamondPart, diamondIcon, watchPart, watchIcon, hint.GameObject, lockHint.GameObject })
+        option.KeepHint = keepHint.GameObject;
+        option.KeepHintText = keepText;
+        foreach (var part in new[] { selected.GameObject, diamondPart, diamondIcon, watchPart, watchIcon, hint.GameObject, keepHint.GameObject })
             part.SetActive(false);
         return card;
     }

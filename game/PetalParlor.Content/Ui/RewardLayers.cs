@@ -12,6 +12,10 @@ public static class RewardLayers
 {
     public const string NoticeText = "No video available right now. Try again soon!";
 
+    // A refused press's line takes the notices slot under the top bar, right of the refill timer: clear
+    // of the guest, the board's info bar and its undo pill, so the pressed action stays in view as it shakes.
+    private static readonly Vector2 ShortfallSize = new(572, 62);
+
     public static void Build(Transform overlays, ArtLibrary art)
     {
         var fly = GameObject.CreateUI("CollectibleFlyPanel", overlays);
@@ -27,20 +31,19 @@ public static class RewardLayers
         var shortfalls = GameObject.CreateUI("Shortfall", overlays);
         shortfalls.RectTransform.Stretch();
         var shortfall = shortfalls.AddComponent<Shortfall>();
-        // Just under the board's info bar, so that the pressed action stays in view while it shakes.
-        shortfall.Sample = UiFactory.Box("Sample", shortfalls.Transform, new Vector2(0.5f, 1), new Vector2(0, -380), Vector2.Zero);
+        shortfall.Sample = UiFactory.Box("Sample", shortfalls.Transform, Vector2.One, SaveNotices.SlotCentre(ShortfallSize), Vector2.Zero);
         shortfall.Notice = ShortfallNotice();
     }
 
     private static GameObject ShortfallNotice()
     {
         var notice = GameObject.CreateTemplate("ShortfallNotice", ui: true);
-        notice.RectTransform.SizeDelta = new Vector2(860, 110);
+        notice.RectTransform.SizeDelta = ShortfallSize;
         var back = notice.AddComponent<Image>();
         back.Color = Palette.Plum.WithAlpha(0.92f);
-        back.CornerRadius = 55;
+        back.CornerRadius = ShortfallSize.Y / 2;
         back.RaycastTarget = false;
-        UiFactory.Label("Text", notice.Transform, new("", 44, Palette.White) { Size = new Vector2(800, 96), Bold = true, MinFontSize = 30 });
+        UiFactory.Label("Text", notice.Transform, new("", 34, Palette.White) { Size = ShortfallSize - new Vector2(32, 6), Bold = true, MinFontSize = 24 });
         notice.AddComponent<PopIn>();
         notice.AddComponent<Toast>();
         return notice;

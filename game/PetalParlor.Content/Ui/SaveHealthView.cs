@@ -29,7 +29,8 @@ public sealed class SaveHealthView : Component
 
     protected override void Update()
     {
-        CannotSaveNotice.SetActive(!Health.CanSave);
+        // A refused press's line passes through the same slot; the notice steps aside until it has faded.
+        CannotSaveNotice.SetActive(!Health.CanSave && Shortfall.Instance?.LastShown is not { IsDestroyed: false });
         if (Health.SetAsideFile is { } file && !Health.SetAsideNoticeSeen && !SetAsideCard.ActiveSelf)
         {
             SetAsideText.Value = SetAsideMessage(file);

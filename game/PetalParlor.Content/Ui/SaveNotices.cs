@@ -17,6 +17,7 @@ public static class SaveNotices
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 PillSize = new(560, 56);
     private const float Margin = 20;
+    private const float SlotGap = 6;
 
     public static SaveHealthView Build(Transform canvasRoot, ArtLibrary art)
     {
@@ -28,11 +29,15 @@ public static class SaveNotices
         return view;
     }
 
-    // Right under the top bar, at its right end: clear of the salon's refill timer and of the board's hint line.
+    /// <summary>
+    /// The centre, from the canvas's top-right corner, of a pill in the notices slot: right under the top
+    /// bar at its right end, clear of the refill timer and of the board's info bar.
+    /// </summary>
+    public static Vector2 SlotCentre(Vector2 pillSize) => new(-(Margin + pillSize.X / 2), -(TopBar.Height + SlotGap + pillSize.Y / 2));
+
     private static GameObject CannotSave(Transform layer)
     {
-        var position = new Vector2(-(Margin + PillSize.X / 2), -(TopBar.Height + 8 + PillSize.Y / 2));
-        var pill = UiFactory.Panel(CannotSaveName, layer, TopRight, position, PillSize, Palette.Plum.WithAlpha(0.9f), PillSize.Y / 2);
+        var pill = UiFactory.Panel(CannotSaveName, layer, TopRight, SlotCentre(PillSize), PillSize, Palette.Plum.WithAlpha(0.9f), PillSize.Y / 2);
         UiFactory.Label("Text", pill.Transform, new(SaveHealthView.CannotSaveText, 32, Palette.White) { Size = PillSize - new Vector2(40, 8), Bold = true, MinFontSize = 24 });
         pill.GameObject.SetActive(false);
         return pill.GameObject;

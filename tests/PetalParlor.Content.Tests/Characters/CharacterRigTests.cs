@@ -88,8 +88,10 @@ public sealed class CharacterRigTests(CharacterArt art) : IClassFixture<Characte
         Assert.True(ArtRect(rig["head"]).Contains(rig["bruise-3"].Transform.Position));
         var strips = ArtRect(rig["wax-strips"]);
         Assert.All(Enumerable.Range(1, 4), i => Assert.True(strips.Contains(rig[$"leg-hair-{i}"].Transform.Position), $"leg-hair-{i} is not under a strip"));
-        // The lower legs show: the leg hair is well below the hands and the skirt they rest on.
+        // The lower legs show: the leg hair is well below the hands, and the trousers she wears
+        // before her pick end above it, so the wax has shins to work on.
         Assert.True(ArtRect(rig["leg-hair"]).YMax < rig["hands"].Transform.Position.Y - 2);
+        Assert.True(ArtRect(rig["pants-0"]).Y > ArtRect(rig["leg-hair"]).YMax, "the first trousers hide the leg hair");
         AssertFitsTheCanvas(rig);
         AssertToolTipsOnTheirTools(rig, CharacterProfile.Character2);
     }

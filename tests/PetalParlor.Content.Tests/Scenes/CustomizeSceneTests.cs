@@ -45,6 +45,9 @@ public class CustomizeSceneTests
 
     private static SelectionButtonController Option(int index) => Panel.SelectionButtons[index];
 
+    /// <summary>What the option's card says about keeping it, or null when it says nothing.</summary>
+    private static string? KeepHint(int index) => Option(index).KeepHint.ActiveSelf ? Option(index).KeepHintText.Value : null;
+
     private void Pick(int index) => Host.Click(Option(index).MainImage!.Transform.Parent!.GameObject);
 
     private void Done()
@@ -90,11 +93,11 @@ public class CustomizeSceneTests
         StartTask(MechanicState.CustomizeHair);
         Assert.Equal([true, false, false], Panel.SelectionButtons.Select(b => b.Selected!.ActiveSelf));
         Pick(1);
-        // The done button keeps the priced look unpaid, so nothing warns of a fall back.
-        Assert.False(Option(1).LockHint!.ActiveSelf);
+        // The priced look is not paid for, and the card says what the done button then does with it.
+        Assert.Equal(SelectionButtonController.PricedKeepText, KeepHint(1));
         Done();
         Assert.Equal((1, 1), (Shown(MechanicState.CustomizeHair), Stored(MechanicState.CustomizeHair)));
-        Assert.Equal(Stars - HairstylePrice, DataManager.Star);
+        Assert.Equal((Stars - HairstylePrice, 30), (DataManager.Star, DataManager.Diamond));
 
         Host.LoadScene(GameScenes.Makeover);
         Host.Step(2);
@@ -112,10 +115,9 @@ public class CustomizeSceneTests
         Pick(2);
         Assert.Equal(2, Shown(MechanicState.CustomizeShirt));
         // Before Done, the tapped look says what would keep it; another tap takes the line away.
-        Assert.True(Option(2).LockHint!.ActiveSelf);
-        Assert.Equal(CustomizePanel.AdvertLockText, Option(2).LockHint!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(SelectionButtonController.AdvertKeepText, KeepHint(2));
         Pick(0);
-        Assert.False(Option(2).LockHint!.ActiveSelf);
+        Assert.Null(KeepHint(2));
         Pick(2);
         Done();
 
@@ -139,7 +141,7 @@ public class CustomizeSceneTests
         Assert.Equal([SelectionButtonController.Placement], adverts.Requests);
         Assert.Contains("video_for_customize", sent);
         Assert.Equal(1, Host.Prefs.GetInt(TaskKeys.IsTaskAdDone(1, "Dress")));
-        Assert.Equal((false, false, true, false), (Option(2).WatchTopPart!.ActiveSelf, Option(2).WatchIcon!.ActiveSelf, Option(2).Selected!.ActiveSelf, Option(2).LockHint!.ActiveSelf));
+        Assert.Equal((false, false, true, false), (Option(2).WatchTopPart!.ActiveSelf, Option(2).WatchIcon!.ActiveSelf, Option(2).Selected!.ActiveSelf, Option(2).KeepHint.ActiveSelf));
         Assert.Equal(2, Shown(MechanicState.CustomizeShirt));
         Done();
         Assert.Equal((2, 2), (Shown(MechanicState.CustomizeShirt), Stored(MechanicState.CustomizeShirt)));
@@ -194,6 +196,7 @@ public class CustomizeSceneTests
         Assert.Equal(1, Host.Prefs.GetInt(TaskKeys.IsTaskDiamondPaid(2, "Trousers")));
         Assert.Equal((1, true), (Shown(MechanicState.CustomizePants), Option(1).Selected!.ActiveSelf));
         Assert.Equal((false, false), (Option(1).DiamondTopPart!.ActiveSelf, Option(1).DiamondIcon!.ActiveSelf));
+        Assert.Null(KeepHint(1));
         Done();
         Assert.Equal(1, Stored(MechanicState.CustomizePants));
 

@@ -160,4 +160,24 @@ public class EscapeTests
         Assert.Equal(2, DataManager.CurrentLevel);
         Assert.False(Menu.IsOpen);
     }
+
+    [Fact]
+    public void The_finished_salon_at_no_energy_opens_the_energy_panel_as_every_scene_does_and_escape_takes_it_first()
+    {
+        // The energy counter sits in both scenes' top bars and offers the panel whenever a scene starts at 0.
+        foreach (var task in new[] { "Bruise", "Eyelashes", "Wax", "EyeMakeUp", "HairBlend", "Lipstick", "Trousers", "Shoes" })
+            Host.Prefs.SetInt(TaskKeys.IsTaskCompleted(2, task), 1);
+        Host.Prefs.SetInt("EnergyKey", 0);
+        Open(GameScenes.Makeover, level: 2);
+        Host.RunFor(3);
+        var energy = RewardedPanelManager.Instance!.energyRewardPanel;
+        Assert.True(LevelCompletePanel.Instance!.Finish);
+        Assert.True(energy.IsOpen);
+
+        Host.PressKey(Key.Escape);
+        Host.Step(2);
+        Assert.Equal((false, false), (energy.IsOpen, Menu.IsOpen));
+        Host.PressKey(Key.Escape);
+        Assert.True(Menu.IsOpen);
+    }
 }

@@ -37,6 +37,13 @@ public sealed class SaveNoticesTests : IDisposable
             host.Step(2);
             var notice = host.Get(SaveNotices.CannotSaveName);
             Assert.Equal(SaveHealthView.CannotSaveText, notice.GetComponentInChildren<Text>()!.Value);
+
+            // A refused press's line passes through the same slot: the notice steps aside, then comes back.
+            Shortfall.Instance!.Show(Shortfall.Missing("stars", 20));
+            host.Step(2);
+            Assert.Null(host.Find(SaveNotices.CannotSaveName));
+            host.RunFor(Toast.ReadSeconds + Toast.FadeSeconds + 0.2f);
+            Assert.NotNull(host.Find(SaveNotices.CannotSaveName));
         }
         host.Step(2);
 

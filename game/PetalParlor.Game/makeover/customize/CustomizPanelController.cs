@@ -61,7 +61,7 @@ public sealed class CustomizPanelController : SceneSingleton<CustomizPanelContro
         foreach (var button in SelectionButtons)
         {
             button.Selected.SetShown(false);
-            button.LockHint.SetShown(false);
+            button.KeepHint.SetShown(false);
         }
         currentSelectionMechanic?.SelectObject(value);
     }

@@ -14,6 +14,12 @@ public sealed class SelectionButtonController : Component
     /// <summary>The option that carries the diamond price.</summary>
     public const int DiamondOption = 1;
 
+    public const string AdvertKeepText = "Watch a video to keep this look";
+
+    // The done button keeps the priced look whether or not it was paid, so the card says so
+    // instead of warning of a fall back that never comes.
+    public const string PricedKeepText = "Done keeps it for free";
+
     public Image MainImage { get; set; } = null!;
 
     public GameObject Selected { get; set; } = null!;
@@ -32,13 +38,23 @@ public sealed class SelectionButtonController : Component
 
     public GameObject TutorialHand { get; set; } = null!;
 
-    /// <summary>Says on the tapped option what keeps it, while the done button would still fall back.</summary>
-    public GameObject LockHint { get; set; } = null!;
+    /// <summary>Says on a tapped option not yet unlocked what the done button will do with it.</summary>
+    public GameObject KeepHint { get; set; } = null!;
+
+    public Text KeepHintText { get; set; } = null!;
 
     public int Index { get; private set; }
 
-    /// <summary>The advert option before its video: shown when tapped, but not kept by the done button.</summary>
-    public bool IsLocked => Index == CustomizPanelController.AdvertOption && Task is { IsTaskAdDone: false };
+    /// <summary>
+    /// What the tapped option's card says: the advert option before its video falls back at Done,
+    /// the priced one before payment is kept all the same; null once the option is unlocked.
+    /// </summary>
+    public string? KeepHintValue => (Index, Task) switch
+    {
+        (CustomizPanelController.AdvertOption, { IsTaskAdDone: false }) => AdvertKeepText,
+        (DiamondOption, { IsTaskDiamondPaid: false }) => PricedKeepText,
+        _ => null,
+    };
 
     public CustomizPanelController? Panel { get; private set; }
 
@@ -92,7 +108,10 @@ public sealed class SelectionButtonController : Component
     {
         Panel?.SelectObjectWithIndex(Index);
         Selected.SetShown(true);
-        LockHint.SetShown(IsLocked);
+        var hint = KeepHintValue;
+        KeepHint.SetShown(hint is not null);
+        if (hint is not null)
+            KeepHintText.Value = hint;
     }
 
     public void OnClickDiamond()
