@@ -93,15 +93,33 @@ public class CustomizeSceneTests
         StartTask(MechanicState.CustomizeHair);
         Assert.Equal([true, false, false], Panel.SelectionButtons.Select(b => b.Selected!.ActiveSelf));
         Pick(1);
-        // The priced look is not paid for, and the card says what the done button then does with it.
-        Assert.Equal(SelectionButtonController.PricedKeepText, KeepHint(1));
+        // The priced look is not paid for: it shows, the card says what keeps it, and Done falls back.
+        Assert.Equal(1, Shown(MechanicState.CustomizeHair));
+        Assert.Equal("20 diamonds to keep", KeepHint(1));
         Done();
-        Assert.Equal((1, 1), (Shown(MechanicState.CustomizeHair), Stored(MechanicState.CustomizeHair)));
+        Assert.Equal((0, 0), (Shown(MechanicState.CustomizeHair), Stored(MechanicState.CustomizeHair)));
         Assert.Equal((Stars - HairstylePrice, 30), (DataManager.Star, DataManager.Diamond));
 
+        StartTask(MechanicState.CustomizeHair);
+        Host.Click(Option(1).DiamondTopPart!);
+        Done();
         Host.LoadScene(GameScenes.Makeover);
         Host.Step(2);
-        Assert.Equal(1, Shown(MechanicState.CustomizeHair));
+        Assert.Equal((1, 1), (Shown(MechanicState.CustomizeHair), Stored(MechanicState.CustomizeHair)));
+        Assert.Equal(10, DataManager.Diamond);
+    }
+
+    [Fact]
+    public void The_unpaid_priced_look_she_already_wears_says_nothing_and_stays()
+    {
+        Open(1);
+        StartTask(MechanicState.CustomizeHair);
+        Pick(0);
+        Pick(1);
+        Assert.Null(KeepHint(1));
+        Done();
+
+        Assert.Equal((1, 1), (Shown(MechanicState.CustomizeHair), Stored(MechanicState.CustomizeHair)));
     }
 
     [Fact]
@@ -209,7 +227,7 @@ public class CustomizeSceneTests
     {
         Open(1);
         StartTask(MechanicState.CustomizeShirt);
-        Pick(1);
+        Host.Click(Option(1).DiamondTopPart!);
         Done();
         StartTask(MechanicState.CustomizeHair);
         Pick(0);

@@ -75,7 +75,8 @@ public sealed class CustomizPanelController : SceneSingleton<CustomizPanelContro
         RealSelectedIndex = ViewSelectedIndex switch
         {
             0 => 0,
-            1 => 1,
+            // An unpaid priced look would be a paid look for free: it falls back like a locked advert look.
+            SelectionButtonController.DiamondOption when TaskManager.Current.GiveMeTaskForState(SendedState) is { IsTaskDiamondPaid: true } => SelectionButtonController.DiamondOption,
             AdvertOption when TaskManager.Current.GiveMeTaskForState(SendedState) is { IsTaskAdDone: true } => AdvertOption,
             _ => RealSelectedIndex,
         };

@@ -16,9 +16,7 @@ public sealed class SelectionButtonController : Component
 
     public const string AdvertKeepText = "Watch a video to keep this look";
 
-    // The done button keeps the priced look whether or not it was paid, so the card says so
-    // instead of warning of a fall back that never comes.
-    public const string PricedKeepText = "Done keeps it for free";
+    public static readonly string PricedKeepText = $"{DiamondPrice} diamonds to keep";
 
     public Image MainImage { get; set; } = null!;
 
@@ -46,13 +44,13 @@ public sealed class SelectionButtonController : Component
     public int Index { get; private set; }
 
     /// <summary>
-    /// What the tapped option's card says: the advert option before its video falls back at Done,
-    /// the priced one before payment is kept all the same; null once the option is unlocked.
+    /// What the tapped option's card says when Done would fall back from it: the advert option
+    /// before its video, the priced one before payment unless it is already the kept look.
     /// </summary>
     public string? KeepHintValue => (Index, Task) switch
     {
         (CustomizPanelController.AdvertOption, { IsTaskAdDone: false }) => AdvertKeepText,
-        (DiamondOption, { IsTaskDiamondPaid: false }) => PricedKeepText,
+        (DiamondOption, { IsTaskDiamondPaid: false }) when Panel?.RealSelectedIndex != DiamondOption => PricedKeepText,
         _ => null,
     };
 
