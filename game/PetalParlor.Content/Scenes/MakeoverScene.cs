@@ -68,6 +68,7 @@ public static class MakeoverScene
         QuestHint.Build(screen.Transform, art, changer, new Vector2(-340, changerPosition.Y + 330));
         var topBar = TopBar.Build(screen.Transform, art).GameObject.AddComponent<UIMoveable>();
         topBar.MoveDirection = MoveDirection.Up;
+        topBar.Overhang = TopBar.Overhang;
         var sideButton = slot.GameObject.AddComponent<UIMoveable>();
         sideButton.MoveDirection = MoveDirection.Right;
 

@@ -19,6 +19,12 @@ public static class TopBar
 
     public const float FreeSlotDiameter = 96;
 
+    /// <summary>How far the refill timer hangs below the bar: what the bar must travel beyond its height to leave the screen.</summary>
+    public const float Overhang = TimerGap + TimerHeight + ShadowDrop;
+
+    private const float TimerGap = 10;
+    private const float TimerHeight = 62;
+
     private const float Margin = 20;
     private const float Gap = 10;
     private const float RowHeight = 104;
@@ -122,8 +128,8 @@ public static class TopBar
     private static (GameObject Panel, Text Seconds, Image Progress) Timer(RectTransform slot, ArtLibrary art)
     {
         const float ring = 44;
-        var size = new Vector2(166, 62);
-        var panel = UiFactory.Panel("TimerPanel", slot, new Vector2(0.5f, 0), new Vector2(IconSize / 4, -size.Y / 2 - 10), size, Palette.Plum, size.Y / 2);
+        var size = new Vector2(166, TimerHeight);
+        var panel = UiFactory.Panel("TimerPanel", slot, new Vector2(0.5f, 0), new Vector2(IconSize / 4, -size.Y / 2 - TimerGap), size, Palette.Plum, size.Y / 2);
         var face = panel.RectTransform;
         var ringCentre = new Vector2(size.Y / 2, 0);
         var disc = Shapes.Disc(art, (int)ring);

@@ -96,6 +96,9 @@ public class LevelCompletionTests
     public void A_mechanic_slides_the_top_bar_away_and_hides_the_wheel_until_it_ends()
     {
         Open(1);
+        // Below the cap, so the refill timer hangs under the bar.
+        DataManager.Energy = 50;
+        Host.Step(2);
         var bar = Host.Get("TopBar").RectTransform;
         var home = bar.AnchoredPosition;
         var wheel = Host.GetObject<UIGamePlay>().Wheel!;
@@ -107,6 +110,8 @@ public class LevelCompletionTests
         // The way to the garden and the bulb on its corner leave the screen whole, not half.
         foreach (var part in new[] { SceneChangeControl.ObjectName, QuestHint.OpenButtonName })
             Assert.True(LeftEdge(Host.Get(part)) >= RightEdge(Host.Get("UIGamePlay")), part);
+        // So does the refill timer hanging under the bar.
+        Assert.True(Corners(Host.Get("TimerPanel")).Min(c => c.Y) >= Corners(Host.Get("UIGamePlay")).Max(c => c.Y));
 
         Host.Press(new Vector2(540, 900));
         Host.RunUntil(() => MechanicController.Instance!.CurrentState == MechanicState.None, 600, "acne to finish");
