@@ -1,0 +1,145 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Halvern;
+
+/// <summary>
+/// The framework configuration document: one JSON object per module, under the module's key.
+/// Each node is read into its type once, validated, and the same object is handed to every caller,
+/// so an update from outside reaches everyone holding it.
+/// </summary>
+public sealed class Config
+{
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly JsonObject root;
+    private readonly Dictionary<(string Key, Type Type), object> nodes = [];
+    private readonly Lock gate = new();
+
+    private Config(string source, JsonObject root)
+    {
+        Source = source;
+        this.root = root;
+    }
+
+    /// <summary>Where the document came from, as error messages name it.</summary>
+    public string Source { get; }
+
+    public IEnumerable<string> Keys => root.Select(entry => entry.Key);
+
+    public static Config Parse(string json, string source)
+    {
+        JsonNode? parsed;
+        try
+        {
+            parsed = JsonNode.Parse(json, documentOptions: DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new ConfigException($"{source} is not valid JSON: {e.Message}", e);
+        }
+        if (parsed is not JsonObject document)
+            throw new ConfigException($"{source} must hold one JSON object with a node per module.");
+        foreach (var (key, node) in document)
+        {
+            if (node is not JsonObject)
+                throw new ConfigException($"{source}: node \"{key}\" must be a JSON object, not {Describe(node)}.");
+        }
+        return new Config(source, document);
+    }
+
+    public bool HasNode(string key) => root.ContainsKey(key);
+
+    /// <summary>
+    /// The node under <paramref name="key"/> as a <typeparamref name="T"/>, or null when the document has
+    /// no such node. A node that does not fit the type, or fails its validation, throws.
+    /// </summary>
+    public T? GetDeserializedPropertyTree<T>(string key) where T : class
+    {
+        lock (gate)
+        {
+            if (nodes.TryGetValue((key, typeof(T)), out var cached))
+                return (T)cached;
+            if (!root.TryGetPropertyValue(key, out var stored) || stored is null)
+                return null;
+            var node = Read<T>(key, stored);
+            nodes[(key, typeof(T))] = node;
+            return node;
+        }
+    }
+
+    /// <summary>
+    /// Replaces a node at run time: every object already read from it takes the new values in place and
+    /// raises <see cref="ConfigNode.UpdatedExternally"/>.
+    /// </summary>
+    public void UpdateNode(string key, string json)
+    {
+        var replacement = Parse($"{{{JsonSerializer.Serialize(key)}: {json}}}", Source).root[key]!;
+        List<ConfigNode> updated = [];
+        lock (gate)
+        {
+            // Every reader's type must take the new values before any of them changes.
+            var fresh = nodes.Where(entry => entry.Key.Key == key)
+                .Select(entry => (Existing: entry.Value, Type: entry.Key.Type, Fresh: Read(key, replacement, entry.Key.Type)))
+                .ToList();
+            root[key] = replacement.DeepClone();
+            foreach (var (existing, type, values) in fresh)
+            {
+                CopyFields(values, existing, type);
+                if (existing is ConfigNode configNode)
+                    updated.Add(configNode);
+            }
+        }
+        foreach (var node in updated)
+            node.RaiseUpdatedExternally();
+    }
+
+    private T Read<T>(string key, JsonNode stored) where T : class => (T)Read(key, stored, typeof(T));
+
+    private object Read(string key, JsonNode stored, Type type)
+    {
+        object? node;
+        try
+        {
+            node = stored.Deserialize(type, Json.Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            throw new ConfigException($"{Source}: node \"{key}\" does not fit {type.Name}: {e.Message}", e);
+        }
+        if (node is null)
+            throw new ConfigException($"{Source}: node \"{key}\" is empty.");
+        if (node is IVersionedConfigNode versioned)
+            versioned.UpgradeVersion();
+        if (node is ConfigNode configNode && !configNode.Validate())
+            throw new ConfigException($"{Source}: node \"{key}\" failed the validation of {type.Name}.");
+        return node;
+    }
+
+    private static void CopyFields(object from, object to, Type type)
+    {
+        for (var level = type; level is not null && level != typeof(object); level = level.BaseType)
+        {
+            foreach (var field in level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                // Subscribers stay with the object they subscribed to.
+                if (!typeof(Delegate).IsAssignableFrom(field.FieldType))
+                    field.SetValue(to, field.GetValue(from));
+            }
+        }
+    }
+
+    private static string Describe(JsonNode? node) => node?.GetValueKind() switch
+    {
+        null or JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        _ => "a true or false value",
+    };
+}
