@@ -108,6 +108,11 @@ public sealed class Config
         {
             node = stored.Deserialize(type, Json.Options);
         }
+        catch (JsonException e) when (e.Path is not null)
+        {
+            // The reader's line and byte position count within the node, not the file: the path says where.
+            throw new ConfigException($"{Source}: node \"{key}\" does not fit {type.Name}: the value at {e.Path} has the wrong type.", e);
+        }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             throw new ConfigException($"{Source}: node \"{key}\" does not fit {type.Name}: {e.Message}", e);
