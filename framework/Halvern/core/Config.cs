@@ -34,26 +34,25 @@ public sealed class Config
 
     public static Config Parse(string json, string source)
     {
-        JsonNode? parsed;
+        JsonObject document;
         try
         {
-            parsed = JsonNode.Parse(json, documentOptions: DocumentOptions);
+            if (JsonNode.Parse(json, documentOptions: DocumentOptions) is not JsonObject parsed)
+                throw new ConfigException($"{source} must hold one JSON object with a node per module.");
+            document = parsed;
+            foreach (var (key, node) in document)
+            {
+                if (node is not JsonObject)
+                    throw new ConfigException($"{source}: node \"{key}\" must be a JSON object, not {Describe(node)}.");
+            }
         }
-        catch (JsonException e)
+        // A key given twice is only found when the object is first looked into.
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             throw new ConfigException($"{source} is not valid JSON: {e.Message}", e);
         }
-        if (parsed is not JsonObject document)
-            throw new ConfigException($"{source} must hold one JSON object with a node per module.");
-        foreach (var (key, node) in document)
-        {
-            if (node is not JsonObject)
-                throw new ConfigException($"{source}: node \"{key}\" must be a JSON object, not {Describe(node)}.");
-        }
         return new Config(source, document);
     }
-
-    public bool HasNode(string key) => root.ContainsKey(key);
 
     /// <summary>
     /// The node under <paramref name="key"/> as a <typeparamref name="T"/>, or null when the document has
@@ -113,7 +112,7 @@ public sealed class Config
             // The reader's line and byte position count within the node, not the file: the path says where.
             throw new ConfigException($"{Source}: node \"{key}\" does not fit {type.Name}: the value at {e.Path} has the wrong type.", e);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             throw new ConfigException($"{Source}: node \"{key}\" does not fit {type.Name}: {e.Message}", e);
         }

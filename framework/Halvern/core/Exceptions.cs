@@ -13,8 +13,6 @@ public static class Exceptions
     /// <summary>Hears every error that was not thrown.</summary>
     public static event Action<Exception>? WouldThrow;
 
-    public static bool ThrowsExceptions => throwExceptions;
-
     public static void Throw(Exception error)
     {
         if (throwExceptions)

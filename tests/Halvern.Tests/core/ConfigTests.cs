@@ -52,6 +52,7 @@ public class ConfigTests : FrameworkTest
     // The document itself.
     [InlineData("""{ "picky": """, "is not valid JSON")]
     [InlineData("""[ { "picky": {} } ]""", "must hold one JSON object")]
+    [InlineData("""{ "picky": {}, "picky": {} }""", "is not valid JSON")]
     // A node that is not an object is refused when the document loads, whoever reads it later.
     [InlineData("""{ "picky": {}, "CoreAssets": 5 }""", "node \"CoreAssets\" must be a JSON object, not a number")]
     public void ABrokenDocumentFailsNamingFileAndNode(string json, string problem)
