@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Halvern;
 
@@ -17,11 +16,11 @@ public sealed class Config
         AllowTrailingCommas = true,
     };
 
-    private readonly JsonObject root;
+    private readonly Dictionary<string, JsonElement> root;
     private readonly Dictionary<(string Key, Type Type), object> nodes = [];
     private readonly Lock gate = new();
 
-    private Config(string source, JsonObject root)
+    private Config(string source, Dictionary<string, JsonElement> root)
     {
         Source = source;
         this.root = root;
@@ -30,28 +29,29 @@ public sealed class Config
     /// <summary>Where the document came from, as error messages name it.</summary>
     public string Source { get; }
 
-    public IEnumerable<string> Keys => root.Select(entry => entry.Key);
+    public IEnumerable<string> Keys => root.Keys;
 
     public static Config Parse(string json, string source)
     {
-        JsonObject document;
+        Dictionary<string, JsonElement> nodes = [];
         try
         {
-            if (JsonNode.Parse(json, documentOptions: DocumentOptions) is not JsonObject parsed)
+            using var document = JsonDocument.Parse(json, DocumentOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new ConfigException($"{source} must hold one JSON object with a node per module.");
-            document = parsed;
-            foreach (var (key, node) in document)
+            foreach (var node in document.RootElement.EnumerateObject())
             {
-                if (node is not JsonObject)
-                    throw new ConfigException($"{source}: node \"{key}\" must be a JSON object, not {Describe(node)}.");
+                if (node.Value.ValueKind != JsonValueKind.Object)
+                    throw new ConfigException($"{source}: node \"{node.Name}\" must be a JSON object, not {Describe(node.Value.ValueKind)}.");
+                if (!nodes.TryAdd(node.Name, node.Value.Clone()))
+                    throw new ConfigException($"{source} is not valid JSON: node \"{node.Name}\" is given twice.");
             }
         }
-        // A key given twice is only found when the object is first looked into.
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        catch (JsonException e)
         {
             throw new ConfigException($"{source} is not valid JSON: {e.Message}", e);
         }
-        return new Config(source, document);
+        return new Config(source, nodes);
     }
 
     /// <summary>
@@ -64,7 +64,7 @@ public sealed class Config
         {
             if (nodes.TryGetValue((key, typeof(T)), out var cached))
                 return (T)cached;
-            if (!root.TryGetPropertyValue(key, out var stored) || stored is null)
+            if (!root.TryGetValue(key, out var stored))
                 return null;
             var node = Read<T>(key, stored);
             nodes[(key, typeof(T))] = node;
@@ -78,7 +78,7 @@ public sealed class Config
     /// </summary>
     public void UpdateNode(string key, string json)
     {
-        var replacement = Parse($"{{{JsonSerializer.Serialize(key)}: {json}}}", Source).root[key]!;
+        var replacement = Parse($"{{{JsonSerializer.Serialize(key)}: {json}}}", Source).root[key];
         List<ConfigNode> updated = [];
         lock (gate)
         {
@@ -86,7 +86,7 @@ public sealed class Config
             var fresh = nodes.Where(entry => entry.Key.Key == key)
                 .Select(entry => (Existing: entry.Value, Type: entry.Key.Type, Fresh: Read(key, replacement, entry.Key.Type)))
                 .ToList();
-            root[key] = replacement.DeepClone();
+            root[key] = replacement;
             foreach (var (existing, type, values) in fresh)
             {
                 CopyFields(values, existing, type);
@@ -98,9 +98,9 @@ public sealed class Config
             node.RaiseUpdatedExternally();
     }
 
-    private T Read<T>(string key, JsonNode stored) where T : class => (T)Read(key, stored, typeof(T));
+    private T Read<T>(string key, JsonElement stored) where T : class => (T)Read(key, stored, typeof(T));
 
-    private object Read(string key, JsonNode stored, Type type)
+    private object Read(string key, JsonElement stored, Type type)
     {
         object? node;
         try
@@ -112,7 +112,7 @@ public sealed class Config
             // The reader's line and byte position count within the node, not the file: the path says where.
             throw new ConfigException($"{Source}: node \"{key}\" does not fit {type.Name}: the value at {e.Path} has the wrong type.", e);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             throw new ConfigException($"{Source}: node \"{key}\" does not fit {type.Name}: {e.Message}", e);
         }
@@ -138,9 +138,9 @@ public sealed class Config
         }
     }
 
-    private static string Describe(JsonNode? node) => node?.GetValueKind() switch
+    private static string Describe(JsonValueKind kind) => kind switch
     {
-        null or JsonValueKind.Null => "null",
+        JsonValueKind.Null => "null",
         JsonValueKind.Array => "an array",
         JsonValueKind.String => "a string",
         JsonValueKind.Number => "a number",
