@@ -2,15 +2,9 @@ using PetalEngine;
 
 namespace Halvern.Tests;
 
-/// <summary>
-/// A fresh headless engine and clean framework statics for each test. The registry, the loaded
-/// configuration and the engine are process-wide, so these tests run one at a time.
-/// </summary>
-[Collection(FrameworkTest.Statics)]
+/// <summary>A fresh headless engine and clean framework statics (registry, loaded configuration) for each test.</summary>
 public abstract class FrameworkTest : IDisposable
 {
-    public const string Statics = "Framework statics";
-
     protected FrameworkTest()
     {
         Host = new HeadlessHost();
