@@ -15,6 +15,19 @@ internal static class FrameworkServices
         typeof(PrefsDataService),
     ];
 
+    /// <summary>
+    /// Reads the shipped configuration on another core while the fonts, art and save open. Reading the
+    /// first nodes also pays the serializer's one-time set-up for their types, tens of milliseconds,
+    /// so that is done there too.
+    /// </summary>
+    public static Task<Config> LoadConfig() => Task.Run(static () =>
+    {
+        var config = ConfigTools.LoadConfig();
+        Json.DeserializeFromString<DiagnosticsConfigNode>("{}");
+        Json.DeserializeFromString<LoggerConfiguratorConfigNode>("{}");
+        return config;
+    });
+
     /// <summary>Before the first scene: the engine exists, nothing has run on it yet.</summary>
     public static void Start(Config config)
     {

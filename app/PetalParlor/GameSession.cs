@@ -20,8 +20,7 @@ public static class GameSession
 
     public static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output)
     {
-        // First of all: a build whose configuration is broken stops before any window or save is opened.
-        var config = ConfigTools.LoadConfig();
+        var configLoading = FrameworkServices.LoadConfig();
         var log = new ConsoleLog();
         logFile.Attach(log);
         var fonts = new FontFiles();
@@ -29,6 +28,8 @@ public static class GameSession
         var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log));
         var app = AppInfo.ForDataFolder(dataFolder, batchMode: options.Headless);
         using var prefs = SqlitePrefsStore.Open(dataFolder, log);
+        // A build whose configuration is broken stops here, before any window opens.
+        var config = configLoading.GetAwaiter().GetResult();
         return options.Headless
             ? RunHeadless(options, app, prefs, log, art, config, output)
             : RunWindowed(options, app, prefs, log, art, config, fontSet, dataFolder);
