@@ -1,3 +1,5 @@
+using Halvern;
+
 namespace PetalParlor;
 
 /// <summary>The command line's front door: checks the options and the data folder, runs a session, turns failures into exit codes.</summary>
@@ -47,6 +49,13 @@ public static class GameLauncher
             if (options.Report)
                 output.WriteLine(GameReport.Json(result.Engine, result.Frames));
             return ExitCodes.Success;
+        }
+        catch (ConfigException error)
+        {
+            // The message names the file, the node and the fault: all a player or a packager needs.
+            log.WriteCrash(error);
+            errors.WriteLine(error.Message);
+            return ExitCodes.BrokenConfiguration;
         }
         catch (Exception error)
         {

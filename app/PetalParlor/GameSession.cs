@@ -1,3 +1,4 @@
+using Halvern;
 using PetalEngine;
 using PetalEngine.Desktop;
 using PetalParlor.Autoplay;
@@ -19,6 +20,7 @@ public static class GameSession
 
     public static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output)
     {
+        var configLoading = FrameworkServices.LoadConfig();
         var log = new ConsoleLog();
         logFile.Attach(log);
         var fonts = new FontFiles();
@@ -26,12 +28,14 @@ public static class GameSession
         var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log));
         var app = AppInfo.ForDataFolder(dataFolder, batchMode: options.Headless);
         using var prefs = SqlitePrefsStore.Open(dataFolder, log);
+        // A build whose configuration is broken stops here, before any window opens.
+        var config = configLoading.GetAwaiter().GetResult();
         return options.Headless
-            ? RunHeadless(options, app, prefs, log, art, output)
-            : RunWindowed(options, app, prefs, log, art, fontSet, dataFolder);
+            ? RunHeadless(options, app, prefs, log, art, config, output)
+            : RunWindowed(options, app, prefs, log, art, config, fontSet, dataFolder);
     }
 
-    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, TextWriter output)
+    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, TextWriter output)
     {
         var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -45,22 +49,29 @@ public static class GameSession
             ScreenWidth = ViewWidth,
             ScreenHeight = ViewHeight,
         });
-        Start(host.Engine, art);
-        var frames = options.Frames ?? int.MaxValue;
-        // The player stops by itself when the game is played through or its time runs out.
-        if (options.Autoplay)
-            new AutoPlayer(host, output).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
-        else
+        try
         {
-            while (host.FrameCount < frames && !host.Engine.QuitRequested)
-                host.Step();
+            Start(host.Engine, art, config);
+            var frames = options.Frames ?? int.MaxValue;
+            // The player stops by itself when the game is played through or its time runs out.
+            if (options.Autoplay)
+                new AutoPlayer(host, output).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
+            else
+            {
+                while (host.FrameCount < frames && !host.Engine.QuitRequested)
+                    host.Step();
+            }
+            if (!host.Engine.QuitRequested)
+                host.Quit();
         }
-        if (!host.Engine.QuitRequested)
-            host.Quit();
+        finally
+        {
+            FrameworkServices.Stop();
+        }
         return new Result(host.Engine, host.FrameCount);
     }
 
-    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, FontSet fonts, string dataFolder)
+    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, FontSet fonts, string dataFolder)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -83,16 +94,24 @@ public static class GameSession
             Icon = art.GetSprite(IconEmoji, IconPixels).Texture,
             SoundFolder = BundledAssets.SoundFolder,
             // The first scene is built behind the loading frame, so the window shows the game at once.
-            Load = () => Start(engine, art),
+            Load = () => Start(engine, art, config),
         });
-        host.Run();
+        try
+        {
+            host.Run();
+        }
+        finally
+        {
+            FrameworkServices.Stop();
+        }
         return new Result(engine, host.FramesRun);
     }
 
     private static DateTime WholeSecond(DateTime time) => time.AddTicks(-(time.Ticks % TimeSpan.TicksPerSecond));
 
-    private static void Start(Engine engine, ArtLibrary art)
+    private static void Start(Engine engine, ArtLibrary art, Config config)
     {
+        FrameworkServices.Start(config);
         GameScenes.Register(engine, art);
         // The scene just left is all garbage now, much of it old enough that only a full collection
         // finds it, and the collector alone would wait long for one (a played game saw four). A

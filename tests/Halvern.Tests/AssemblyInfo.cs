@@ -1,2 +1,2 @@
-// Engines share static facades (Engine.Current); tests run one at a time.
+// Engines share static facades, and the service registry and the loaded configuration are process-wide; tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,4 @@
+namespace Halvern;
+
+/// <summary>A framework service that initializes synchronously.</summary>
+public interface ICoreService : ICoreServiceBase;
