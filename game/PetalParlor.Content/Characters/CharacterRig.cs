@@ -46,7 +46,8 @@ public sealed class CharacterRig : Component
     public static CharacterRig Build(ArtLibrary art, string svgName, Transform? parent = null, int pixelSize = DefaultPixelSize)
     {
         var tree = art.GetLayerTree(svgName);
-        var placed = tree.Roots.Select(node => Place(art, svgName, node, pixelSize)).ToList();
+        var sprites = LayersOf(art, tree, svgName, pixelSize);
+        var placed = tree.Roots.Select(node => Place(sprites, node)).ToList();
 
         var root = new GameObject(svgName, parent);
         var rig = root.AddComponent<CharacterRig>();
@@ -61,10 +62,10 @@ public sealed class CharacterRig : Component
 
     // Every layer's sprite is fetched before any object exists, because a layer without art of its
     // own stands at the middle of its children, and children are placed relative to their parent.
-    private static PlacedLayer Place(ArtLibrary art, string svgName, LayerNode node, int pixelSize)
+    private static PlacedLayer Place(Dictionary<string, LayerSprite> sprites, LayerNode node)
     {
-        var sprite = node.HasOwnArt ? art.GetLayer(svgName, node.Id, pixelSize) : null;
-        var children = node.Children.Select(child => Place(art, svgName, child, pixelSize)).ToList();
+        var sprite = sprites.GetValueOrDefault(node.Id);
+        var children = node.Children.Select(child => Place(sprites, child)).ToList();
         var extent = sprite?.Bounds;
         foreach (var child in children)
         {
@@ -72,6 +73,14 @@ public sealed class CharacterRig : Component
                 extent = extent?.Union(area) ?? area;
         }
         return new PlacedLayer(node, sprite, extent, children);
+    }
+
+    // All in one request, so a drawing whose layers must be rendered is parsed once for them all.
+    private static Dictionary<string, LayerSprite> LayersOf(ArtLibrary art, LayerTree tree, string svgName, int pixelSize)
+    {
+        var ids = tree.Layers.Where(static node => node.HasOwnArt).Select(static node => node.Id).ToList();
+        var sprites = art.GetLayers(svgName, ids, pixelSize);
+        return ids.Zip(sprites).ToDictionary(static pair => pair.First, static pair => pair.Second, StringComparer.Ordinal);
     }
 
     private void Create(PlacedLayer layer, Transform parent, Vector2 parentAnchor)
