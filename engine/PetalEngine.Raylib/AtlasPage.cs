@@ -16,8 +16,7 @@ internal sealed class AtlasPage : IDisposable
     public const int Border = 2;
     private const int WhitePatch = 4;
 
-    // Free rectangles, cut guillotine-wise as pictures are placed.
-    private readonly List<(int X, int Y, int Width, int Height)> free = [(0, 0, Size, Size)];
+    private readonly AtlasSpace space = new(Size);
 
     public AtlasPage(bool world)
     {
@@ -49,32 +48,12 @@ internal sealed class AtlasPage : IDisposable
     public static bool Fits(int width, int height) => width + 2 * Border <= Size - (WhitePatch + 2 * Border) && height + 2 * Border <= Size;
 
     /// <summary>Room for a picture of this size, its border included; null when the page is full.</summary>
-    public (int X, int Y)? Place(int width, int height)
-    {
-        var (w, h) = (width + 2 * Border, height + 2 * Border);
-        // The free rectangle the picture fills most snugly along its tighter side.
-        var best = -1;
-        var bestFit = int.MaxValue;
-        for (var i = 0; i < free.Count; i++)
-        {
-            var room = free[i];
-            if (room.Width >= w && room.Height >= h && Math.Min(room.Width - w, room.Height - h) < bestFit)
-                (best, bestFit) = (i, Math.Min(room.Width - w, room.Height - h));
-        }
-        if (best < 0)
-            return null;
-        var (x, y, fw, fh) = free[best];
-        free.RemoveAt(best);
-        // What is left is cut along the shorter leftover, keeping the larger piece whole.
-        var (right, below) = fw - w < fh - h
-            ? ((x + w, y, fw - w, h), (x, y + h, fw, fh - h))
-            : ((x + w, y, fw - w, fh), (x, y + h, w, fh - h));
-        if (right.Item3 > 0 && right.Item4 > 0)
-            free.Add(right);
-        if (below.Item3 > 0 && below.Item4 > 0)
-            free.Add(below);
-        return (x + Border, y + Border);
-    }
+    public (int X, int Y)? Place(int width, int height) =>
+        space.Place(width + 2 * Border, height + 2 * Border) is { } corner ? (corner.X + Border, corner.Y + Border) : null;
+
+    /// <summary>Gives the room of a picture placed at <paramref name="spot"/> back, for pictures placed later.</summary>
+    public void Free((int X, int Y) spot, int width, int height) =>
+        space.Free(spot.X - Border, spot.Y - Border, width + 2 * Border, height + 2 * Border);
 
     /// <summary>The GPU picture of a picture placed at <paramref name="spot"/>.</summary>
     public GpuPicture PictureAt((int X, int Y) spot, int width, int height) =>
