@@ -21,9 +21,7 @@ internal sealed class AtlasPage : IDisposable
     public AtlasPage(bool world)
     {
         World = world;
-        var blank = Raylib.GenImageColor(Size, Size, Raylib_cs.Color.Blank);
-        Texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        Texture = Blank();
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
         var patch = Place(WhitePatch, WhitePatch) ?? throw new InvalidOperationException("An empty page has no room.");
@@ -86,6 +84,17 @@ internal sealed class AtlasPage : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
+
+    // Made without pixels, so no page's worth of blank is built and sent: only the room pictures take,
+    // and their borders, is ever written or sampled.
+    private static unsafe Raylib_cs.Texture2D Blank()
+    {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        var id = Rlgl.LoadTexture(null, Size, Size, format, 1);
+        if (id == 0)
+            throw new InvalidOperationException("The GPU could not make an atlas page.");
+        return new Raylib_cs.Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = format };
+    }
 
     private static Vector2 ToUv(float x, float y) => new Vector2(x, y) / Size;
 
