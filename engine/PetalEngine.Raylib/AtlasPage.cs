@@ -16,6 +16,10 @@ internal sealed class AtlasPage : IDisposable
     public const int Border = 2;
     private const int WhitePatch = 4;
 
+    // A picture over a third of a page has a texture of its own: alone on a page, as most of them
+    // would be, it would leave a page's worth of memory mostly empty.
+    private const int LargestPicture = Size * Size / 3;
+
     private readonly AtlasSpace space = new(Size);
 
     public AtlasPage(bool world)
@@ -42,8 +46,9 @@ internal sealed class AtlasPage : IDisposable
     /// <summary>The pictures placed here and not yet removed; an empty page can go.</summary>
     public int Pictures { get; set; }
 
-    /// <summary>Whether a picture fits an empty page: beside the white patch, which takes a corner, the whole height is free.</summary>
-    public static bool Fits(int width, int height) => width + 2 * Border <= Size - (WhitePatch + 2 * Border) && height + 2 * Border <= Size;
+    /// <summary>Whether a picture goes on a page: not too large for one, beside the white patch in a corner, nor for sharing one.</summary>
+    public static bool Fits(int width, int height) =>
+        width + 2 * Border <= Size - (WhitePatch + 2 * Border) && height + 2 * Border <= Size && width * height <= LargestPicture;
 
     /// <summary>Room for a picture of this size, its border included; null when the page is full.</summary>
     public (int X, int Y)? Place(int width, int height) =>

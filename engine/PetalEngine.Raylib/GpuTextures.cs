@@ -9,8 +9,10 @@ namespace PetalEngine.Desktop;
 /// moved (Apply was called). Every picture that fits goes onto a shared atlas page, in the order
 /// pictures are first drawn, so what is drawn together mostly shares a page; the world's layers and
 /// the interface's pictures and glyphs keep to pages of their own kind, so neither scatters over the
-/// other's pages. A picture too large for a page gets a texture of its own. Copies unused for a while are released, so short-lived textures (working copies of a
-/// painted texture) do not pile up on the GPU; a page goes once none of its pictures is left.
+/// other's pages. A picture too large for a page, or larger than a third of one, gets a texture of its
+/// own. Copies unused for a while are released, so short-lived textures (working copies of a painted
+/// texture) do not pile up on the GPU; their room on a page takes new pictures, and a page goes once
+/// none of its pictures is left.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
