@@ -31,13 +31,10 @@ public sealed class RigSharpness : Component
         return Math.Clamp(stepped, Step, SvgRasterizer.MaxPixelSize);
     }
 
-    public int PixelSizeFor(int viewHeight) =>
-        PixelSizeFor(GetComponent<CharacterRig>()!.Canvas, Scale, NearestOrthographicSize, viewHeight);
-
     protected override void LateUpdate()
     {
         var rig = GetComponent<CharacterRig>()!;
-        var needed = PixelSizeFor(Screen.Height);
+        var needed = PixelSizeFor(rig.Canvas, Scale, NearestOrthographicSize, Screen.Height);
         if (needed > rig.PixelSize)
             rig.Render(needed);
     }
