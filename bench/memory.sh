@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Peak resident memory (the kernel's maximum resident set size) of a whole headless autoplay per seed,
-# each from a fresh data folder so all art is rendered, and of a windowed run of the salon with a
-# warm art cache. The windowed run needs a display:
+# each from a fresh data folder so all art is rendered, and of windowed runs with a warm art cache: the
+# salon of a fresh start, and the salon with the guest of the last autoplay's played game. The windowed
+# runs need a display:
 #   xvfb-run -a -s "-screen 0 1280x1024x24" bench/memory.sh
 # SEEDS (default "1 2") picks the autoplays; FRAMES (default 1800, 30 s at 60 fps) the windowed run's length.
 set -euo pipefail
@@ -32,6 +33,8 @@ if [ -n "${DISPLAY:-}" ]; then
   dotnet "$app" --frames 2 --data-dir "$data" >/dev/null   # fills the art cache
   mb=$(peak_mb dotnet "$app" --frames "${FRAMES:-1800}" --data-dir "$data")
   echo "window, ${FRAMES:-1800} frames of the salon, warm art cache: peak $mb MB"
+  mb=$(peak_mb dotnet "$app" --frames "${FRAMES:-1800}" --data-dir "$scratch/autoplay-$seed")
+  echo "window, ${FRAMES:-1800} frames of the salon with the guest of seed $seed, warm art cache: peak $mb MB"
 else
   echo "window: skipped, no display (run under xvfb-run)"
 fi

@@ -25,7 +25,7 @@ public static class GameSession
         logFile.Attach(log);
         var fonts = new FontFiles();
         var fontSet = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading));
-        var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log));
+        var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log, BundledAssets.PrerenderedArtFolder));
         var app = AppInfo.ForDataFolder(dataFolder, batchMode: options.Headless);
         using var prefs = SqlitePrefsStore.Open(dataFolder, log);
         // A build whose configuration is broken stops here, before any window opens.

@@ -16,15 +16,16 @@ internal sealed class AtlasPage : IDisposable
     public const int Border = 2;
     private const int WhitePatch = 4;
 
-    // Free rectangles, cut guillotine-wise as pictures are placed.
-    private readonly List<(int X, int Y, int Width, int Height)> free = [(0, 0, Size, Size)];
+    // A picture over a third of a page has a texture of its own: alone on a page, as most of them
+    // would be, it would leave a page's worth of memory mostly empty.
+    private const int LargestPicture = Size * Size / 3;
+
+    private readonly AtlasSpace space = new(Size);
 
     public AtlasPage(bool world)
     {
         World = world;
-        var blank = Raylib.GenImageColor(Size, Size, Raylib_cs.Color.Blank);
-        Texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        Texture = Blank();
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
         var patch = Place(WhitePatch, WhitePatch) ?? throw new InvalidOperationException("An empty page has no room.");
@@ -45,36 +46,17 @@ internal sealed class AtlasPage : IDisposable
     /// <summary>The pictures placed here and not yet removed; an empty page can go.</summary>
     public int Pictures { get; set; }
 
-    /// <summary>Whether a picture fits an empty page: beside the white patch, which takes a corner, the whole height is free.</summary>
-    public static bool Fits(int width, int height) => width + 2 * Border <= Size - (WhitePatch + 2 * Border) && height + 2 * Border <= Size;
+    /// <summary>Whether a picture goes on a page: not too large for one, beside the white patch in a corner, nor for sharing one.</summary>
+    public static bool Fits(int width, int height) =>
+        width + 2 * Border <= Size - (WhitePatch + 2 * Border) && height + 2 * Border <= Size && width * height <= LargestPicture;
 
     /// <summary>Room for a picture of this size, its border included; null when the page is full.</summary>
-    public (int X, int Y)? Place(int width, int height)
-    {
-        var (w, h) = (width + 2 * Border, height + 2 * Border);
-        // The free rectangle the picture fills most snugly along its tighter side.
-        var best = -1;
-        var bestFit = int.MaxValue;
-        for (var i = 0; i < free.Count; i++)
-        {
-            var room = free[i];
-            if (room.Width >= w && room.Height >= h && Math.Min(room.Width - w, room.Height - h) < bestFit)
-                (best, bestFit) = (i, Math.Min(room.Width - w, room.Height - h));
-        }
-        if (best < 0)
-            return null;
-        var (x, y, fw, fh) = free[best];
-        free.RemoveAt(best);
-        // What is left is cut along the shorter leftover, keeping the larger piece whole.
-        var (right, below) = fw - w < fh - h
-            ? ((x + w, y, fw - w, h), (x, y + h, fw, fh - h))
-            : ((x + w, y, fw - w, fh), (x, y + h, w, fh - h));
-        if (right.Item3 > 0 && right.Item4 > 0)
-            free.Add(right);
-        if (below.Item3 > 0 && below.Item4 > 0)
-            free.Add(below);
-        return (x + Border, y + Border);
-    }
+    public (int X, int Y)? Place(int width, int height) =>
+        space.Place(width + 2 * Border, height + 2 * Border) is { } corner ? (corner.X + Border, corner.Y + Border) : null;
+
+    /// <summary>Gives the room of a picture placed at <paramref name="spot"/> back, for pictures placed later.</summary>
+    public void Free((int X, int Y) spot, int width, int height) =>
+        space.Free(spot.X - Border, spot.Y - Border, width + 2 * Border, height + 2 * Border);
 
     /// <summary>The GPU picture of a picture placed at <paramref name="spot"/>.</summary>
     public GpuPicture PictureAt((int X, int Y) spot, int width, int height) =>
@@ -107,6 +89,17 @@ internal sealed class AtlasPage : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
+
+    // Made without pixels, so no page's worth of blank is built and sent: only the room pictures take,
+    // and their borders, is ever written or sampled.
+    private static unsafe Raylib_cs.Texture2D Blank()
+    {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        var id = Rlgl.LoadTexture(null, Size, Size, format, 1);
+        if (id == 0)
+            throw new InvalidOperationException("The GPU could not make an atlas page.");
+        return new Raylib_cs.Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = format };
+    }
 
     private static Vector2 ToUv(float x, float y) => new Vector2(x, y) / Size;
 

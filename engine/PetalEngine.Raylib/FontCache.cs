@@ -4,13 +4,28 @@ namespace PetalEngine.Desktop;
 
 /// <summary>
 /// Fonts rasterised at the pixel sizes actually drawn, so text stays crisp at every window size.
-/// Sizes are rounded to whole pixels; each (file, size) pair is loaded once, its glyphs put on an atlas page.
+/// Sizes are rounded to whole pixels; each (file, size) pair is loaded once, its glyphs put on an atlas
+/// page. Text that grows or shrinks in an animation asks for a size per pixel, so only so many faces
+/// stay: past that, those unused longest go at the end of a frame, and a size asked for again is loaded again.
 /// </summary>
 internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposable
 {
+    /// <summary>The faces of each kind kept once a frame is over; a frame drawing more keeps them all.</summary>
+    public const int FacesKept = 24;
+
     private static readonly int[] codepoints = BuildCodepoints();
-    private readonly Dictionary<(string File, int Size), FontFace> fonts = [];
-    private readonly Dictionary<(string File, int Size), FontFace> metrics = [];
+    private readonly Dictionary<(string File, int Size), Kept> fonts = [];
+    private readonly Dictionary<(string File, int Size), Kept> metrics = [];
+    private readonly List<(int LastUsed, (string File, int Size) Key)> unused = [];
+    private int frame;
+
+    private sealed class Kept(FontFace face)
+    {
+        public FontFace Face { get; } = face;
+
+        public int LastUsed { get; set; }
+    }
+
 
     /// <summary>The font for drawing at <paramref name="pixelSize"/>.</summary>
     public FontFace Get(bool heading, float pixelSize) => Get(fonts, heading, pixelSize, textures);
@@ -18,25 +33,55 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
     /// <summary>The font for measuring only: its glyphs take no room on the atlas.</summary>
     public FontFace GetMetrics(bool heading, float pixelSize) => Get(metrics, heading, pixelSize, null);
 
-    private FontFace Get(Dictionary<(string File, int Size), FontFace> faces, bool heading, float pixelSize, GpuTextures? textures)
+    private FontFace Get(Dictionary<(string File, int Size), Kept> faces, bool heading, float pixelSize, GpuTextures? textures)
     {
         var size = Math.Clamp((int)MathF.Round(pixelSize), 6, 256);
         var file = heading ? files.HeadingFile : files.BodyFile;
-        if (faces.TryGetValue((file, size), out var face))
-            return face;
-        var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font))
-            throw new InvalidOperationException($"The font '{file}' could not be loaded.");
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        face = new FontFace(font, textures);
-        faces.Add((file, size), face);
-        return face;
+        if (!faces.TryGetValue((file, size), out var kept))
+        {
+            var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(font))
+                throw new InvalidOperationException($"The font '{file}' could not be loaded.");
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            kept = new Kept(new FontFace(font, textures));
+            faces.Add((file, size), kept);
+        }
+        kept.LastUsed = frame;
+        return kept.Face;
+    }
+
+    /// <summary>Called once a frame is drawn and its batches are sent, so no face leaving is still waiting to be drawn.</summary>
+    public void EndFrame()
+    {
+        Trim(fonts);
+        Trim(metrics);
+        frame++;
+    }
+
+    private void Trim(Dictionary<(string File, int Size), Kept> faces)
+    {
+        var excess = faces.Count - FacesKept;
+        if (excess <= 0)
+            return;
+        foreach (var (key, kept) in faces)
+        {
+            if (kept.LastUsed != frame)
+                unused.Add((kept.LastUsed, key));
+        }
+        unused.Sort();
+        for (var i = 0; i < Math.Min(excess, unused.Count); i++)
+        {
+            var key = unused[i].Key;
+            faces[key].Face.Dispose();
+            faces.Remove(key);
+        }
+        unused.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var face in fonts.Values.Concat(metrics.Values))
-            face.Dispose();
+        foreach (var kept in fonts.Values.Concat(metrics.Values))
+            kept.Face.Dispose();
         fonts.Clear();
         metrics.Clear();
     }

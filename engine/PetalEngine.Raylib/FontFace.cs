@@ -15,6 +15,8 @@ internal sealed unsafe class FontFace : IDisposable
 
     private readonly Font font;
     private readonly Dictionary<char, int> glyphs = [];
+    private readonly GpuTextures? textures;
+    private readonly GpuTextures.KeptPicture? kept;
     private readonly GpuPicture atlas;
     private readonly Vector2 atlasSize;
 
@@ -36,14 +38,15 @@ internal sealed unsafe class FontFace : IDisposable
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageCrop(ref image, new Rectangle(0, 0, used.Width, used.Height));
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var kept = textures.Keep(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        kept = textures.Keep(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
         Raylib.UnloadImage(image);
         if (kept is { } onPage)
         {
+            this.textures = textures;
             Raylib.UnloadTexture(font.Texture);
             // Unloading the font later must not free a texture id that may since belong to another texture.
             font.Texture = default;
-            atlas = onPage;
+            atlas = onPage.Picture;
         }
         else
         {
@@ -102,7 +105,13 @@ internal sealed unsafe class FontFace : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadFont(font);
+    /// <summary>Unloads the font and gives its glyphs' room on the page back.</summary>
+    public void Dispose()
+    {
+        if (kept is { } onPage)
+            textures!.LetGo(onPage);
+        Raylib.UnloadFont(font);
+    }
 
     private static (int Width, int Height) UsedSize(Font font)
     {

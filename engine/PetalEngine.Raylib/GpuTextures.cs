@@ -9,8 +9,10 @@ namespace PetalEngine.Desktop;
 /// moved (Apply was called). Every picture that fits goes onto a shared atlas page, in the order
 /// pictures are first drawn, so what is drawn together mostly shares a page; the world's layers and
 /// the interface's pictures and glyphs keep to pages of their own kind, so neither scatters over the
-/// other's pages. A picture too large for a page gets a texture of its own. Copies unused for a while are released, so short-lived textures (working copies of a
-/// painted texture) do not pile up on the GPU; a page goes once none of its pictures is left.
+/// other's pages. A picture too large for a page, or larger than a third of one, gets a texture of its
+/// own. Copies unused for a while are released, so short-lived textures (working copies of a painted
+/// texture) do not pile up on the GPU; their room on a page takes new pictures, and a page goes once
+/// none of its pictures is left.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -29,6 +31,8 @@ internal sealed class GpuTextures : IDisposable
         public GpuTexture? Own;
         public AtlasPage? Page;
         public (int X, int Y) Spot;
+        public int Width;
+        public int Height;
         public int Version;
         public int LastUsed;
     }
@@ -62,14 +66,20 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>Places a picture that is not an engine texture (a font's glyphs) on a page for good; null when it is too large for one.</summary>
-    public GpuPicture? Keep(ReadOnlySpan<byte> pixels, int width, int height)
+    public KeptPicture? Keep(ReadOnlySpan<byte> pixels, int width, int height)
     {
         if (Place(width, height, world: false) is not { } placed)
             return null;
         var (page, spot) = placed;
         page.Upload(spot, pixels, width, height);
-        return page.PictureAt(spot, width, height);
+        return new KeptPicture(page.PictureAt(spot, width, height), page, spot, width, height);
     }
+
+    /// <summary>Gives the room of a picture from <see cref="Keep"/> back; it must not be drawn again.</summary>
+    public void LetGo(KeptPicture kept) => Free(kept.Page, kept.Spot, kept.Width, kept.Height);
+
+    /// <summary>A picture its owner keeps on a page (a font's glyphs) until it lets it go.</summary>
+    internal readonly record struct KeptPicture(GpuPicture Picture, AtlasPage Page, (int X, int Y) Spot, int Width, int Height);
 
     /// <summary>Called once per drawn frame.</summary>
     public void EndFrame()
@@ -105,7 +115,7 @@ internal sealed class GpuTextures : IDisposable
 
     private Entry Create(EngineTexture texture, bool world)
     {
-        var entry = new Entry { Version = texture.Version };
+        var entry = new Entry { Version = texture.Version, Width = texture.Width, Height = texture.Height };
         if (Place(texture.Width, texture.Height, world) is { } placed)
         {
             (entry.Page, entry.Spot) = placed;
@@ -132,8 +142,18 @@ internal sealed class GpuTextures : IDisposable
     {
         if (entry.Own is { } own)
             Raylib.UnloadTexture(own);
-        if (entry.Page is not { } page || --page.Pictures > 0)
+        if (entry.Page is { } page)
+            Free(page, entry.Spot, entry.Width, entry.Height);
+    }
+
+    // The room goes back to the page, and a page left with no picture goes altogether.
+    private void Free(AtlasPage page, (int X, int Y) spot, int width, int height)
+    {
+        if (--page.Pictures > 0)
+        {
+            page.Free(spot, width, height);
             return;
+        }
         pages.Remove(page);
         if (latest[Kind(page.World)] == page)
             latest[Kind(page.World)] = null;

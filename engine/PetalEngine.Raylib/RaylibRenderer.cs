@@ -46,12 +46,14 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawBatches = Painter.Batches;
         Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
+        fonts.EndFrame();
         textures.EndFrame();
     }
 
     public void Dispose()
     {
-        textures.Dispose();
+        // The fonts first: they give their glyphs' room back to the pages.
         fonts.Dispose();
+        textures.Dispose();
     }
 }

@@ -9,8 +9,11 @@ namespace PetalParlor.Content.Art;
 /// things up. Every entry carries its name and a hash of its content: one that is not exactly what
 /// was written under its name (damaged, cut short, swapped with another, or of a size its key does
 /// not allow) is deleted and made again, and a file it cannot write is left out, each with a warning.
+/// An entry missing from the folder may come from the entries the build rendered beside the program
+/// (<paramref name="prerendered"/>), which are checked alike but never written or deleted, so a fresh
+/// data folder starts as fast as a warm one.
 /// </summary>
-public sealed class ArtCache(string folder, ConsoleLog? log = null)
+public sealed class ArtCache(string folder, ConsoleLog? log = null, string? prerendered = null)
 {
     // A layer's place in its drawing travels inside its PNG, so the two can never disagree.
     private const string placementKeyword = "layer-placement";
@@ -43,8 +46,10 @@ public sealed class ArtCache(string folder, ConsoleLog? log = null)
         where T : class
     {
         var path = Path.Combine(Folder, entryName);
-        if (TryRead(path, decode) is { } cached)
+        if (TryRead(path, decode, deleteUnusable: true) is { } cached)
             return cached;
+        if (prerendered is not null && TryRead(Path.Combine(prerendered, entryName), decode, deleteUnusable: false) is { } shipped)
+            return shipped;
 
         var made = make();
         Write(path, encode(made));
@@ -97,8 +102,8 @@ public sealed class ArtCache(string folder, ConsoleLog? log = null)
         return new LayerSprite(Sprite.Whole(texture) with { PixelsPerUnit = pixelsPerUnit }, bounds);
     }
 
-    // An entry that cannot be used is deleted at once, so that it is gone even if making it again fails.
-    private T? TryRead<T>(string path, Func<byte[], T> decode)
+    // An entry of our own that cannot be used is deleted at once, so that it is gone even if making it again fails.
+    private T? TryRead<T>(string path, Func<byte[], T> decode, bool deleteUnusable)
         where T : class
     {
         try
@@ -112,7 +117,8 @@ public sealed class ArtCache(string folder, ConsoleLog? log = null)
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             log?.Warning($"Cached art '{path}' is unusable ({e.Message}); rendering it again.");
-            TryDelete(path);
+            if (deleteUnusable)
+                TryDelete(path);
             return null;
         }
     }

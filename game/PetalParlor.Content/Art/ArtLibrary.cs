@@ -94,21 +94,33 @@ public sealed partial class ArtLibrary
     /// One layer of a drawing, trimmed to what it draws. <paramref name="pixelSize"/> is the size the
     /// whole drawing would have along its longer side, so layers asked for at one size line up.
     /// </summary>
-    public LayerSprite GetLayer(string svgName, string groupId, int pixelSize)
+    public LayerSprite GetLayer(string svgName, string groupId, int pixelSize) => GetLayers(svgName, [groupId], pixelSize)[0];
+
+    /// <summary>Layers of one drawing at one size, in the order asked; the drawing is parsed once for all that must be rendered.</summary>
+    public IReadOnlyList<LayerSprite> GetLayers(string svgName, IReadOnlyList<string> groupIds, int pixelSize)
     {
-        ArgumentException.ThrowIfNullOrEmpty(groupId);
         SvgRasterizer.CheckPixelSize(pixelSize);
         var path = DrawingPath(svgName);
-        if (layers.TryGet((path, groupId, pixelSize), sceneBuild, out var known))
-            return known;
-
-        var source = SvgSource.FromFile(path);
-        var layer = Cache.GetOrRenderLayer(ArtKey.For(source, groupId, pixelSize), () => SvgRasterizer.RenderLayer(source, groupId, pixelSize));
-        var name = $"{svgName}#{groupId}";
-        layer.Sprite.Texture.Name = $"{name}@{pixelSize}";
-        layer = layer with { Sprite = layer.Sprite with { Name = name } };
-        layers.Add((path, groupId, pixelSize), layer, sceneBuild);
-        return layer;
+        var found = new LayerSprite[groupIds.Count];
+        SvgSource? source = null;
+        LayeredDrawing? drawing = null;
+        for (var i = 0; i < found.Length; i++)
+        {
+            var groupId = groupIds[i];
+            ArgumentException.ThrowIfNullOrEmpty(groupId);
+            if (layers.TryGet((path, groupId, pixelSize), sceneBuild, out var known))
+            {
+                found[i] = known;
+                continue;
+            }
+            var read = source ??= SvgSource.FromFile(path);
+            var layer = Cache.GetOrRenderLayer(ArtKey.For(read, groupId, pixelSize), () => (drawing ??= new LayeredDrawing(read)).RenderLayer(groupId, pixelSize));
+            var name = $"{svgName}#{groupId}";
+            layer.Sprite.Texture.Name = $"{name}@{pixelSize}";
+            found[i] = layer with { Sprite = layer.Sprite with { Name = name } };
+            layers.Add((path, groupId, pixelSize), found[i], sceneBuild);
+        }
+        return found;
     }
 
     /// <summary>The layers of a drawing and its canvas, read once: from the cache on disk, else from the whole document.</summary>

@@ -21,32 +21,19 @@ public static class SvgRasterizer
     public static Texture2D Render(SvgSource source, int pixelSize)
     {
         CheckPixelSize(pixelSize);
-        using var drawn = Draw(source, Parse(source), pixelSize);
-        return ReadStraight(source, drawn.Pixels, drawn.Whole, source.Name);
+        using var svg = new SKSvg();
+        var picture = Record(source, svg, Parse(source));
+        var fit = CanvasFit.Of(picture.CullRect, pixelSize);
+        using var drawn = Draw(picture, fit, fit.Whole);
+        return ReadStraight(source, drawn, fit.Whole, source.Name);
     }
 
     /// <summary>
     /// The group with this id as one layer: drawn as in the whole document at that size, without
     /// the groups with ids inside it (layers of their own), cut to its drawn pixels plus one of margin.
+    /// To draw several layers of one document, parse it once into a <see cref="LayeredDrawing"/>.
     /// </summary>
-    public static LayerSprite RenderLayer(SvgSource source, string groupId, int pixelSize)
-    {
-        CheckPixelSize(pixelSize);
-        var document = Parse(source);
-        if (document.GetElementById(groupId) is not SvgGroup group)
-            throw new AssetLoadException(source.Name, $"there is no group with id '{groupId}'");
-        HideAllBut(group);
-        HideNestedLayers(group);
-
-        using var drawn = Draw(source, document, pixelSize);
-        var found = DrawnArea(drawn.Pixels)
-            ?? throw new AssetLoadException(source.Name, $"group '{groupId}' draws nothing of its own");
-        var crop = SKRectI.Intersect(SKRectI.Inflate(found, 1, 1), drawn.Whole);
-
-        var name = $"{source.Name}#{groupId}";
-        var texture = ReadStraight(source, drawn.Pixels, crop, name);
-        return new LayerSprite(Sprite.Whole(texture, name) with { PixelsPerUnit = drawn.Scale }, drawn.InDocument(crop));
-    }
+    public static LayerSprite RenderLayer(SvgSource source, string groupId, int pixelSize) => new LayeredDrawing(source).RenderLayer(groupId, pixelSize);
 
     internal static void CheckPixelSize(int pixelSize)
     {
@@ -83,32 +70,7 @@ public static class SvgRasterizer
         return new DrawingRect(canvas.Left, canvas.Top, canvas.Width, canvas.Height);
     }
 
-    // Hides every sibling of the group and of each of its ancestors. The ancestors stay, so the
-    // group keeps the transforms, opacity and clipping it inherits in the whole drawing.
-    private static void HideAllBut(SvgElement kept)
-    {
-        for (var node = kept; node.Parent is { } parent; node = parent)
-        {
-            foreach (var sibling in parent.Children)
-            {
-                if (sibling != node && sibling is SvgVisualElement and not (SvgSymbol or SvgMarker))
-                    sibling.Display = "none";
-            }
-        }
-    }
-
-    private static void HideNestedLayers(SvgElement layer)
-    {
-        foreach (var child in layer.Children)
-        {
-            if (child is SvgGroup { ID.Length: > 0 } nested)
-                nested.Display = "none";
-            else
-                HideNestedLayers(child);
-        }
-    }
-
-    private static SKPicture Record(SvgSource source, SKSvg svg, SvgDocument document)
+    internal static SKPicture Record(SvgSource source, SKSvg svg, SvgDocument document)
     {
         SKPicture? picture;
         try
@@ -125,29 +87,25 @@ public static class SvgRasterizer
         return picture;
     }
 
-    // The whole canvas, premultiplied as Skia draws it, with the scale from document units to pixels.
-    private static DrawnCanvas Draw(SvgSource source, SvgDocument document, int pixelSize)
+    /// <summary>
+    /// The part <paramref name="area"/> of the canvas the picture fills at <paramref name="fit"/>'s size,
+    /// premultiplied as Skia draws it: the bitmap's pixel (0, 0) is the canvas's (area.Left, area.Top).
+    /// With a <paramref name="shrink"/> above 1, the canvas is that many times smaller along each side.
+    /// </summary>
+    internal static SKBitmap Draw(SKPicture picture, CanvasFit fit, SKRectI area, int shrink = 1)
     {
-        using var svg = new SKSvg();
-        var picture = Record(source, svg, document);
-        var bounds = picture.CullRect;
-        var scale = pixelSize / Math.Max(bounds.Width, bounds.Height);
-        var width = Math.Max(1, (int)MathF.Round(bounds.Width * scale));
-        var height = Math.Max(1, (int)MathF.Round(bounds.Height * scale));
-
-        var drawn = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(drawn))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(width / bounds.Width, height / bounds.Height);
-            canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture);
-        }
-        return new DrawnCanvas(drawn, bounds, scale);
+        var drawn = new SKBitmap(new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(drawn);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(-area.Left, -area.Top);
+        canvas.Scale(fit.ScaleX / shrink, fit.ScaleY / shrink);
+        canvas.Translate(-fit.Canvas.Left, -fit.Canvas.Top);
+        canvas.DrawPicture(picture);
+        return drawn;
     }
 
     // The smallest pixel rectangle holding every pixel that is not fully transparent; null when there is none.
-    private static SKRectI? DrawnArea(SKBitmap pixels)
+    internal static SKRectI? DrawnArea(SKBitmap pixels)
     {
         var rgba = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan());
         int width = pixels.Width, height = pixels.Height;
@@ -168,7 +126,7 @@ public static class SvgRasterizer
     }
 
     // Reading back as unpremultiplied gives the straight alpha a Texture2D holds, straight into the texture's pixels.
-    private static Texture2D ReadStraight(SvgSource source, SKBitmap drawn, SKRectI area, string textureName)
+    internal static Texture2D ReadStraight(SvgSource source, SKBitmap drawn, SKRectI area, string textureName)
     {
         var straight = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var drawnPixels = drawn.PeekPixels();
@@ -199,20 +157,5 @@ public static class SvgRasterizer
             SvgDocument.ResolveExternalImages = ExternalType.None;
             SvgDocument.ResolveExternalElements = ExternalType.None;
         }
-    }
-
-    private sealed record DrawnCanvas(SKBitmap Pixels, SKRect Canvas, float Scale) : IDisposable
-    {
-        public SKRectI Whole => new(0, 0, Pixels.Width, Pixels.Height);
-
-        // Each axis by its own scale: rounding the canvas to whole pixels can stretch one by a hair.
-        public DrawingRect InDocument(SKRectI area)
-        {
-            var scaleX = Pixels.Width / Canvas.Width;
-            var scaleY = Pixels.Height / Canvas.Height;
-            return new DrawingRect(Canvas.Left + area.Left / scaleX, Canvas.Top + area.Top / scaleY, area.Width / scaleX, area.Height / scaleY);
-        }
-
-        public void Dispose() => Pixels.Dispose();
     }
 }

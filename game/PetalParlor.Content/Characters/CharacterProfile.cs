@@ -24,6 +24,12 @@ public sealed record CharacterProfile(
     DrawingRect LowerLip,
     IReadOnlyDictionary<string, Vector2> ToolTips)
 {
+    /// <summary>
+    /// The nearest of the views a task opens on, where the art is one texture pixel to a screen pixel;
+    /// the tighter close-ups inside a task magnify it a little.
+    /// </summary>
+    public float NearestFraming => new[] { Body, Face, Hair, Hands, Legs ?? Body }.Min(static framing => framing.OrthographicSize);
+
     /// <summary>The full figure in a 9:16 view.</summary>
     public const float FullViewSize = 6.5f;
 

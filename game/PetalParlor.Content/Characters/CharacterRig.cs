@@ -14,18 +14,18 @@ public sealed class CharacterRig : Component
 {
     public const float DrawingUnitsPerWorldUnit = 100;
 
-    /// <summary>
-    /// The whole drawing's longer side in pixels. The full figure fills about 1500 of a 1920-unit-tall
-    /// view, and the face close-up is 2.5 times nearer: on a window up to 1440 pixels tall that needs
-    /// about 3000 pixels for the drawing. Every pixel more costs memory for each guest (a quarter more
-    /// side is two thirds more texture), so taller screens see the close-up slightly soft.
-    /// </summary>
-    public const int DefaultPixelSize = 3072;
-
     private readonly Dictionary<string, GameObject> layers = new(StringComparer.Ordinal);
-    private DrawingRect canvas;
+    // The layers that draw, each with the drawing point its object stands on.
+    private readonly List<(string Id, SpriteRenderer Renderer, Vector2 Anchor)> drawn = [];
+    private ArtLibrary art = null!;
 
     public string SvgName { get; private set; } = "";
+
+    /// <summary>The size, along the drawing's longer side, its layers are rendered at now.</summary>
+    public int PixelSize { get; private set; }
+
+    /// <summary>The whole drawing's area in drawing units.</summary>
+    public DrawingRect Canvas { get; private set; }
 
     /// <summary>The file the layers came from, for messages.</summary>
     public string SourceName { get; private set; } = "";
@@ -43,28 +43,55 @@ public sealed class CharacterRig : Component
     /// <summary>A point of the drawing (SVG units, y down) in world space, wherever the root now stands.</summary>
     public Vector2 DrawingToWorld(Vector2 drawingPoint) => Transform.TransformPoint(ToRootLocal(drawingPoint));
 
-    public static CharacterRig Build(ArtLibrary art, string svgName, Transform? parent = null, int pixelSize = DefaultPixelSize)
+    public static CharacterRig Build(ArtLibrary art, string svgName, Transform? parent, int pixelSize)
     {
         var tree = art.GetLayerTree(svgName);
-        var placed = tree.Roots.Select(node => Place(art, svgName, node, pixelSize)).ToList();
+        var sprites = LayersOf(art, tree, svgName, pixelSize);
+        var placed = tree.Roots.Select(node => Place(sprites, node)).ToList();
 
         var root = new GameObject(svgName, parent);
         var rig = root.AddComponent<CharacterRig>();
+        rig.art = art;
         rig.SvgName = svgName;
+        rig.PixelSize = pixelSize;
         rig.SourceName = tree.SourceName;
-        rig.canvas = tree.Canvas;
+        rig.Canvas = tree.Canvas;
         rig.LayerIds = [.. tree.Layers.Select(static node => node.Id)];
         foreach (var layer in placed)
             rig.Create(layer, root.Transform, tree.Canvas.Center);
         return rig;
     }
 
+    /// <summary>
+    /// A rig whose art is as sharp as the view shows it where the camera comes nearest, now and
+    /// whenever the view grows (see <see cref="RigSharpness"/>). It stands <paramref name="scale"/> times its natural size.
+    /// </summary>
+    public static CharacterRig BuildForView(ArtLibrary art, string svgName, Transform? parent, float nearestOrthographicSize, float scale = 1)
+    {
+        var pixelSize = RigSharpness.PixelSizeFor(art.GetLayerTree(svgName).Canvas, scale, nearestOrthographicSize, Screen.Height);
+        var rig = Build(art, svgName, parent, pixelSize);
+        rig.Transform.LocalScale = new Vector2(scale, scale);
+        var sharpness = rig.AddComponent<RigSharpness>();
+        sharpness.NearestOrthographicSize = nearestOrthographicSize;
+        sharpness.Scale = scale;
+        return rig;
+    }
+
+    /// <summary>Every layer's art again at another size; each stays exactly where it stood.</summary>
+    public void Render(int pixelSize)
+    {
+        var sprites = LayersOf(art, art.GetLayerTree(SvgName), SvgName, pixelSize);
+        foreach (var (id, renderer, anchor) in drawn)
+            renderer.Sprite = Placed(sprites[id], anchor);
+        PixelSize = pixelSize;
+    }
+
     // Every layer's sprite is fetched before any object exists, because a layer without art of its
     // own stands at the middle of its children, and children are placed relative to their parent.
-    private static PlacedLayer Place(ArtLibrary art, string svgName, LayerNode node, int pixelSize)
+    private static PlacedLayer Place(Dictionary<string, LayerSprite> sprites, LayerNode node)
     {
-        var sprite = node.HasOwnArt ? art.GetLayer(svgName, node.Id, pixelSize) : null;
-        var children = node.Children.Select(child => Place(art, svgName, child, pixelSize)).ToList();
+        var sprite = sprites.GetValueOrDefault(node.Id);
+        var children = node.Children.Select(child => Place(sprites, child)).ToList();
         var extent = sprite?.Bounds;
         foreach (var child in children)
         {
@@ -74,24 +101,42 @@ public sealed class CharacterRig : Component
         return new PlacedLayer(node, sprite, extent, children);
     }
 
+    // All in one request, so a drawing whose layers must be rendered is parsed once for them all.
+    private static Dictionary<string, LayerSprite> LayersOf(ArtLibrary art, LayerTree tree, string svgName, int pixelSize)
+    {
+        var ids = tree.Layers.Where(static node => node.HasOwnArt).Select(static node => node.Id).ToList();
+        var sprites = art.GetLayers(svgName, ids, pixelSize);
+        return ids.Zip(sprites).ToDictionary(static pair => pair.First, static pair => pair.Second, StringComparer.Ordinal);
+    }
+
     private void Create(PlacedLayer layer, Transform parent, Vector2 parentAnchor)
     {
         var anchor = layer.Sprite?.Bounds.Center ?? layer.Extent?.Center ?? parentAnchor;
         var layerObject = new GameObject(layer.Node.Id, parent);
         layerObject.Transform.LocalPosition = ToRootLocal(anchor) - ToRootLocal(parentAnchor);
-        if (layer.Sprite is { } art)
+        if (layer.Sprite is { } sprite)
         {
             var renderer = layerObject.AddComponent<SpriteRenderer>();
-            renderer.Sprite = art.Sprite with { PixelsPerUnit = art.Sprite.PixelsPerUnit * DrawingUnitsPerWorldUnit };
+            renderer.Sprite = Placed(sprite, anchor);
             renderer.SortOrder = layer.Node.Order;
+            drawn.Add((layer.Node.Id, renderer, anchor));
         }
         layers.Add(layer.Node.Id, layerObject);
         foreach (var child in layer.Children)
             Create(child, layerObject.Transform, anchor);
     }
 
+    // The layer's pixels with the drawing point it stands on as their pivot: its middle when first
+    // built, and the same point when rendered again at a size whose pixel-aligned cut differs by a hair.
+    private static Sprite Placed(LayerSprite layer, Vector2 anchor)
+    {
+        var (bounds, sprite) = (layer.Bounds, layer.Sprite);
+        var pivot = new Vector2((anchor.X - bounds.Left) / bounds.Width, (bounds.Bottom - anchor.Y) / bounds.Height);
+        return sprite with { Pivot = pivot, PixelsPerUnit = sprite.PixelsPerUnit * DrawingUnitsPerWorldUnit };
+    }
+
     private Vector2 ToRootLocal(Vector2 drawingPoint) =>
-        new((drawingPoint.X - canvas.Center.X) / DrawingUnitsPerWorldUnit, (canvas.Center.Y - drawingPoint.Y) / DrawingUnitsPerWorldUnit);
+        new((drawingPoint.X - Canvas.Center.X) / DrawingUnitsPerWorldUnit, (Canvas.Center.Y - drawingPoint.Y) / DrawingUnitsPerWorldUnit);
 
     private sealed record PlacedLayer(LayerNode Node, LayerSprite? Sprite, DrawingRect? Extent, List<PlacedLayer> Children);
 }

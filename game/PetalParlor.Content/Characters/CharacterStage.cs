@@ -17,7 +17,7 @@ public sealed class CharacterStage
     public CharacterStage(ArtLibrary art, CharacterProfile profile, Transform parent)
     {
         Profile = profile;
-        Rig = CharacterRig.Build(art, profile.SvgName, parent);
+        Rig = CharacterRig.BuildForView(art, profile.SvgName, parent, profile.NearestFraming);
         poses = new GameObject("Poses", Rig.Transform).Transform;
         var idle = controller.AddState("Idle", IdleSway());
         controller.AddAnyStateTransition(idle, AnimatorCondition.Triggered("StartMechanic"), AnimatorCondition.IntEquals("MechanicState", 0));

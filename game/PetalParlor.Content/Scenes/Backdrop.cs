@@ -11,12 +11,6 @@ public static class Backdrop
     private const int SortBase = -1000;
 
     /// <summary>
-    /// Pixels along the drawing's longer side for a backdrop the camera never comes nearer than the
-    /// whole 1920-unit view: enough for a window up to 1440 pixels tall, as for the characters.
-    /// </summary>
-    public const int StillPixelSize = 1536;
-
-    /// <summary>
     /// For a backdrop behind the close-ups, where the camera comes several times nearer: it stays a
     /// little soft there, as nothing sits on it that the eye reads.
     /// </summary>
@@ -26,6 +20,15 @@ public static class Backdrop
     {
         var rig = CharacterRig.Build(art, svgName, parent, pixelSize);
         rig.Transform.LocalScale = new System.Numerics.Vector2(scale, scale);
+        return Behind(rig);
+    }
+
+    /// <summary>For a backdrop the camera sees from one distance only: rendered for the view's size, and again when it grows.</summary>
+    public static GameObject BuildForView(ArtLibrary art, string svgName, Transform parent, float orthographicSize) =>
+        Behind(CharacterRig.BuildForView(art, svgName, parent, orthographicSize));
+
+    private static GameObject Behind(CharacterRig rig)
+    {
         foreach (var renderer in rig.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             renderer.SortOrder += SortBase;
         return rig.GameObject;

@@ -22,7 +22,7 @@ public static class BoardScene
         // The garden is drawn for the full 1080 x 1920 view; a rig stands 100 drawing units to the world unit.
         camera.OrthographicSize = 9.6f;
         var layers = SceneLayers.Create("BoardCanvas");
-        Backdrop.Build(art, "garden", layers.World, 1, Backdrop.StillPixelSize);
+        Backdrop.BuildForView(art, "garden", layers.World, camera.OrthographicSize);
 
         var board = BoardBuilder.Build(layers.Hud, art, level);
         new GameObject("RewardActivator").AddComponent<RewardActivator>();

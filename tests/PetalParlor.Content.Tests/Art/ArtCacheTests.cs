@@ -131,6 +131,31 @@ public sealed class ArtCacheTests : IDisposable
         Assert.True(third.Cache.RenderCount == 0 && log.Lines.Count == 0, $"the entry with {craft} was not replaced");
     }
 
+    [Fact]
+    public void Entries_rendered_with_the_program_stand_in_for_an_empty_folder_and_a_bad_one_is_rendered_again_and_left_alone()
+    {
+        // What the build renders: a full cache, shipped beside the program.
+        var original = Snapshot(FreshLibrary());
+        var shipped = EntriesOf();
+        shipped.Dot.Craft(WithPixelByteChanged);
+        var shippedFiles = Directory.GetFiles(cacheFolder.Path).ToDictionary(path => Path.GetFileName(path), File.ReadAllBytes);
+        using var install = new TempFolder();
+        foreach (var (name, bytes) in shippedFiles)
+            install.Write(name, bytes);
+        using var data = new TempFolder();
+
+        var fresh = new ArtLibrary(assets.Path, new ArtCache(data.Path, log, prerendered: install.Path));
+
+        Assert.Equal(original, Snapshot(fresh));
+        Assert.Equal(1, fresh.Cache.RenderCount);
+        var warning = Assert.Single(log.Lines, line => line.Level == LogLevel.Warning);
+        Assert.Contains(Path.Combine(install.Path, shipped.Dot.Name), warning.Message, StringComparison.Ordinal);
+        // The program's folder is read, never written: the bad entry stays, and only its render goes to the data folder.
+        Assert.Equal(shippedFiles.Keys.Order(), Directory.GetFiles(install.Path).Select(Path.GetFileName).Order());
+        Assert.All(shippedFiles, file => Assert.Equal(file.Value, File.ReadAllBytes(Path.Combine(install.Path, file.Key))));
+        Assert.Equal([shipped.Dot.Name], Directory.GetFiles(data.Path).Select(Path.GetFileName));
+    }
+
     private ArtLibrary FreshLibrary() => new(assets.Path, new ArtCache(cacheFolder.Path, log));
 
     // What a start gets from the library, in a form that compares whole.

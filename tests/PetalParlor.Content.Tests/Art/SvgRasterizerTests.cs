@@ -115,11 +115,13 @@ public class SvgRasterizerTests
     }
 
     [Fact]
-    public void Layers_placed_where_they_say_give_the_whole_drawing()
+    public void Layers_drawn_one_after_another_from_one_parse_placed_where_they_say_give_the_whole_drawing()
     {
         var source = SvgSource.FromText(layered);
         var whole = SvgRasterizer.Render(source, 20);
-        var layers = new[] { "outer", "inner", "other" }.Select(id => SvgRasterizer.RenderLayer(source, id, 20)).ToList();
+        // Drawing "outer" hides "other" and "inner" for a while: each must be back for its own turn.
+        var drawing = new LayeredDrawing(source);
+        var layers = new[] { "outer", "inner", "other" }.Select(id => drawing.RenderLayer(id, 20)).ToList();
 
         for (var y = 0; y < 20; y++)
         {
@@ -128,6 +130,39 @@ public class SvgRasterizerTests
                 // The background rectangle is in no group; everywhere else the topmost opaque layer is the whole.
                 var top = layers.Select(l => PixelAt(l, x, y)).LastOrDefault(p => p.A != 0, new Color32(0, 255, 0, 255));
                 Assert.Equal(whole.GetPixel(x, y), top);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_small_layer_of_a_large_drawing_has_the_very_pixels_of_the_whole_drawing_there()
+    {
+        // Round, off-grid shapes far apart, with a hairline and a faint fringe, on a canvas of a
+        // million pixels: the layer is drawn over its own area only, and must not differ from the whole.
+        const string shapes = """
+            <circle cx="700.3" cy="300.6" r="12.2" fill="#c04080"/>
+            <circle cx="640.5" cy="420.5" r="3" fill="#2060ff" fill-opacity="0.04"/>
+            <line x1="610" y1="350.2" x2="760" y2="351.7" stroke="#000" stroke-width="0.3"/>
+            """;
+        var alone = SvgRasterizer.Render(SvgSource.FromText($"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1000 1000">{shapes}</svg>"""), 1000);
+        var layer = new LayeredDrawing(SvgSource.FromText($"""
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 1000 1000">
+              <g id="back"><rect width="1000" height="1000" fill="#fff"/></g>
+              <g id="spots">{shapes}</g>
+            </svg>
+            """)).RenderLayer("spots", 1000);
+
+        var texture = layer.Sprite.Texture;
+        Assert.True(texture.Width * texture.Height < 200 * 200, $"the layer took {texture.Width} x {texture.Height} pixels");
+        var left = (int)MathF.Round(layer.Bounds.Left);
+        var bottom = 1000 - (int)MathF.Round(layer.Bounds.Bottom);
+        for (var y = 0; y < 1000; y++)
+        {
+            for (var x = 0; x < 1000; x++)
+            {
+                var (column, row) = (x - left, y - bottom);
+                var inside = column >= 0 && column < texture.Width && row >= 0 && row < texture.Height;
+                Assert.Equal(alone.GetPixel(x, y), inside ? texture.GetPixel(column, row) : transparent);
             }
         }
     }

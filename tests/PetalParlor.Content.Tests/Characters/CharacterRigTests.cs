@@ -213,6 +213,60 @@ public sealed class CharacterRigTests(CharacterArt art) : IClassFixture<Characte
         });
     }
 
+    [Theory]
+    // A guest at her nearest task view (a half height of 2) in the 960-pixel window and at full screen.
+    [InlineData(600, 1200, 1, 2, 960, 3072)]
+    [InlineData(600, 1200, 1, 2, 1080, 3328)]
+    // The garden behind the board, a full 1920-unit view that never comes nearer.
+    [InlineData(1080, 1920, 1, 9.6f, 960, 1024)]
+    // Standing larger needs as many more pixels; the wider side counts as much as the taller.
+    [InlineData(1200, 600, 2, 2, 960, 5888)]
+    // Never below one step nor above what the renderer takes.
+    [InlineData(600, 1200, 1, 50, 100, 256)]
+    [InlineData(600, 1200, 1, 0.5f, 4000, 8192)]
+    public void The_render_size_shows_one_texture_pixel_to_a_screen_pixel_at_the_nearest_view(float width, float height, float scale, float nearest, int viewHeight, int expected) =>
+        Assert.Equal(expected, RigSharpness.PixelSizeFor(new DrawingRect(0, 0, width, height), scale, nearest, viewHeight));
+
+    [Fact]
+    public void A_rig_for_the_view_is_rendered_again_in_place_when_the_view_grows_and_keeps_its_art_when_it_shrinks()
+    {
+        // A small view keeps the renders quick: 240 pixels tall needs 768 along the drawing, 320 needs 1024.
+        var small = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 135, ScreenHeight = 240 });
+        var rig = CharacterRig.BuildForView(art.Library, "character-1", null, nearestOrthographicSize: 2);
+        small.Step();
+        Assert.Equal(768, rig.PixelSize);
+        AssertEveryLayerWhereItsBoundsSay(rig);
+        var headBefore = ArtRect(rig["head"]);
+
+        small.Engine.Screen.Resize(180, 320, 96);
+        small.Step();
+
+        Assert.Equal(1024, rig.PixelSize);
+        Assert.Equal(1024f / 1200 * 100, rig["head"].GetComponent<SpriteRenderer>()!.Sprite!.PixelsPerUnit, 0.01f);
+        AssertEveryLayerWhereItsBoundsSay(rig);
+        // The cut of the new size differs by under a pixel of the old one.
+        var headAfter = ArtRect(rig["head"]);
+        Assert.Equal(headBefore.Center.X, headAfter.Center.X, 0.02f);
+        Assert.Equal(headBefore.Center.Y, headAfter.Center.Y, 0.02f);
+
+        small.Engine.Screen.Resize(135, 240, 96);
+        small.Step();
+        Assert.Equal(1024, rig.PixelSize);
+    }
+
+    // Each drawing layer's pixels cover, in the world, exactly the drawing area its art says they show.
+    private void AssertEveryLayerWhereItsBoundsSay(CharacterRig rig) =>
+        Assert.All(rig.LayerIds.Where(id => rig[id].GetComponent<SpriteRenderer>() is not null), id =>
+        {
+            var renderer = rig[id].GetComponent<SpriteRenderer>()!;
+            var (local, at) = (renderer.LocalBounds, renderer.Transform.Position);
+            var expected = WorldRect(rig, art.Library.GetLayer(rig.SvgName, id, rig.PixelSize).Bounds);
+            Assert.Equal(expected.X, at.X + local.X, 0.0001f);
+            Assert.Equal(expected.Y, at.Y + local.Y, 0.0001f);
+            Assert.Equal(expected.Width, local.Width, 0.0001f);
+            Assert.Equal(expected.Height, local.Height, 0.0001f);
+        });
+
     private static void AssertFitsTheCanvas(CharacterRig rig)
     {
         var canvas = new Rect(-3, -6, 6, 12);
