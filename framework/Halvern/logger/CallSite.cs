@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Halvern.FilteredLogger;
 
 /// <summary>
@@ -13,6 +15,7 @@ internal sealed class CallSite(string[]? categories)
     public string[]? Categories => categories;
 
     /// <summary>The deepest rule of <paramref name="entry"/> that one of the categories names, if any.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public CategoryConfig? RuleFor(Logger.OutputConfiguration entry, Logger.OutputConfiguration[] current)
     {
         foreach (var match in Volatile.Read(ref matches))
@@ -20,6 +23,11 @@ internal sealed class CallSite(string[]? categories)
             if (ReferenceEquals(match.Entry, entry))
                 return match.Rule;
         }
+        return Match(entry, current);
+    }
+
+    private CategoryConfig? Match(Logger.OutputConfiguration entry, Logger.OutputConfiguration[] current)
+    {
         var rule = FindRule(entry.sortedCategories, categories!);
         // Entries removed from the logger are dropped here, so a configuration updated again and again leaves
         // nothing behind. Two threads adding at once may lose one match: it is simply found again.

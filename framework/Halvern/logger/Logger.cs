@@ -63,28 +63,34 @@ public sealed partial class Logger
     /// <summary>Whether messages get categories from the code that logged them.</summary>
     public bool AutogenerateCategories { get; set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Log(object message, uint priority, Severity severity, EndOfArguments endOfArguments = default,
         [CallerFilePath] string callerFilePath = "", [CallerLineNumber] int callerLineNumber = 0) =>
         Dispatch(new ObjectMessage(message), priority, severity, null, withContext: false, callerFilePath, callerLineNumber);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Log(object message, uint priority, Severity severity, GameObject? context, EndOfArguments endOfArguments = default,
         [CallerFilePath] string callerFilePath = "", [CallerLineNumber] int callerLineNumber = 0) =>
         Dispatch(new ObjectMessage(message), priority, severity, context, withContext: true, callerFilePath, callerLineNumber);
 
     /// <summary>Logs the builder's text; the builder runs once for each output that accepts the message, and never if none does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Log(Func<string> builder, uint priority, Severity severity, EndOfArguments endOfArguments = default,
         [CallerFilePath] string callerFilePath = "", [CallerLineNumber] int callerLineNumber = 0) =>
         Dispatch(new BuiltMessage(builder), priority, severity, null, withContext: false, callerFilePath, callerLineNumber);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Log(Func<string> builder, uint priority, Severity severity, GameObject? context, EndOfArguments endOfArguments = default,
         [CallerFilePath] string callerFilePath = "", [CallerLineNumber] int callerLineNumber = 0) =>
         Dispatch(new BuiltMessage(builder), priority, severity, context, withContext: true, callerFilePath, callerLineNumber);
 
     /// <summary>Logs the formatted text; it is formatted once for each output that accepts the message, and never if none does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void LogFormat(in MessageArgs args, uint priority, Severity severity, EndOfArguments endOfArguments = default,
         [CallerFilePath] string callerFilePath = "", [CallerLineNumber] int callerLineNumber = 0) =>
         Dispatch(args, priority, severity, null, withContext: false, callerFilePath, callerLineNumber);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void LogFormat(in MessageArgs args, uint priority, Severity severity, GameObject? context, EndOfArguments endOfArguments = default,
         [CallerFilePath] string callerFilePath = "", [CallerLineNumber] int callerLineNumber = 0) =>
         Dispatch(args, priority, severity, context, withContext: true, callerFilePath, callerLineNumber);
@@ -153,6 +159,7 @@ public sealed partial class Logger
         return accepted;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Dispatch<TMessage>(in TMessage message, uint priority, Severity severity, GameObject? context, bool withContext,
         string callerFilePath, int callerLineNumber)
         where TMessage : struct, ILogMessage
@@ -174,12 +181,15 @@ public sealed partial class Logger
         }
     }
 
-    private bool Accepts(OutputConfiguration entry, uint priority, Severity severity, ref CategoryLookup lookup)
+    // Kept small so it inlines into the dispatch loop: the severity mask settles most messages, and only entries
+    // with rules go on to the caller's categories.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Accepts(OutputConfiguration entry, uint priority, Severity severity, ref CategoryLookup lookup) =>
+        (severity & entry.config.TypeFilter) != 0
+        && (entry.sortedCategories.Count == 0 || AcceptsByCategory(entry, priority, severity, ref lookup));
+
+    private bool AcceptsByCategory(OutputConfiguration entry, uint priority, Severity severity, ref CategoryLookup lookup)
     {
-        if ((severity & entry.config.TypeFilter) == 0)
-            return false;
-        if (entry.sortedCategories.Count == 0)
-            return true;
         if (lookup.Site is null && !lookup.Resolved && AutogenerateCategories)
             lookup = CategoryLookup.Given(CallSiteOf(lookup.CallerFilePath, lookup.CallerLineNumber));
         if (lookup.Site?.Categories is null)
@@ -188,14 +198,18 @@ public sealed partial class Logger
         return rule is null || ((severity & rule.logTypeFilter) != 0 && priority >= rule.minimumPriority);
     }
 
-    private CallSite CallSiteOf(string callerFilePath, int callerLineNumber)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private CallSite CallSiteOf(string callerFilePath, int callerLineNumber) =>
+        callerLineNumber > 0 && callerFilePath.Length > 0 && CallSiteTable.Find(callerFilePath, callerLineNumber) is { } known
+            ? known
+            : NewCallSite(callerFilePath, callerLineNumber);
+
+    private CallSite NewCallSite(string callerFilePath, int callerLineNumber)
     {
         // Without the caller's file and line (a call through reflection, say) there is nothing to key on:
         // walk the stack for this one message.
         if (callerLineNumber <= 0 || callerFilePath.Length == 0)
             return new CallSite(GenerateCategoriesFromStack());
-        if (CallSiteTable.Find(callerFilePath, callerLineNumber) is { } known)
-            return known;
         var site = new CallSite(GenerateCategoriesFromStack());
         CallSiteTable.Add(callerFilePath, callerLineNumber, site);
         return site;
