@@ -142,8 +142,15 @@ public sealed partial class Logger
 
     internal IReadOnlyList<OutputConfiguration> OutputConfigurations => Volatile.Read(ref outputConfigurations);
 
-    internal OutputConfiguration? EntryFor(ILoggerOutputConfig config) =>
-        Array.Find(outputConfigurations, e => ReferenceEquals(e.config, config));
+    internal OutputConfiguration? EntryFor(ILoggerOutputConfig config)
+    {
+        foreach (var entry in Volatile.Read(ref outputConfigurations))
+        {
+            if (ReferenceEquals(entry.config, config))
+                return entry;
+        }
+        return null;
+    }
 
     private bool CanDisplayLog(OutputConfiguration? entry, uint priority, Severity severity, ref List<string>? categories,
         string callerFilePath, int callerLineNumber)
@@ -190,7 +197,7 @@ public sealed partial class Logger
 
     private bool AcceptsByCategory(OutputConfiguration entry, uint priority, Severity severity, ref CategoryLookup lookup)
     {
-        if (lookup.Site is null && !lookup.Resolved && AutogenerateCategories)
+        if (lookup.Site is null && AutogenerateCategories)
             lookup = CategoryLookup.Given(CallSiteOf(lookup.CallerFilePath, lookup.CallerLineNumber));
         if (lookup.Site?.Categories is null)
             return true;
@@ -234,7 +241,7 @@ public sealed partial class Logger
     }
 
     /// <summary>Namespace segments, then the type, then the method: Halvern, Halvern.Assets, Halvern.Assets.Cache, Halvern.Assets.Cache.Load.</summary>
-    internal static string[] Categories(Type type, string methodName)
+    private static string[] Categories(Type type, string methodName)
     {
         var typeName = type.Name;
         // A generic type's name ends in its arity marker ("Pool`1"). Types nested in a generic type count as
@@ -329,8 +336,7 @@ public sealed partial class Logger
         public readonly string CallerFilePath = callerFilePath;
         public readonly int CallerLineNumber = callerLineNumber;
         public CallSite? Site;
-        public bool Resolved;
 
-        public static CategoryLookup Given(CallSite site) => new("", 0) { Site = site, Resolved = true };
+        public static CategoryLookup Given(CallSite site) => new("", 0) { Site = site };
     }
 }
