@@ -1,40 +1,78 @@
-using PetalEngine;
+using System.Runtime.CompilerServices;
+using Halvern.FilteredLogger;
 
 namespace Halvern;
 
-// Placeholder facade: forwards to the engine console until the filtered logger lands.
-public static class Log
+/// <summary>
+/// The framework's one logging channel: every call goes to a single <see cref="Logger"/>, made on first use and
+/// kept for the life of the process. The caller's file and line are filled in by the compiler and name the
+/// call site, whose categories the logger works out once.
+/// </summary>
+public static partial class Log
 {
+    private static readonly object creation = new();
+    private static Logger? logger;
+    private static Logger? loaderless;
+    private static bool creating;
+
     /// <summary>False only while the logger is being constructed; code reached from that construction writes to the engine console instead.</summary>
-    public static bool IsCreated => true;
+    public static bool IsCreated => !creating;
 
-    public static void Info(object message) => PetalEngine.Engine.Current.Log.Info(message.ToString() ?? "");
+    public static bool AutogenerateCategories
+    {
+        get => Instance.AutogenerateCategories;
+        set => Instance.AutogenerateCategories = value;
+    }
 
-    public static void Warning(object message) => PetalEngine.Engine.Current.Log.Warning(message.ToString() ?? "");
+    private static Logger Instance => Volatile.Read(ref logger) ?? Create();
 
-    public static void Error(object message) => PetalEngine.Engine.Current.Log.Error(message.ToString() ?? "");
+    public static void AddConfig(ILoggerOutputConfig config) => Instance.AddConfig(config);
 
-    public static void Info(object message, GameObject? context) => PetalEngine.Engine.Current.Log.Info(message.ToString() ?? "", context);
+    public static void RemoveConfig(ILoggerOutputConfig config) => Instance.RemoveConfig(config);
 
-    public static void Warning(object message, GameObject? context) => PetalEngine.Engine.Current.Log.Warning(message.ToString() ?? "", context);
+    /// <summary>Whether the default output configuration would take such a message from here; lets a caller skip building a costly one.</summary>
+    public static bool CanDisplayLog(Severity severity, EndOfArguments endOfArguments = default,
+        [CallerFilePath] string callerFilePath = "", [CallerLineNumber] int callerLineNumber = 0) =>
+        Instance.CanDisplayLog(Instance.DefaultOutputConfiguration, Logger.DefaultPriority, severity, callerFilePath, callerLineNumber);
 
-    public static void Error(object message, GameObject? context) => PetalEngine.Engine.Current.Log.Error(message.ToString() ?? "", context);
+    public static bool CanDisplayLog(uint priority, Severity severity, EndOfArguments endOfArguments = default,
+        [CallerFilePath] string callerFilePath = "", [CallerLineNumber] int callerLineNumber = 0) =>
+        Instance.CanDisplayLog(Instance.DefaultOutputConfiguration, priority, severity, callerFilePath, callerLineNumber);
 
-    public static void InfoFormat(string format, object? arg0) => Info(string.Format(format, arg0));
+    /// <summary>The same for the entry of <paramref name="outputConfig"/>; true when it was never added.</summary>
+    public static bool CanDisplayLog(ILoggerOutputConfig outputConfig, Severity severity, EndOfArguments endOfArguments = default,
+        [CallerFilePath] string callerFilePath = "", [CallerLineNumber] int callerLineNumber = 0) =>
+        Instance.CanDisplayLog(Instance.EntryFor(outputConfig), Logger.DefaultPriority, severity, callerFilePath, callerLineNumber);
 
-    public static void InfoFormat(string format, object? arg0, object? arg1) => Info(string.Format(format, arg0, arg1));
+    public static bool CanDisplayLog(ILoggerOutputConfig outputConfig, uint priority, Severity severity, EndOfArguments endOfArguments = default,
+        [CallerFilePath] string callerFilePath = "", [CallerLineNumber] int callerLineNumber = 0) =>
+        Instance.CanDisplayLog(Instance.EntryFor(outputConfig), priority, severity, callerFilePath, callerLineNumber);
 
-    public static void InfoFormat(string format, object? arg0, object? arg1, object? arg2) => Info(string.Format(format, arg0, arg1, arg2));
+    /// <summary>Puts <paramref name="replacement"/> behind the facade; null makes the next call create a logger afresh.</summary>
+    internal static void Use(Logger? replacement) => Volatile.Write(ref logger, replacement);
 
-    public static void WarningFormat(string format, object? arg0) => Warning(string.Format(format, arg0));
-
-    public static void WarningFormat(string format, object? arg0, object? arg1) => Warning(string.Format(format, arg0, arg1));
-
-    public static void WarningFormat(string format, object? arg0, object? arg1, object? arg2) => Warning(string.Format(format, arg0, arg1, arg2));
-
-    public static void ErrorFormat(string format, object? arg0) => Error(string.Format(format, arg0));
-
-    public static void ErrorFormat(string format, object? arg0, object? arg1) => Error(string.Format(format, arg0, arg1));
-
-    public static void ErrorFormat(string format, object? arg0, object? arg1, object? arg2) => Error(string.Format(format, arg0, arg1, arg2));
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Logger Create()
+    {
+        lock (creation)
+        {
+            if (logger is not null)
+                return logger;
+            // Code reached from the loaders must not log through here. If it does all the same, its lines go to
+            // the engine console through a logger without loaders, rather than into a second construction.
+            if (creating)
+                return loaderless ??= new Logger([]);
+            creating = true;
+            try
+            {
+                var created = new Logger();
+                Volatile.Write(ref logger, created);
+                return created;
+            }
+            finally
+            {
+                creating = false;
+            }
+        }
+    }
 }
