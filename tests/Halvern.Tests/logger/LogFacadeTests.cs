@@ -15,7 +15,7 @@ public sealed class EngineConsoleCollection
 [Collection(EngineConsoleCollection.Name)]
 public sealed class LogFacadeTests : IDisposable
 {
-    private readonly Engine engine = new();
+    private readonly PetalEngine.Engine engine = new();
     private readonly Logger logger = new([]);
 
     public LogFacadeTests() => Log.Use(logger);

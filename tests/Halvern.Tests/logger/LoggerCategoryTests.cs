@@ -24,7 +24,7 @@ public class LoggerCategoryTests
     [Theory]
     [InlineData("cache", Severity.Warning, 0u, true)] // Halvern.Assets is deeper than Halvern
     [InlineData("cache", Severity.Info, 0u, true)] // Halvern.Ass is part of a segment: it matches nothing
-    [InlineData("reader", Severity.Warning, 0u, false)] // Halvern.Config falls to Halvern: errors only
+    [InlineData("reader", Severity.Warning, 0u, false)] // Halvern.Settings falls to Halvern: errors only
     [InlineData("reader", Severity.Error, 0u, true)]
     [InlineData("pool", Severity.Warning, 0u, false)] // PoolFixture<T> is PoolFixture: at least priority 3
     [InlineData("pool", Severity.Warning, 3u, true)]
@@ -80,10 +80,10 @@ public class LoggerCategoryTests
     public void GivenCategoriesAreJudgedAsTheyAre()
     {
         var (logger, _) = LoggerFor.Config(Rules());
-        List<string>? categories = ["Halvern", "Halvern.Config"];
+        List<string>? categories = ["Halvern", "Halvern.Settings"];
 
         Assert.False(logger.CanDisplayLog(0, Severity.Warning, ref categories));
-        Assert.Equal(["Halvern", "Halvern.Config"], categories);
+        Assert.Equal(["Halvern", "Halvern.Settings"], categories);
     }
 
     [Fact]

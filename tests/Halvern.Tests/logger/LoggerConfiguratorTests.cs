@@ -21,6 +21,20 @@ public class LoggerConfiguratorTests : FrameworkTest
     }
 
     [Fact]
+    public void ALoadedNodeWithTypeFilter4SendsOnlyErrorsToTheEngineConsoleInPlaceOfTheBuiltInOutput()
+    {
+        UseConfig("""{ "logger": { "releaseBuildFilterSettings": { "typeFilter": 4 } } }""");
+        Log.Use(new Logger([new LoggerConfiguratorOutputLoader()]));
+        Host.Log.Clear();
+
+        Log.Info("info");
+        Log.Warning("warning");
+        Log.Error("error");
+
+        Assert.Equal([(LogLevel.Error, "error")], Host.Log.Lines.Select(l => (l.Level, l.Message)));
+    }
+
+    [Fact]
     public void AnEmptyNodeKeepsEveryDefault()
     {
         var node = Node("{}");
