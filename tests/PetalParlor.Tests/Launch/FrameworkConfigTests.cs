@@ -39,14 +39,21 @@ public class FrameworkConfigTests(FrameworkConfigTests.BrokenProgram program) : 
     public void TheGameStartsTheFrameworkBeforeItsFirstSceneAndStopsItOnQuit()
     {
         List<string> heard = [];
-        Core.InitializationSucceeded += () => heard.Add($"started, frame host {(PetalEngine.Engine.Current.Find(FrameHostService.HostObjectName) is null ? "missing" : "up")}");
+        Core.InitializationSucceeded += () =>
+        {
+            heard.Add($"started, frame host {(PetalEngine.Engine.Current.Find(FrameHostService.HostObjectName) is null ? "missing" : "up")}");
+            Log.Warning("A framework line bound for the game's log file");
+        };
         Core.WillDeinitialize += () => heard.Add("stopping");
+        var dataFolder = TempFolder.Create("framework");
 
-        var code = GameLauncher.Run(["--headless", "--frames", "3", "--data-dir", TempFolder.Create("framework")], TextWriter.Null, TextWriter.Null);
+        var code = GameLauncher.Run(["--headless", "--frames", "3", "--data-dir", dataFolder], TextWriter.Null, TextWriter.Null);
 
         Assert.Equal(ExitCodes.Success, code);
         Assert.Equal(["started, frame host up", "stopping"], heard);
         Assert.Equal(CoreStage.NotStarted, Core.Stage);
+        // The framework's logger writes to the engine console, which the game keeps in its log file.
+        Assert.Contains("[Warning] A framework line bound for the game's log file", File.ReadAllText(Path.Combine(dataFolder, "logs", "petal-parlor.log")), StringComparison.Ordinal);
     }
 
     public static TheoryData<string?, string> BrokenConfigurations => new()
