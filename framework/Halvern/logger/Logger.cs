@@ -17,6 +17,9 @@ public sealed partial class Logger
 
     private readonly string logClassName = typeof(Log).FullName!;
     private readonly string loggerClassName = typeof(Logger).FullName!;
+
+    /// <summary>Call sites by the caller's file and line, shared by every logger since categories come from the code alone.</summary>
+    private static readonly CallSiteMap<CallSite> callSites = new(256);
     private readonly OutputConfiguration builtInOutputConfiguration;
     private OutputConfiguration[] outputConfigurations = [];
     private readonly ILoggerOutputConfigLoader[] loaders;
@@ -157,68 +160,103 @@ public sealed partial class Logger
     {
         if (entry is null)
             return true;
-        var lookup = new CategoryLookup(callerFilePath, callerLineNumber);
-        if (categories is not null)
-            lookup = CategoryLookup.Given(new CallSite([.. categories]));
+        var lookup = categories is null
+            ? new CategoryLookup(callerFilePath, callerLineNumber) { ReturnsCategories = true }
+            : CategoryLookup.Given(new CallSite([.. categories]));
         var accepted = Accepts(entry, priority, severity, ref lookup);
         if (categories is null && lookup.Site?.Categories is { } generated)
             categories = [.. generated];
         return accepted;
     }
 
+    // Inlined into every log call, this settles the messages that go nowhere: the ones every severity mask
+    // rejects, and the ones a rule already matched for this call site rejects. The first entry that may take
+    // the message hands over to the full walk.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Dispatch<TMessage>(in TMessage message, uint priority, Severity severity, GameObject? context, bool withContext,
         string callerFilePath, int callerLineNumber)
         where TMessage : struct, ILogMessage
     {
-        var lookup = new CategoryLookup(callerFilePath, callerLineNumber);
-        // By index over the current list at each step: an output may add or remove configurations while it writes.
-        for (var i = 0; ; i++)
+        var list = Volatile.Read(ref outputConfigurations);
+        for (var i = 0; i < list.Length; i++)
         {
-            var list = Volatile.Read(ref outputConfigurations);
-            if (i >= list.Length)
-                return;
             var entry = list[i];
-            if (entry.output is not { } output || !Accepts(entry, priority, severity, ref lookup))
-                continue;
-            if (withContext)
-                output.Log(message.Build(), priority, severity, context);
-            else
-                output.Log(message.Build(), priority, severity);
+            if (entry.output is not null && (severity & entry.config.TypeFilter) != 0
+                && !(entry.ruleBySite is { } ruleBySite && AutogenerateCategories
+                    && ruleBySite.TryFind(callerFilePath, callerLineNumber, out var rule) && !Passes(rule, priority, severity)))
+            {
+                DispatchFrom(i, entry, message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
+                return;
+            }
         }
     }
 
-    // Kept small so it inlines into the dispatch loop: the severity mask settles most messages, and only entries
-    // with rules go on to the caller's categories.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Accepts(OutputConfiguration entry, uint priority, Severity severity, ref CategoryLookup lookup) =>
-        (severity & entry.config.TypeFilter) != 0
-        && (entry.sortedCategories.Count == 0 || AcceptsByCategory(entry, priority, severity, ref lookup));
-
-    private bool AcceptsByCategory(OutputConfiguration entry, uint priority, Severity severity, ref CategoryLookup lookup)
+    /// <summary>The walk from <paramref name="entry"/> at <paramref name="index"/>, whose severity mask took the message already.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DispatchFrom<TMessage>(int index, OutputConfiguration entry, in TMessage message, uint priority, Severity severity,
+        GameObject? context, bool withContext, string callerFilePath, int callerLineNumber)
+        where TMessage : struct, ILogMessage
     {
-        if (lookup.Site is null && AutogenerateCategories)
-            lookup = CategoryLookup.Given(CallSiteOf(lookup.CallerFilePath, lookup.CallerLineNumber));
-        if (lookup.Site?.Categories is null)
-            return true;
-        var rule = lookup.Site.RuleFor(entry, Volatile.Read(ref outputConfigurations));
-        return rule is null || ((severity & rule.logTypeFilter) != 0 && priority >= rule.minimumPriority);
+        var lookup = new CategoryLookup(callerFilePath, callerLineNumber);
+        while (true)
+        {
+            if (entry.output is { } output && AcceptsByRules(entry, priority, severity, ref lookup))
+            {
+                if (withContext)
+                    output.Log(message.Build(), priority, severity, context);
+                else
+                    output.Log(message.Build(), priority, severity);
+            }
+            // By index over the current list at each step: an output may add or remove configurations while it writes.
+            do
+            {
+                var list = Volatile.Read(ref outputConfigurations);
+                if (++index >= list.Length)
+                    return;
+                entry = list[index];
+            }
+            while (entry.output is null || (severity & entry.config.TypeFilter) == 0);
+        }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private CallSite CallSiteOf(string callerFilePath, int callerLineNumber) =>
-        callerLineNumber > 0 && callerFilePath.Length > 0 && CallSiteTable.Find(callerFilePath, callerLineNumber) is { } known
-            ? known
-            : NewCallSite(callerFilePath, callerLineNumber);
+    private bool Accepts(OutputConfiguration entry, uint priority, Severity severity, ref CategoryLookup lookup) =>
+        (severity & entry.config.TypeFilter) != 0 && AcceptsByRules(entry, priority, severity, ref lookup);
 
-    private CallSite NewCallSite(string callerFilePath, int callerLineNumber)
+    private bool AcceptsByRules(OutputConfiguration entry, uint priority, Severity severity, ref CategoryLookup lookup)
+    {
+        if (entry.ruleBySite is not { } ruleBySite)
+            return true;
+        // Without generation a message has categories only when the caller gave them.
+        if (lookup.Site is null && !AutogenerateCategories)
+            return true;
+        // A caller that asks for the categories gets them even where the rule is known already.
+        if (lookup.ReturnsCategories)
+            lookup.Site ??= CallSiteOf(lookup.CallerFilePath, lookup.CallerLineNumber);
+        var keyed = lookup.CallerLineNumber > 0 && lookup.CallerFilePath.Length > 0;
+        if (keyed && ruleBySite.TryFind(lookup.CallerFilePath, lookup.CallerLineNumber, out var known))
+            return Passes(known, priority, severity);
+        lookup.Site ??= CallSiteOf(lookup.CallerFilePath, lookup.CallerLineNumber);
+        var rule = lookup.Site.RuleIn(entry.sortedCategories);
+        if (keyed)
+            ruleBySite.Add(lookup.CallerFilePath, lookup.CallerLineNumber, rule);
+        return Passes(rule, priority, severity);
+    }
+
+    /// <summary>No rule matched, or the one that did takes this severity and priority.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Passes(CategoryConfig? rule, uint priority, Severity severity) =>
+        rule is null || ((severity & rule.logTypeFilter) != 0 && priority >= rule.minimumPriority);
+
+    private CallSite CallSiteOf(string callerFilePath, int callerLineNumber)
     {
         // Without the caller's file and line (a call through reflection, say) there is nothing to key on:
         // walk the stack for this one message.
         if (callerLineNumber <= 0 || callerFilePath.Length == 0)
             return new CallSite(GenerateCategoriesFromStack());
+        if (callSites.TryFind(callerFilePath, callerLineNumber, out var known))
+            return known;
         var site = new CallSite(GenerateCategoriesFromStack());
-        CallSiteTable.Add(callerFilePath, callerLineNumber, site);
+        callSites.Add(callerFilePath, callerLineNumber, site);
         return site;
     }
 
@@ -336,6 +374,9 @@ public sealed partial class Logger
         public readonly string CallerFilePath = callerFilePath;
         public readonly int CallerLineNumber = callerLineNumber;
         public CallSite? Site;
+
+        /// <summary>The caller wants the categories back, so they are looked up whenever a rule is consulted.</summary>
+        public bool ReturnsCategories;
 
         public static CategoryLookup Given(CallSite site) => new("", 0) { Site = site };
     }
