@@ -26,7 +26,6 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
         public int LastUsed { get; set; }
     }
 
-
     /// <summary>The font for drawing at <paramref name="pixelSize"/>.</summary>
     public FontFace Get(bool heading, float pixelSize) => Get(fonts, heading, pixelSize, textures);
 

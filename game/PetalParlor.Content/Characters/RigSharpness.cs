@@ -31,10 +31,18 @@ public sealed class RigSharpness : Component
         return Math.Clamp(stepped, Step, SvgRasterizer.MaxPixelSize);
     }
 
+    private CharacterRig rig = null!;
+    private int checkedHeight;
+
+    protected override void Awake() => rig = GetComponent<CharacterRig>()!;
+
+    // Every frame, so only a change of the view's height goes on to work out a size.
     protected override void LateUpdate()
     {
-        var rig = GetComponent<CharacterRig>()!;
-        var needed = PixelSizeFor(rig.Canvas, Scale, NearestOrthographicSize, Screen.Height);
+        if (Screen.Height == checkedHeight)
+            return;
+        checkedHeight = Screen.Height;
+        var needed = PixelSizeFor(rig.Canvas, Scale, NearestOrthographicSize, checkedHeight);
         if (needed > rig.PixelSize)
             rig.Render(needed);
     }
