@@ -4,7 +4,7 @@ using PetalEngine.Desktop;
 using PetalParlor.Autoplay;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
-using PetalParlor.Notifications;
+using PetalParlor.Platform.Notifications;
 
 namespace PetalParlor;
 

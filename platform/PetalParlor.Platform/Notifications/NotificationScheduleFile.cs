@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using PetalEngine;
 
-namespace PetalParlor.Notifications;
+namespace PetalParlor.Platform.Notifications;
 
 /// <summary>
 /// The schedule as a small JSON file in the data folder. A file that cannot be read costs only

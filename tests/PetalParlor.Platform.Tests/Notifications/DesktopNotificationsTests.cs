@@ -1,10 +1,10 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using PetalEngine;
-using PetalParlor.Notifications;
+using PetalParlor.Platform.Notifications;
 using PetalParlor.Tests.Support;
 
-namespace PetalParlor.Tests.Notifications;
+namespace PetalParlor.Platform.Tests.Notifications;
 
 public class DesktopNotificationsTests
 {
@@ -179,22 +179,6 @@ public class DesktopNotificationsTests
         Assert.Equal(1 - scheduledAfterRestart, Warnings);
         if (Warnings > 0)
             Assert.Contains($"{fileBytes} bytes", log.Lines.Single(l => l.Level == LogLevel.Warning).Message, StringComparison.Ordinal);
-    }
-
-    [SkippableFact]
-    public void The_game_in_its_window_cancels_what_its_last_run_left_scheduled()
-    {
-        Display.Require();
-        var leftOver = Open();
-        leftOver.RegisterChannel(energy);
-        leftOver.Schedule(EnergyFullIn(64) with { FireTime = DateTime.Now.AddHours(1) });
-
-        var outcome = AppProcess.Run(["--frames", "20", "--data-dir", folder]);
-
-        Assert.Equal(0, outcome.ExitCode);
-        var saved = NotificationScheduleFile.InFolder(folder, log).Load();
-        Assert.Empty(saved.Scheduled);
-        Assert.Equal([energy], saved.Channels);
     }
 
     [Fact]

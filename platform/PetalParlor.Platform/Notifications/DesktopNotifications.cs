@@ -1,6 +1,6 @@
 using PetalEngine;
 
-namespace PetalParlor.Notifications;
+namespace PetalParlor.Platform.Notifications;
 
 /// <summary>
 /// The phone's local notification service on a desktop. Channels and the schedule are kept in the

@@ -1,6 +1,6 @@
 using PetalEngine;
 
-namespace PetalParlor.Notifications;
+namespace PetalParlor.Platform.Notifications;
 
 /// <summary>What the desktop notification service keeps between runs: its channels, what is waiting to fire, and the last id it gave out.</summary>
 public sealed record NotificationSchedule(

@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using PetalEngine;
 
-namespace PetalParlor.Notifications;
+namespace PetalParlor.Platform.Notifications;
 
 /// <summary>
 /// Shows a notification through notify-send. The texts travel as separate arguments of the

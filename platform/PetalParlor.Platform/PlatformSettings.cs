@@ -1,0 +1,58 @@
+using System.Text.Json;
+using PetalEngine;
+
+namespace PetalParlor.Platform;
+
+/// <summary>
+/// What the desktop stand-ins do, from platform.json in the data folder. A player never needs the
+/// file: missing, empty or malformed, every stand-in takes its defaults and the log says so once.
+/// </summary>
+public sealed record PlatformSettings
+{
+    public const string FileName = "platform.json";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static PlatformSettings Defaults { get; } = new();
+
+    /// <summary>The player asked the device to limit ad tracking.</summary>
+    public bool LimitAdTracking { get; init; }
+
+    public static PlatformSettings Load(string dataFolder, ConsoleLog log)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            var text = File.ReadAllText(path);
+            if (!string.IsNullOrWhiteSpace(text) && JsonSerializer.Deserialize<PlatformSettings>(text, Options) is { } settings)
+                return settings;
+            log.Warning($"{path} is empty; the desktop services use their defaults.");
+        }
+        catch (FileNotFoundException)
+        {
+            log.Warning($"{path} is absent; the desktop services use their defaults.");
+        }
+        catch (DirectoryNotFoundException)
+        {
+            log.Warning($"{path} is absent; the desktop services use their defaults.");
+        }
+        catch (JsonException e)
+        {
+            log.Warning($"{path} is not valid settings ({e.Message}); the desktop services use their defaults.");
+        }
+        catch (IOException e)
+        {
+            log.Warning($"{path} could not be read ({e.Message}); the desktop services use their defaults.");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            log.Warning($"{path} could not be read ({e.Message}); the desktop services use their defaults.");
+        }
+        return Defaults;
+    }
+}
