@@ -23,6 +23,9 @@ public sealed record PlatformSettings
     /// <summary>The player asked the device to limit ad tracking.</summary>
     public bool LimitAdTracking { get; init; }
 
+    /// <summary>Where the stand-in remote configuration fetches its values when the data folder has no remote-config.json; null: nowhere.</summary>
+    public string? RemoteConfigUrl { get; init; }
+
     public static PlatformSettings Load(string dataFolder, ConsoleLog log)
     {
         var path = Path.Combine(dataFolder, FileName);
