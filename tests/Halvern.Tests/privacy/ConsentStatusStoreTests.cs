@@ -136,6 +136,52 @@ public class ConsentStatusStoreTests : PrivacyTest
     }
 
     [Fact]
+    public void TheDataServiceStoreAsksNothingUntilItsContainerIsReady()
+    {
+        Host.Prefs.SetInt("consent_status_Analytics", 1);
+        Start(ConsentNode("Halvern.Privacy.DataServiceConsentStatusData", "",
+            View(ConsentType.PrivacyPolicy | ConsentType.Analytics, "Halvern.Tests.Privacy.EveryTypeView", automatically: true)), typeof(LateDataService));
+        Host.Step(3);
+        Assert.Empty(ScriptedView.Shown);
+
+        Core.GetService<LateDataService>()!.Ready("another container");
+        Assert.Empty(ScriptedView.Shown);
+        Core.GetService<LateDataService>()!.Ready(LateDataService.ContainerKey);
+
+        // The stored Analytics answer is seen once the container is ready, so only the policy is asked about.
+        var (_, states) = Assert.Single(ScriptedView.Shown);
+        Assert.Equal([new(ConsentType.PrivacyPolicy, ConsentStatus.Unknown), new ConsentState(ConsentType.Analytics, ConsentStatus.Granted)], states);
+    }
+
+    /// <summary>A data service over the prefs whose container becomes ready only when the test says so.</summary>
+    [ServiceIdentifyingType(typeof(IDataService))]
+    private sealed class LateDataService : CoreService, IDataService
+    {
+        public const string ContainerKey = "late";
+
+        private bool ready;
+
+        public string DefaultLocalContainerKey => ContainerKey;
+
+        public event Action<string>? ContainerInitializationSucceeded;
+
+        public void Ready(string containerKey)
+        {
+            ready |= containerKey == ContainerKey;
+            ContainerInitializationSucceeded?.Invoke(containerKey);
+        }
+
+        public bool IsContainerInitialized(string containerKey) => ready && containerKey == ContainerKey;
+
+        public IDataProperty<T> GetProperty<T>(string key, T defaultValue, string containerKey) =>
+            new PrefsProperty<T>(PetalEngine.Engine.Current.Prefs, key, defaultValue);
+
+        public void Save(string containerKey, Action<string, bool> callback) => callback(containerKey, true);
+
+        protected override bool OnInitialize() => true;
+    }
+
+    [Fact]
     public void TheDataServiceStoreWithoutAContainerKeyReadsUnknownAndSaysSoAtEveryAccess()
     {
         var service = Start(ConsentNode("Halvern.Privacy.DataServiceConsentStatusData", "", View(ConsentType.Analytics, "Halvern.Tests.Privacy.AnalyticsView")),
