@@ -38,9 +38,9 @@ try
 {
     answers = answersPath is null ? SandboxAnswers.Demo() : SandboxAnswers.Load(answersPath);
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
 {
-    Console.Error.WriteLine($"Cannot read {answersPath}: {e.Message}");
+    Console.Error.WriteLine(e is InvalidDataException ? e.Message : $"Cannot read {answersPath}: {e.Message}");
     return 2;
 }
 
