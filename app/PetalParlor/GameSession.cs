@@ -4,7 +4,6 @@ using PetalEngine.Desktop;
 using PetalParlor.Autoplay;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
-using PetalParlor.Platform;
 using PetalParlor.Platform.Notifications;
 
 namespace PetalParlor;
@@ -25,9 +24,6 @@ public static class GameSession
         var log = new ConsoleLog();
         logFile.Attach(log);
         using var sandbox = SandboxLaunch.StartIfAsked(options, log, output);
-        var platform = PlatformSettings.Load(dataFolder, log);
-        if (sandbox is not null)
-            platform = sandbox.PointAt(platform);
         var fonts = new FontFiles();
         var fontSet = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading));
         var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log, BundledAssets.PrerenderedArtFolder));
