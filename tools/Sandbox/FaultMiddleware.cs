@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http;
 using PetalParlor.Sandbox.Endpoints;
 
 namespace PetalParlor.Sandbox;

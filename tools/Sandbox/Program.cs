@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using System.Runtime.InteropServices;
 using PetalParlor.Sandbox;
 
@@ -15,21 +16,27 @@ string? answersPath = null;
 string? recordPath = null;
 for (var i = 0; i < args.Length; i++)
 {
-    var value = i + 1 < args.Length ? args[i + 1] : null;
-    switch (args[i])
+    string? Value() => i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+    var arg = args[i];
+    switch (arg)
     {
-        case "--port" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out port) && port <= 65535:
-        case "--answers" when (answersPath = value) is not null:
-        case "--record" when (recordPath = value) is not null:
-            i++;
+        case "--port":
+            if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out port) || port > IPEndPoint.MaxPort)
+                return Refuse("--port needs a port number from 0 to 65535.");
+            break;
+        case "--answers":
+            if ((answersPath = Value()) is null)
+                return Refuse("--answers needs a JSON file.");
+            break;
+        case "--record":
+            if ((recordPath = Value()) is null)
+                return Refuse("--record needs a file to append to.");
             break;
         case "--help" or "-h":
             Console.WriteLine(usage);
             return 0;
         default:
-            Console.Error.WriteLine($"Cannot use '{args[i]}'{(value is null ? "" : $" '{value}'")}.");
-            Console.Error.WriteLine(usage);
-            return 2;
+            return Refuse($"Unknown option '{arg}'.");
     }
 }
 
@@ -44,7 +51,17 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Inv
     return 2;
 }
 
-await using var server = await SandboxServer.StartAsync(answers, port, recordPath);
+SandboxServer server;
+try
+{
+    server = await SandboxServer.StartAsync(answers, port, recordPath);
+}
+catch (IOException e)
+{
+    Console.Error.WriteLine($"Cannot listen on 127.0.0.1:{port}: {e.Message}");
+    return 1;
+}
+await using var running = server;
 server.Record.Recorded += request => Console.WriteLine($"{request.Time:HH:mm:ss.fff} {request.Method} {request.Path}{request.Query}");
 Console.WriteLine($"Sandbox listening on {server.BaseAddress} (remote configuration: {server.RemoteConfigUrl}; record: {server.BaseAddress}sandbox/requests). Ctrl+C stops it.");
 
@@ -53,3 +70,11 @@ using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context
 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; stop.TrySetResult(); });
 await stop.Task;
 return 0;
+
+int Refuse(string problem)
+{
+    Console.Error.WriteLine(problem);
+    Console.Error.WriteLine();
+    Console.Error.WriteLine(usage);
+    return 2;
+}

@@ -1,5 +1,7 @@
 using System.Text.Json;
-
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
 
 namespace PetalParlor.Sandbox.Endpoints;
 
