@@ -17,6 +17,8 @@ public static class CommandLine
                               save stands, on simulated time (its timers run ahead of the
                               clock, so give it a --data-dir of its own)
           --report            print one JSON line with the game's state at exit
+          --sandbox           serve the game from a local stand-in of the publisher's
+                              servers on 127.0.0.1, with adverts and cross promotion on
           --help              show this text
         """;
 
@@ -64,6 +66,9 @@ public static class CommandLine
                     break;
                 case "--report":
                     options = options with { Report = true };
+                    break;
+                case "--sandbox":
+                    options = options with { Sandbox = true };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };

@@ -23,6 +23,7 @@ public static class GameSession
         var configLoading = FrameworkServices.LoadConfig();
         var log = new ConsoleLog();
         logFile.Attach(log);
+        using var sandbox = SandboxLaunch.StartIfAsked(options, log, output);
         var fonts = new FontFiles();
         var fontSet = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading));
         var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log, BundledAssets.PrerenderedArtFolder));

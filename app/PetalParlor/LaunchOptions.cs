@@ -17,5 +17,7 @@ public sealed record LaunchOptions
 
     public bool Report { get; init; }
 
+    public bool Sandbox { get; init; }
+
     public bool Help { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using PetalParlor.Tests.Support;
 
 namespace PetalParlor.Tests.Launch;
@@ -75,6 +76,33 @@ public class CommandLineTests
         Assert.Equal(50, root.GetProperty("stars").GetInt32());
         Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
         Assert.True(File.Exists(Path.Combine(data, "logs", "petal-parlor.log")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, "--sandbox")]
+    [InlineData(true, "--headless", "--autoplay", "--sandbox", "--seed", "2")]
+    public void The_sandbox_option_parses_alone_and_beside_the_others(bool sandbox, params string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+
+        Assert.Null(error);
+        Assert.Equal(sandbox, options!.Sandbox);
+    }
+
+    [Fact]
+    public async Task A_sandbox_run_serves_on_loopback_says_where_and_stops_the_sandbox_when_it_ends()
+    {
+        var data = TempFolder.Create("data");
+
+        var (code, output, _) = Launch("--headless", "--frames", "5", "--sandbox", "--data-dir", data);
+
+        Assert.Equal(ExitCodes.Success, code);
+        var address = Regex.Match(output, @"The sandbox serves this run at (http://127\.0\.0\.1:\d+/)").Groups[1].Value;
+        Assert.NotEmpty(address);
+        Assert.Contains(address, File.ReadAllText(Path.Combine(data, "logs", "petal-parlor.log")));
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        await Assert.ThrowsAsync<HttpRequestException>(() => client.GetAsync(address + "remote-config/v1"));
     }
 
     [SkippableFact]
