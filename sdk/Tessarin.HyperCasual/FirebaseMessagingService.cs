@@ -13,6 +13,8 @@ public sealed class FirebaseMessagingService : CoreService, IFirebaseMessagingSe
 
     protected override bool OnInitialize()
     {
+        if (!Engine.HasCurrent)
+            return true;
         var engine = Engine.Current;
         engine.Native.Get<INativePushMessaging>(INativePushMessaging.NativeClass)?.RequestToken(token =>
             engine.Dispatcher.Post(() =>
