@@ -25,8 +25,9 @@ public sealed class SdkStandInsTests : IDisposable
         var social = (DesktopSocialSdk)StandIn<INativeSocialSdk>(INativeSocialSdk.NativeClass);
         Assert.True(social.IsInitialized);
         Assert.Equal(1, completions);
-        Assert.Equal(["Initialize(appId: , locale: en_US)"], social.Calls);
-        Assert.True(host.Log.Contains(LogLevel.Info, "DesktopSocialSdk: Initialize(appId: , locale: en_US)"));
+        // The app id is the shipped configuration's.
+        Assert.Equal(["Initialize(appId: 100000000000001, locale: en_US)"], social.Calls);
+        Assert.True(host.Log.Contains(LogLevel.Info, "DesktopSocialSdk: Initialize(appId: 100000000000001, locale: en_US)"));
     }
 
     [Fact]
