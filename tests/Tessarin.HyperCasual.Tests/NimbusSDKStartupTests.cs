@@ -89,6 +89,8 @@ public sealed class NimbusSDKStartupTests : IDisposable
         double? startedAt = null;
         NimbusSDK.InitializationStartEvent += () => startedAt = time.RealtimeSinceStartup;
 
+        // The wait is in real seconds: slowed game time must not stretch it.
+        time.TimeScale = 0.25f;
         var decidedAt = time.RealtimeSinceStartup;
         bed.Decide(ConsentStatus.Granted);
         bed.Host.RunUntil(() => startedAt is not null, timeoutFrames: 60 * 10);
@@ -235,6 +237,7 @@ public sealed class NimbusSDKStartupTests : IDisposable
         Assert.Equal("alt-key", NimbusSDK.GetParameter("IronSource_id"));
         Assert.Equal("", NimbusSDK.GetParameter(SdkConfiguration.DeveloperKey));
         Assert.DoesNotContain(bed.Host.Log.Lines, line => line.Message.Contains("dev-key-under-test"));
+        Assert.DoesNotContain(bed.Analytics.Properties, property => property.Value.Contains("dev-key-under-test"));
     }
 
     [Fact]
