@@ -1,6 +1,7 @@
 using Halvern;
 using Halvern.FilteredLogger;
 using Halvern.Utility;
+using Tessarin.HyperCasual;
 
 namespace PetalParlor;
 
@@ -13,6 +14,8 @@ internal static class FrameworkServices
         typeof(LoggerConfiguratorService),
         typeof(FrameHostService),
         typeof(PrefsDataService),
+        typeof(FirebaseCrashlyticsService),
+        typeof(FirebaseMessagingService),
     ];
 
     /// <summary>

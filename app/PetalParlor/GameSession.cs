@@ -5,6 +5,7 @@ using PetalParlor.Autoplay;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
 using PetalParlor.Platform.Notifications;
+using PetalParlor.Platform.Sdk;
 
 namespace PetalParlor;
 
@@ -112,6 +113,7 @@ public static class GameSession
 
     private static void Start(Engine engine, ArtLibrary art, Config config)
     {
+        SdkStandIns.Install(engine);
         FrameworkServices.Start(config);
         GameScenes.Register(engine, art);
         // The scene just left is all garbage now, much of it old enough that only a full collection

@@ -5,7 +5,7 @@ namespace Tessarin.HyperCasual;
 /// <summary>
 /// The game's only way to ask for adverts. Every request ends in exactly one of its callbacks; while
 /// no advert service is set, a rewarded request fails and an interstitial request closes, both inside
-/// the call, so the game always goes on. An interstitial asked for while the pointer is held (a drag
+/// the call, so the game always goes on. The first wrapper starts the SDK. An interstitial asked for while the pointer is held (a drag
 /// or a hold on an item) waits for the release, so an advert never cuts a gesture off halfway.
 /// </summary>
 public sealed class SDKWrapper : Component
@@ -28,6 +28,7 @@ public sealed class SDKWrapper : Component
         }
         instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
+        NimbusSDK.StartNimbusSDK();
     }
 
     /// <summary>The advert service requests go to; none while no advert network runs.</summary>

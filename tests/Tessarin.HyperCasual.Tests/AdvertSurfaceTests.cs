@@ -6,9 +6,12 @@ public class AdvertSurfaceTests
 
     private sealed class Values(string? value, bool reviewMode = false) : IRemoteValues
     {
-        public bool IsReviewMode => reviewMode;
-
-        public string? GetValue(string key) => key == "VIDEO_SPIN_WHEEL_REWARD_ACTIVE" ? value : null;
+        public string? GetValue(string key) => key switch
+        {
+            "VIDEO_SPIN_WHEEL_REWARD_ACTIVE" => value,
+            "REVIEW_MODE_ANDROID" when reviewMode => RemoteData.APP_VERSION_ANDROID,
+            _ => null,
+        };
     }
 
     private static SDKWrapper NewWrapper() => new GameObject("SDKWrapper").AddComponent<SDKWrapper>();
@@ -79,16 +82,16 @@ public class AdvertSurfaceTests
     }
 
     [Fact]
-    public void Every_switch_is_off_without_remote_values_and_a_failing_sink_does_not_fail_the_caller()
+    public void Every_switch_is_off_without_remote_values_and_failing_analytics_does_not_fail_the_caller()
     {
         Assert.False(RemoteData.VIDEO_SPIN_WHEEL_REWARD_ACTIVE);
-        var sent = new List<string>();
-        Analytics.Sink = sent.Add;
+        var analytics = new RecordingAnalytics();
+        host.Engine.Native.Register<IAnalytics>(IAnalytics.NativeClassName, analytics);
         RemoteData.VideoForSpin();
-        Analytics.Sink = _ => throw new InvalidOperationException("offline");
+        analytics.Failure = new InvalidOperationException("offline");
         RemoteData.VideoForStar();
 
-        Assert.Equal(["video_for_spin"], sent);
+        Assert.Equal(["video_for_spin"], analytics.Events.Select(e => e.Name));
         Assert.True(host.Log.Contains(LogLevel.Warning, "video_for_star"));
     }
 }

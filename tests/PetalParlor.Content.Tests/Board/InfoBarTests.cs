@@ -516,7 +516,7 @@ public class InfoBarTests
         });
         RemoteData.Values = new RemoteSwitches { AllOn = true };
         var events = new List<string>();
-        Analytics.Sink = events.Add;
+        RecordedEventNames.Into(events);
         var adverts = outcome is { } scripted ? new ScriptedAdverts { Rewarded = scripted } : null;
         SDKWrapper.Instance!.Adverts = adverts;
         var spawner = (Spawner)Touch(SeedBox);

@@ -16,8 +16,6 @@ public sealed class UnfreezeTests
 
     private sealed class SwitchesOn : IRemoteValues
     {
-        public bool IsReviewMode => false;
-
         public string? GetValue(string key) => "true";
     }
 

@@ -151,7 +151,7 @@ public class CustomizeSceneTests
         var adverts = new ScriptedAdverts();
         SDKWrapper.Instance!.Adverts = adverts;
         var sent = new List<string>();
-        Analytics.Sink = sent.Add;
+        RecordedEventNames.Into(sent);
         StartTask(MechanicState.CustomizeShirt);
         Assert.True(Option(2).TopWatch!.Interactable);
 

@@ -140,7 +140,7 @@ public class QuestBoardTests
         Assert.Equal(questLevel, DataManager.QuestLevel);
 
         var events = new List<string>();
-        Analytics.Sink = events.Add;
+        RecordedEventNames.Into(events);
         SDKWrapper.Instance!.Adverts = new ScriptedAdverts();
         Host.Click(ClaimPanel.LevelUpName);
 

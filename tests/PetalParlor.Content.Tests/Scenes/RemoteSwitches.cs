@@ -9,7 +9,5 @@ public sealed class RemoteSwitches : IRemoteValues
 
     public bool AllOn { get; init; }
 
-    public bool IsReviewMode => false;
-
     public string? GetValue(string key) => AllOn || On.Contains(key) ? "true" : null;
 }

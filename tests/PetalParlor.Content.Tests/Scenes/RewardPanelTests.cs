@@ -94,7 +94,7 @@ public class RewardPanelTests
     {
         LoadBoard(energy: 0, switchesOn: "VIDEO_ENERGY_REWARD_ACTIVE");
         var sent = new List<string>();
-        Analytics.Sink = sent.Add;
+        RecordedEventNames.Into(sent);
         var panel = Panels.energyRewardPanel;
         Assert.Equal("+50", panel.RewardAnmountAd.Value);
 

@@ -54,7 +54,7 @@ public class WheelTests
     private static List<string> RecordAnalytics()
     {
         var events = new List<string>();
-        Analytics.Sink = events.Add;
+        RecordedEventNames.Into(events);
         return events;
     }
 

@@ -1,0 +1,6 @@
+namespace Tessarin.HyperCasual;
+
+public static class NimbusSDKVersion
+{
+    public const string Version = "1.25.3";
+}
