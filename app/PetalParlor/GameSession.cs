@@ -4,7 +4,10 @@ using PetalEngine.Desktop;
 using PetalParlor.Autoplay;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
+using PetalParlor.Platform;
+using PetalParlor.Platform.Analytics;
 using PetalParlor.Platform.Notifications;
+using PetalParlor.Platform.RemoteConfig;
 
 namespace PetalParlor;
 
@@ -31,11 +34,11 @@ public static class GameSession
         // A build whose configuration is broken stops here, before any window opens.
         var config = configLoading.GetAwaiter().GetResult();
         return options.Headless
-            ? RunHeadless(options, app, prefs, log, art, config, output)
+            ? RunHeadless(options, app, prefs, log, art, config, output, dataFolder)
             : RunWindowed(options, app, prefs, log, art, config, fontSet, dataFolder);
     }
 
-    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, TextWriter output)
+    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, TextWriter output, string dataFolder)
     {
         var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -49,6 +52,8 @@ public static class GameSession
             ScreenWidth = ViewWidth,
             ScreenHeight = ViewHeight,
         });
+        using var remoteConfig = DesktopRemoteConfig.Install(host.Engine, dataFolder, PlatformSettings.Load(dataFolder, log), log);
+        using var analytics = DesktopAnalytics.Install(host.Engine, dataFolder, log);
         try
         {
             Start(host.Engine, art, config);
@@ -86,6 +91,8 @@ public static class GameSession
         using var notifications = DesktopNotifications.Open(dataFolder, engine.Clock, log);
         engine.Platform.Notifications = notifications;
         notifications.StartPolling();
+        using var remoteConfig = DesktopRemoteConfig.Install(engine, dataFolder, PlatformSettings.Load(dataFolder, log), log);
+        using var analytics = DesktopAnalytics.Install(engine, dataFolder, log);
         var host = new DesktopHost(engine, new DesktopHostOptions
         {
             MaxFrames = options.Frames,
