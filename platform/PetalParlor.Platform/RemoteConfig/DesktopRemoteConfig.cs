@@ -36,6 +36,7 @@ public sealed class DesktopRemoteConfig : INativeFirebaseRemoteConfig, IDisposab
     private (string Body, DateTimeOffset At)? lastServerAnswer;
     private IReadOnlyList<KeyValuePair<string, string>> values = [];
     private Task? fetching;
+    private bool toldNoSource;
 
     public DesktopRemoteConfig(NativeBridge bridge, string filePath, string? address, ConsoleLog log, TimeSpan? timeout = null, TimeProvider? time = null)
     {
@@ -141,7 +142,10 @@ public sealed class DesktopRemoteConfig : INativeFirebaseRemoteConfig, IDisposab
     {
         if (address is null)
         {
-            log.Info($"Remote configuration has nothing to fetch from: no {FileName} in the data folder and no address in {PlatformSettings.FileName}; the defaults stay.");
+            // The usual state of a desktop install, and every return to the game fetches: said once.
+            if (!toldNoSource)
+                log.Info($"Remote configuration has nothing to fetch from (no {FileName} in the data folder, no address in {PlatformSettings.FileName}).");
+            toldNoSource = true;
             return null;
         }
         lock (gate)
@@ -177,9 +181,13 @@ public sealed class DesktopRemoteConfig : INativeFirebaseRemoteConfig, IDisposab
         {
             log.Warning($"Remote configuration fetch failed: {from} refused the connection.");
         }
+        catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ResponseEnded || e.InnerException is IOException { InnerException: SocketException { SocketErrorCode: SocketError.ConnectionReset } })
+        {
+            log.Warning($"Remote configuration fetch failed: {from} dropped the connection before answering.");
+        }
         catch (HttpRequestException e)
         {
-            log.Warning($"Remote configuration fetch failed: {from} could not be reached ({e.Message}).");
+            log.Warning($"Remote configuration fetch failed: {from} could not be reached ({e.InnerException?.Message ?? e.Message}).");
         }
         return null;
     }
@@ -197,7 +205,7 @@ public sealed class DesktopRemoteConfig : INativeFirebaseRemoteConfig, IDisposab
         catch (JsonException e)
         {
             // The parser's message quotes nothing of the text, only where it went wrong.
-            log.Warning($"Remote configuration fetch failed: {source} is not a JSON object (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}).");
+            log.Warning($"Remote configuration fetch failed: {source} is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}).");
         }
         return null;
     }

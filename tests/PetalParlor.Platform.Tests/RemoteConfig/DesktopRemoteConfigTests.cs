@@ -119,8 +119,8 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     [InlineData(Fault.Refused, "refused the connection")]
     [InlineData(Fault.ErrorStatus, "answered 503")]
     [InlineData(Fault.Array, "holds a JSON array, not an object")]
-    [InlineData(Fault.NotJson, "is not a JSON object")]
-    [InlineData(Fault.Dropped, "could not be reached")]
+    [InlineData(Fault.NotJson, "is not valid JSON")]
+    [InlineData(Fault.Dropped, "dropped the connection before answering")]
     public void A_failed_fetch_says_why_in_one_line_and_keeps_the_values_of_the_last_success(Fault fault, string why)
     {
         server.Body = """{"Kept": "yes"}""";
@@ -169,9 +169,10 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Start(address: null);
 
         Fetch();
+        Fetch();
 
-        Assert.Equal(["failed"], outcomes);
+        Assert.Equal(["failed", "failed"], outcomes);
         Assert.Equal(40, RemoteData.INTERSTITIAL_AD_TIME_INTERVAL);
-        Assert.DoesNotContain(host.Log.Lines, l => l.Level != LogLevel.Info && l.Message.StartsWith("Remote configuration", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Info, Assert.Single(host.Log.Lines, l => l.Message.StartsWith("Remote configuration", StringComparison.Ordinal)).Level);
     }
 }
