@@ -80,7 +80,7 @@ public sealed class DesktopRemoteConfig : INativeFirebaseRemoteConfig, IDisposab
             return values;
     }
 
-    /// <summary>Waits for the fetch under way, if any; for an orderly quit and for tests.</summary>
+    /// <summary>Waits for the fetch under way, if any, so a test need not watch the clock.</summary>
     public void WaitForFetch(TimeSpan timeout)
     {
         Task? running;
@@ -119,10 +119,12 @@ public sealed class DesktopRemoteConfig : INativeFirebaseRemoteConfig, IDisposab
             bridge.SendMessage(Receiver, "OnFetchFailed");
             return;
         }
-        lock (gate)
-            values = Values(answer.RootElement);
-        bridge.SendMessage(Receiver, "ConfigJsonReceiver", answer.RootElement.GetRawText());
-        answer.Dispose();
+        using (answer)
+        {
+            lock (gate)
+                values = Values(answer.RootElement);
+            bridge.SendMessage(Receiver, "ConfigJsonReceiver", answer.RootElement.GetRawText());
+        }
     }
 
     private JsonDocument? ReadFile()
