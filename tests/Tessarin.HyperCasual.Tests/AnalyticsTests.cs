@@ -102,6 +102,22 @@ public class AnalyticsTests
         Assert.Equal(tablet, AnalyticsTracker.IsTabletScreen());
     }
 
+    private sealed class UnreadableDevice : IDevice
+    {
+        public DeviceInfo GetInfo() => throw new InvalidOperationException("no display");
+    }
+
+    [Fact]
+    public void A_screen_that_cannot_be_measured_is_a_phones_and_logs_no_tablet()
+    {
+        host = new HeadlessHost(new HeadlessHostOptions { Prefs = prefs, Platform = new PlatformServices { Device = new UnreadableDevice() } });
+        host.Engine.Native.Register<IAnalytics>(IAnalytics.NativeClassName, analytics);
+
+        new AnalyticsTracker().TrackNoTablet();
+
+        Assert.Equal([AnalyticsTracker.NoTabletEvent], analytics.Names);
+    }
+
     [Fact]
     public void Bundle_values_keep_their_types_and_anything_else_travels_as_invariant_text()
     {
