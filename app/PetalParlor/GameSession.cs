@@ -4,7 +4,10 @@ using PetalEngine.Desktop;
 using PetalParlor.Autoplay;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
+using PetalParlor.Platform;
+using PetalParlor.Platform.Analytics;
 using PetalParlor.Platform.Notifications;
+using PetalParlor.Platform.RemoteConfig;
 using PetalParlor.Platform.Sdk;
 
 namespace PetalParlor;
@@ -32,12 +35,15 @@ public static class GameSession
         using var prefs = SqlitePrefsStore.Open(dataFolder, log);
         // A build whose configuration is broken stops here, before any window opens.
         var config = configLoading.GetAwaiter().GetResult();
+        var settings = PlatformSettings.Load(dataFolder, log);
+        if (sandbox is not null)
+            settings = sandbox.PointAt(settings);
         return options.Headless
-            ? RunHeadless(options, app, prefs, log, art, config, output)
-            : RunWindowed(options, app, prefs, log, art, config, fontSet, dataFolder);
+            ? RunHeadless(options, app, prefs, log, art, config, output, dataFolder, settings)
+            : RunWindowed(options, app, prefs, log, art, config, fontSet, dataFolder, settings);
     }
 
-    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, TextWriter output)
+    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, TextWriter output, string dataFolder, PlatformSettings settings)
     {
         var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -51,6 +57,8 @@ public static class GameSession
             ScreenWidth = ViewWidth,
             ScreenHeight = ViewHeight,
         });
+        using var remoteConfig = DesktopRemoteConfig.Install(host.Engine, dataFolder, settings, log);
+        using var analytics = DesktopAnalytics.Install(host.Engine, dataFolder, log);
         try
         {
             Start(host.Engine, art, config);
@@ -73,7 +81,7 @@ public static class GameSession
         return new Result(host.Engine, host.FrameCount);
     }
 
-    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, FontSet fonts, string dataFolder)
+    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, FontSet fonts, string dataFolder, PlatformSettings settings)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -88,6 +96,8 @@ public static class GameSession
         using var notifications = DesktopNotifications.Open(dataFolder, engine.Clock, log);
         engine.Platform.Notifications = notifications;
         notifications.StartPolling();
+        using var remoteConfig = DesktopRemoteConfig.Install(engine, dataFolder, settings, log);
+        using var analytics = DesktopAnalytics.Install(engine, dataFolder, log);
         var host = new DesktopHost(engine, new DesktopHostOptions
         {
             MaxFrames = options.Frames,

@@ -61,8 +61,9 @@ public sealed class AnalyticsTracker(Func<bool>? isTablet = null)
             var diagonal = Math.Sqrt(Math.Pow(info.ScreenHeight / info.Dpi, 2) + Math.Pow(info.ScreenWidth / info.Dpi, 2));
             return diagonal >= TabletDiagonalInches;
         }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or IOException)
+        catch (Exception)
         {
+            // However the platform fails to measure its screen, the device counts as a phone.
             return false;
         }
     }

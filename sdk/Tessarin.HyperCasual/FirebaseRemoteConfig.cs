@@ -8,7 +8,8 @@ namespace Tessarin.HyperCasual;
 /// The remote values: a flat map from key to text, filled by the platform's remote-configuration
 /// service and replaced only by a fetch that succeeds, so a failed one keeps what the last success
 /// brought. The scene object is named "FirebaseRemoteConfig" because native code addresses it so.
-/// Returning from the background fetches again; the service's minimum interval keeps that cheap.
+/// It fetches again by itself on every return from the background (the facade need not ask), and
+/// the service's minimum interval keeps that cheap.
 /// </summary>
 public sealed class FirebaseRemoteConfig : Component
 {

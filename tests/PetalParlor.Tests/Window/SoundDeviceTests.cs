@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using PetalEngine;
 using PetalEngine.Desktop;
+using PetalParlor.Platform;
 using PetalParlor.Tests.Durability;
 using PetalParlor.Tests.Support;
 
@@ -9,6 +10,14 @@ namespace PetalParlor.Tests.Window;
 
 public class SoundDeviceTests
 {
+    /// <summary>A data folder with settings for the desktop services, whose absence the log would note: these tests listen for sound only.</summary>
+    private static string SetUpFolder(string purpose)
+    {
+        var folder = TempFolder.Create(purpose);
+        File.WriteAllText(Path.Combine(folder, PlatformSettings.FileName), "{}");
+        return folder;
+    }
+
     private static string[] Complaints(string dataFolder) =>
         [.. File.ReadAllLines(Path.Combine(dataFolder, "logs", "petal-parlor.log")).Where(l => l.Contains("[Warning]") || l.Contains("[Error]"))];
 
@@ -16,7 +25,7 @@ public class SoundDeviceTests
     public void Without_an_audio_device_the_window_plays_silent_with_one_line_in_the_log_and_nothing_on_the_terminal()
     {
         Display.Require();
-        var folder = TempFolder.Create("no-audio");
+        var folder = SetUpFolder("no-audio");
 
         var outcome = AppProcess.Run(["--frames", "120", "--data-dir", folder], setUp: AudioDevices.None());
 
@@ -32,7 +41,7 @@ public class SoundDeviceTests
         Display.Require();
         var xdotool = Display.FindTool("xdotool");
         Skip.If(xdotool is null, "xdotool is not installed; .ci/run installs it.");
-        var folder = TempFolder.Create("audio");
+        var folder = SetUpFolder("audio");
 
         using var app = RunningApp.Start(["--frames", "900", "--data-dir", folder], setUp: AudioDevices.NullSink());
         // The board writes its cells into the save on its first frames: from then on the game hears keys.

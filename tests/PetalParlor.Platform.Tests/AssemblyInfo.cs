@@ -1,0 +1,2 @@
+// Engines share static facades (Engine.Current); tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
