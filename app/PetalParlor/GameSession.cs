@@ -4,7 +4,11 @@ using PetalEngine.Desktop;
 using PetalParlor.Autoplay;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
+using PetalParlor.Platform;
+using PetalParlor.Platform.Device;
 using PetalParlor.Platform.Notifications;
+using PetalParlor.Platform.Privacy;
+using PetalParlor.Platform.Web;
 
 namespace PetalParlor;
 
@@ -28,14 +32,15 @@ public static class GameSession
         var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log, BundledAssets.PrerenderedArtFolder));
         var app = AppInfo.ForDataFolder(dataFolder, batchMode: options.Headless);
         using var prefs = SqlitePrefsStore.Open(dataFolder, log);
+        var settings = PlatformSettings.Load(dataFolder, log);
         // A build whose configuration is broken stops here, before any window opens.
         var config = configLoading.GetAwaiter().GetResult();
         return options.Headless
-            ? RunHeadless(options, app, prefs, log, art, config, output)
-            : RunWindowed(options, app, prefs, log, art, config, fontSet, dataFolder);
+            ? RunHeadless(options, app, prefs, log, art, config, settings, dataFolder, output)
+            : RunWindowed(options, app, prefs, log, art, config, settings, fontSet, dataFolder);
     }
 
-    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, TextWriter output)
+    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, PlatformSettings settings, string dataFolder, TextWriter output)
     {
         var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -49,6 +54,8 @@ public static class GameSession
             ScreenWidth = ViewWidth,
             ScreenHeight = ViewHeight,
         });
+        // The recording address opener stays: a headless run opens no browser.
+        InstallStandIns(host.Engine, art, settings, dataFolder, log);
         try
         {
             Start(host.Engine, art, config);
@@ -71,7 +78,7 @@ public static class GameSession
         return new Result(host.Engine, host.FrameCount);
     }
 
-    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, FontSet fonts, string dataFolder)
+    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, PlatformSettings settings, FontSet fonts, string dataFolder)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -86,6 +93,8 @@ public static class GameSession
         using var notifications = DesktopNotifications.Open(dataFolder, engine.Clock, log);
         engine.Platform.Notifications = notifications;
         notifications.StartPolling();
+        InstallStandIns(engine, art, settings, dataFolder, log);
+        engine.Platform.UrlOpener = new DesktopUrlOpener(log, settings.StorePageUrl);
         var host = new DesktopHost(engine, new DesktopHostOptions
         {
             MaxFrames = options.Frames,
@@ -105,6 +114,14 @@ public static class GameSession
             FrameworkServices.Stop();
         }
         return new Result(engine, host.FramesRun);
+    }
+
+    /// <summary>The desktop's answers to what the framework and the game ask the phone, windowed and headless alike.</summary>
+    private static void InstallStandIns(Engine engine, ArtLibrary art, PlatformSettings settings, string dataFolder, ConsoleLog log)
+    {
+        engine.Platform.AdvertisingId = new DesktopAdvertisingId(dataFolder, settings.LimitAdTracking, log);
+        engine.Platform.Device = new DesktopDevice(engine.Screen);
+        DesktopPrivacyPopup.Install(engine, art);
     }
 
     private static DateTime WholeSecond(DateTime time) => time.AddTicks(-(time.Ticks % TimeSpan.TicksPerSecond));
