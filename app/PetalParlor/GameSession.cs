@@ -129,7 +129,7 @@ public static class GameSession
     private static void Start(Engine engine, ArtLibrary art, Config config)
     {
         FrameworkServices.Start(config);
-        GameScenes.Register(engine, art);
+        GameScenes.Register(engine, art, FrameworkServices.PolicyLinks(config));
         // The scene just left is all garbage now, much of it old enough that only a full collection
         // finds it, and the collector alone would wait long for one (a played game saw four). A
         // background one runs beside the frames, so the memory comes back without a pause.
