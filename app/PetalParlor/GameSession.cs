@@ -22,7 +22,11 @@ public static class GameSession
 
     public sealed record Result(Engine Engine, int Frames);
 
-    public static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output)
+    public static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output) =>
+        Run(options, dataFolder, logFile, output, drive: null);
+
+    /// <param name="drive">Headless only: plays the started game in place of the frame count or the built-in player, as a test does.</param>
+    internal static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output, Action<HeadlessHost>? drive)
     {
         var configLoading = FrameworkServices.LoadConfig();
         var log = new ConsoleLog();
@@ -36,11 +40,11 @@ public static class GameSession
         // A build whose configuration is broken stops here, before any window opens.
         var config = configLoading.GetAwaiter().GetResult();
         return options.Headless
-            ? RunHeadless(options, app, prefs, log, art, config, settings, dataFolder, output)
+            ? RunHeadless(options, app, prefs, log, art, config, settings, dataFolder, output, drive)
             : RunWindowed(options, app, prefs, log, art, config, settings, fontSet, dataFolder);
     }
 
-    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, PlatformSettings settings, string dataFolder, TextWriter output)
+    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, PlatformSettings settings, string dataFolder, TextWriter output, Action<HeadlessHost>? drive)
     {
         var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -60,8 +64,10 @@ public static class GameSession
         {
             Start(host.Engine, art, config);
             var frames = options.Frames ?? int.MaxValue;
+            if (drive is not null)
+                drive(host);
             // The player stops by itself when the game is played through or its time runs out.
-            if (options.Autoplay)
+            else if (options.Autoplay)
                 new AutoPlayer(host, output).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
             else
             {
