@@ -106,8 +106,11 @@ public static class PauseMenu
     private static void Link(string name, Transform card, string label, int side, Action open)
     {
         const float Gap = 16, Width = (RowWidth - Gap) / 2;
-        var button = UiFactory.Button(name, card, Centre, new Vector2(side * (Width + Gap) / 2, -315), new Vector2(Width, 96), label, Palette.Blush, 40);
-        button.GetComponentInChildren<Text>()!.Color = Palette.DeepRose;
+        var button = UiFactory.Button(name, card, Centre, new Vector2(side * (Width + Gap) / 2, -315), new Vector2(Width, 96), label, Palette.Blush, 34);
+        var text = button.GetComponentInChildren<Text>()!;
+        text.Color = Palette.DeepRose;
+        // On one line, shrinking if it must: a label broken over two lines would crowd the pill.
+        text.WordWrap = false;
         button.OnClick += open;
     }
 
