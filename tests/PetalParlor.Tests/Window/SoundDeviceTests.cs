@@ -9,6 +9,14 @@ namespace PetalParlor.Tests.Window;
 
 public class SoundDeviceTests
 {
+    // A data folder with its platform.json, so the only line a run may add is about the sound.
+    private static string SetUpFolder(string name)
+    {
+        var folder = TempFolder.Create(name);
+        File.WriteAllText(Path.Combine(folder, "platform.json"), "{}");
+        return folder;
+    }
+
     private static string[] Complaints(string dataFolder) =>
         [.. File.ReadAllLines(Path.Combine(dataFolder, "logs", "petal-parlor.log")).Where(l => l.Contains("[Warning]") || l.Contains("[Error]"))];
 
@@ -16,7 +24,7 @@ public class SoundDeviceTests
     public void Without_an_audio_device_the_window_plays_silent_with_one_line_in_the_log_and_nothing_on_the_terminal()
     {
         Display.Require();
-        var folder = TempFolder.Create("no-audio");
+        var folder = SetUpFolder("no-audio");
 
         var outcome = AppProcess.Run(["--frames", "120", "--data-dir", folder], setUp: AudioDevices.None());
 
@@ -32,14 +40,15 @@ public class SoundDeviceTests
         Display.Require();
         var xdotool = Display.FindTool("xdotool");
         Skip.If(xdotool is null, "xdotool is not installed; .ci/run installs it.");
-        var folder = TempFolder.Create("audio");
+        var folder = SetUpFolder("audio");
 
         using var app = RunningApp.Start(["--frames", "900", "--data-dir", folder], setUp: AudioDevices.NullSink());
         // The board writes its cells into the save on its first frames: from then on the game hears keys.
         WaitFor(() => SaveSnapshot.Read(folder).Values.Count > 0, "the first scene");
-        // Escape opens the pause menu and presses its Resume button, which taps; M mutes, which the save shows.
-        using (var keys = Process.Start(xdotool!, ["search", "--sync", "--name", "^Petal Parlor$", "mousemove", "--window", "%1", "270", "20",
-                   "key", "Escape", "sleep", "0.3", "key", "Escape", "sleep", "0.3", "key", "m"]))
+        // A first start asks for the privacy policy: its accept button taps. Then Escape opens the pause
+        // menu and presses its Resume button, which taps; M mutes, which the save shows.
+        using (var keys = Process.Start(xdotool!, ["search", "--sync", "--name", "^Petal Parlor$", "mousemove", "--window", "%1", "270", "650",
+                   "click", "1", "sleep", "0.3", "mousemove", "--window", "%1", "270", "20", "key", "Escape", "sleep", "0.3", "key", "Escape", "sleep", "0.3", "key", "m"]))
             keys.WaitForExit();
         WaitFor(() => SaveSnapshot.Read(folder).Values.GetValueOrDefault(PlayerPrefKeys.Muted) is 1L, "M to mute");
 
