@@ -10,14 +10,8 @@ namespace PetalParlor.Platform.Privacy;
 /// </summary>
 public sealed class DesktopPrivacyPopup(Engine engine, ArtLibrary art) : IPrivacyPopup
 {
-    public const string ReceiverObject = "core_default_pp_tos_view";
-    public const string ClosedMessage = "NativePopupClosed";
-
     private bool pauseGame = true;
     private PrivacyPopupView? view;
-
-    /// <summary>The popup's card; null until the popup was first shown.</summary>
-    public PrivacyPopupView? View => view;
 
     /// <summary>Installs the popup on the engine's native bridge under the class name the framework calls.</summary>
     public static DesktopPrivacyPopup Install(Engine engine, ArtLibrary art)
@@ -49,5 +43,6 @@ public sealed class DesktopPrivacyPopup(Engine engine, ArtLibrary art) : IPrivac
             pauseGame);
     }
 
-    private void OnAccepted() => engine.Native.SendMessage(ReceiverObject, ClosedMessage, "");
+    private void OnAccepted() =>
+        engine.Native.SendMessage(PrivacyPolicyViewController.ReceiverName, nameof(PrivacyPolicyViewController.NativePopupClosed), "");
 }

@@ -18,7 +18,7 @@ public class PrivacyPopupTests
         new ArtLibrary(new ArtCache(Path.Combine(Path.GetTempPath(), "petal-parlor-tests", "ArtCache"))));
 
     private readonly HeadlessHost host = new(new HeadlessHostOptions { Seed = 1, ScreenWidth = 540, ScreenHeight = 960 });
-    private readonly ClosedReceiver receiver;
+    private int closed;
 
     public PrivacyPopupTests()
     {
@@ -27,17 +27,10 @@ public class PrivacyPopupTests
         host.LoadScene(GameScenes.First);
         // The tutorial level moves on to the board at once.
         host.RunFor(1);
-        var holder = new GameObject(DesktopPrivacyPopup.ReceiverObject);
-        GameObject.DontDestroyOnLoad(holder);
-        receiver = holder.AddComponent<ClosedReceiver>();
-    }
-
-    /// <summary>Stands where the framework's view object hears the popup close.</summary>
-    private sealed class ClosedReceiver : Component
-    {
-        public List<string?> Heard { get; } = [];
-
-        public void NativePopupClosed(string? message) => Heard.Add(message);
+        // The framework's receiver, as its view puts it up while the popup is open.
+        var receiver = new GameObject(PrivacyPolicyViewController.ReceiverName);
+        GameObject.DontDestroyOnLoad(receiver);
+        receiver.AddComponent<PrivacyPolicyViewController>().PopupClosed += () => closed++;
     }
 
     private IPrivacyPopup Popup => host.Engine.Native.Get<IPrivacyPopup>(IPrivacyPopup.NativeClassName)!;
@@ -75,13 +68,13 @@ public class PrivacyPopupTests
         host.Click(PrivacyPopupCard.PrivacyPolicyName);
         Assert.Equal([$"Open({TermsUrl})", $"Open({PolicyUrl})"], ((RecordingUrlOpener)host.Engine.Platform.UrlOpener).Calls);
         Assert.True(View.IsOpen, "a link closed the popup");
-        Assert.Empty(receiver.Heard);
+        Assert.Equal(0, closed);
 
         host.Click(PrivacyPopupCard.AcceptName);
         host.Step();
 
         Assert.False(View.IsOpen);
-        Assert.Equal([""], receiver.Heard);
+        Assert.Equal(1, closed);
         host.Click(energy.GameObject);
         Assert.Equal(1, energyPresses);
     }
@@ -124,7 +117,7 @@ public class PrivacyPopupTests
         Assert.Equal("You need to accept the privacy policy first.", View.CancelMessage.Value);
         Assert.True(View.IsOpen);
         Assert.False(host.GetObject<PauseMenuPanel>().IsOpen, "Escape reached the pause menu under the popup");
-        Assert.Empty(receiver.Heard);
+        Assert.Equal(0, closed);
     }
 
     [Fact]
@@ -142,7 +135,7 @@ public class PrivacyPopupTests
         Assert.Throws<InvalidOperationException>(() => host.Click(newBoard));
         host.Click(PrivacyPopupCard.AcceptName);
         host.Step();
-        Assert.Equal([""], receiver.Heard);
+        Assert.Equal(1, closed);
         Assert.Equal(1, host.Engine.Time.TimeScale);
         host.Click(newBoard);
     }
