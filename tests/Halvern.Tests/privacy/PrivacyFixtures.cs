@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Halvern.Privacy;
 using PetalEngine;
 
@@ -110,6 +111,10 @@ public abstract class PrivacyTest : FrameworkTest
         Host.Engine.Native.Register<IPrivacyPopup>(IPrivacyPopup.NativeClassName, Popup);
     }
 
+    /// <summary>The popup's node as the game ships it.</summary>
+    internal static string ShippedPopupNode { get; } =
+        JsonDocument.Parse(File.ReadAllText(ConfigTools.DefaultPath)).RootElement.GetProperty(PrivacyPolicyViewConfigNode.ConfigKey).GetRawText();
+
     internal RecordingPrivacyPopup Popup { get; }
 
     internal List<(ConsentType Type, ConsentStatus Status)> Changes { get; } = [];
@@ -123,7 +128,7 @@ public abstract class PrivacyTest : FrameworkTest
     /// <summary>Starts the consent service on <paramref name="consentNode"/> (none: the shipped configuration) and records its announcements.</summary>
     internal IConsentService Start(string? consentNode = null, params Type[] otherServices)
     {
-        var config = consentNode is null ? ConfigTools.LoadConfig() : UseConfig($$"""{"consent": {{consentNode}}}""");
+        var config = consentNode is null ? ConfigTools.LoadConfig() : UseConfig($$"""{"consent": {{consentNode}}, "core.default_pp_screen": {{ShippedPopupNode}}}""");
         Core.Initialize(config, [.. otherServices, typeof(ConsentService)]);
         var service = Core.GetService<IConsentService>()!;
         service.ConsentStatusChanged += (type, status) => Changes.Add((type, status));
@@ -135,6 +140,13 @@ public abstract class PrivacyTest : FrameworkTest
     {
         Host.RunUntil(() => ask.IsCompleted, timeoutFrames: 30, what: "the ask to answer");
         return ask.Result;
+    }
+
+    /// <summary>The answer of a task that must have answered by now.</summary>
+    internal static T Answered<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompletedSuccessfully, "The task has not answered.");
+        return task.Result;
     }
 
     internal IEnumerable<string> Lines(LogLevel level) => Host.Log.Lines.Where(line => line.Level == level).Select(line => line.Message);
