@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using PetalEngine;
 using PetalEngine.Desktop;
+using PetalParlor.Platform;
 using PetalParlor.Tests.Durability;
 using PetalParlor.Tests.Support;
 
@@ -9,11 +10,11 @@ namespace PetalParlor.Tests.Window;
 
 public class SoundDeviceTests
 {
-    // A data folder with its platform.json, so the only line a run may add is about the sound.
-    private static string SetUpFolder(string name)
+    /// <summary>A data folder with settings for the desktop services, whose absence the log would note: these tests listen for sound only.</summary>
+    private static string SetUpFolder(string purpose)
     {
-        var folder = TempFolder.Create(name);
-        File.WriteAllText(Path.Combine(folder, "platform.json"), "{}");
+        var folder = TempFolder.Create(purpose);
+        File.WriteAllText(Path.Combine(folder, PlatformSettings.FileName), "{}");
         return folder;
     }
 
