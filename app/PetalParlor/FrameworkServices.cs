@@ -1,6 +1,8 @@
 using Halvern;
 using Halvern.FilteredLogger;
+using Halvern.Privacy;
 using Halvern.Utility;
+using PetalParlor.Content.Ui;
 using Tessarin.HyperCasual;
 
 namespace PetalParlor;
@@ -14,6 +16,7 @@ internal static class FrameworkServices
         typeof(LoggerConfiguratorService),
         typeof(FrameHostService),
         typeof(PrefsDataService),
+        typeof(ConsentService),
         typeof(FirebaseCrashlyticsService),
         typeof(FirebaseMessagingService),
     ];
@@ -28,18 +31,36 @@ internal static class FrameworkServices
         var config = ConfigTools.LoadConfig();
         Json.DeserializeFromString<DiagnosticsConfigNode>("{}");
         Json.DeserializeFromString<LoggerConfiguratorConfigNode>("{}");
+        Json.DeserializeFromString<ConsentConfigNode>("{}");
+        Json.DeserializeFromString<PrivacyPolicyViewConfigNode>("{}");
         return config;
     });
 
-    /// <summary>Before the first scene: the engine exists, nothing has run on it yet.</summary>
+    /// <summary>Before the first scene: the engine exists with its platform services, nothing has run on it yet.</summary>
     public static void Start(Config config)
     {
         ThreadUtility.SetMainThreadId();
         ThreadUtility.CacheRuntimeValues();
+        // The consent service's automatic ask opens the popup during start-up, with links in the device's language.
+        SystemLocaleProvider.Initialize();
         Core.Initialize(config, Services);
         if (Core.InitializationFailure is { } failure)
             throw new InvalidOperationException(failure);
     }
 
     public static void Stop() => Core.Deinitialize();
+
+    /// <summary>
+    /// The links the privacy popup shows, for the pause menu: the device language's own when the
+    /// configuration has them, as the popup's view picks them.
+    /// </summary>
+    public static PolicyLinks? PolicyLinks(Config config)
+    {
+        if (config.GetDeserializedPropertyTree<PrivacyPolicyViewConfigNode>(PrivacyPolicyViewConfigNode.ConfigKey) is not { } node)
+            return null;
+        var language = SystemLocaleProvider.CultureInfo.TwoLetterISOLanguageName.ToLowerInvariant();
+        return node.localizedUrls.FirstOrDefault(urls => urls.isoLanguageCode == language) is { } localized
+            ? new(localized.privacyPolicyUrl, localized.termsOfServiceUrl)
+            : new(node.privacyPolicyUrl, node.termsOfServiceUrl);
+    }
 }

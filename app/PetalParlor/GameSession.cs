@@ -6,9 +6,12 @@ using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
 using PetalParlor.Platform;
 using PetalParlor.Platform.Analytics;
+using PetalParlor.Platform.Device;
 using PetalParlor.Platform.Notifications;
+using PetalParlor.Platform.Privacy;
 using PetalParlor.Platform.RemoteConfig;
 using PetalParlor.Platform.Sdk;
+using PetalParlor.Platform.Web;
 
 namespace PetalParlor;
 
@@ -22,7 +25,11 @@ public static class GameSession
 
     public sealed record Result(Engine Engine, int Frames);
 
-    public static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output)
+    public static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output) =>
+        Run(options, dataFolder, logFile, output, drive: null);
+
+    /// <param name="drive">Headless only: plays the started game in place of the frame count or the built-in player, as a test does.</param>
+    internal static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output, Action<HeadlessHost>? drive)
     {
         var configLoading = FrameworkServices.LoadConfig();
         var log = new ConsoleLog();
@@ -33,17 +40,17 @@ public static class GameSession
         var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log, BundledAssets.PrerenderedArtFolder));
         var app = AppInfo.ForDataFolder(dataFolder, batchMode: options.Headless);
         using var prefs = SqlitePrefsStore.Open(dataFolder, log);
-        // A build whose configuration is broken stops here, before any window opens.
-        var config = configLoading.GetAwaiter().GetResult();
         var settings = PlatformSettings.Load(dataFolder, log);
         if (sandbox is not null)
             settings = sandbox.PointAt(settings);
+        // A build whose configuration is broken stops here, before any window opens.
+        var config = configLoading.GetAwaiter().GetResult();
         return options.Headless
-            ? RunHeadless(options, app, prefs, log, art, config, output, dataFolder, settings)
-            : RunWindowed(options, app, prefs, log, art, config, fontSet, dataFolder, settings);
+            ? RunHeadless(options, app, prefs, log, art, config, settings, dataFolder, output, drive)
+            : RunWindowed(options, app, prefs, log, art, config, settings, fontSet, dataFolder);
     }
 
-    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, TextWriter output, string dataFolder, PlatformSettings settings)
+    private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, PlatformSettings settings, string dataFolder, TextWriter output, Action<HeadlessHost>? drive)
     {
         var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -57,14 +64,18 @@ public static class GameSession
             ScreenWidth = ViewWidth,
             ScreenHeight = ViewHeight,
         });
+        // The recording address opener stays: a headless run opens no browser.
+        InstallStandIns(host.Engine, art, settings, dataFolder, log);
         using var remoteConfig = DesktopRemoteConfig.Install(host.Engine, dataFolder, settings, log);
         using var analytics = DesktopAnalytics.Install(host.Engine, dataFolder, log);
         try
         {
             Start(host.Engine, art, config);
             var frames = options.Frames ?? int.MaxValue;
+            if (drive is not null)
+                drive(host);
             // The player stops by itself when the game is played through or its time runs out.
-            if (options.Autoplay)
+            else if (options.Autoplay)
                 new AutoPlayer(host, output).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
             else
             {
@@ -81,7 +92,7 @@ public static class GameSession
         return new Result(host.Engine, host.FrameCount);
     }
 
-    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, FontSet fonts, string dataFolder, PlatformSettings settings)
+    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, PlatformSettings settings, FontSet fonts, string dataFolder)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -96,8 +107,10 @@ public static class GameSession
         using var notifications = DesktopNotifications.Open(dataFolder, engine.Clock, log);
         engine.Platform.Notifications = notifications;
         notifications.StartPolling();
+        InstallStandIns(engine, art, settings, dataFolder, log);
         using var remoteConfig = DesktopRemoteConfig.Install(engine, dataFolder, settings, log);
         using var analytics = DesktopAnalytics.Install(engine, dataFolder, log);
+        engine.Platform.UrlOpener = new DesktopUrlOpener(log, settings.StorePageUrl);
         var host = new DesktopHost(engine, new DesktopHostOptions
         {
             MaxFrames = options.Frames,
@@ -119,13 +132,21 @@ public static class GameSession
         return new Result(engine, host.FramesRun);
     }
 
+    /// <summary>The desktop's answers to what the framework and the game ask the phone, windowed and headless alike.</summary>
+    private static void InstallStandIns(Engine engine, ArtLibrary art, PlatformSettings settings, string dataFolder, ConsoleLog log)
+    {
+        engine.Platform.AdvertisingId = new DesktopAdvertisingId(dataFolder, settings.LimitAdTracking, log);
+        engine.Platform.Device = new DesktopDevice(engine.Screen);
+        DesktopPrivacyPopup.Install(engine, art);
+        SdkStandIns.Install(engine);
+    }
+
     private static DateTime WholeSecond(DateTime time) => time.AddTicks(-(time.Ticks % TimeSpan.TicksPerSecond));
 
     private static void Start(Engine engine, ArtLibrary art, Config config)
     {
-        SdkStandIns.Install(engine);
         FrameworkServices.Start(config);
-        GameScenes.Register(engine, art);
+        GameScenes.Register(engine, art, FrameworkServices.PolicyLinks(config));
         // The scene just left is all garbage now, much of it old enough that only a full collection
         // finds it, and the collector alone would wait long for one (a played game saw four). A
         // background one runs beside the frames, so the memory comes back without a pause.

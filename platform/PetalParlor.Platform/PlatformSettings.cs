@@ -26,6 +26,9 @@ public sealed record PlatformSettings
     /// <summary>Where the stand-in remote configuration fetches its values when the data folder has no remote-config.json; null: nowhere.</summary>
     public string? RemoteConfigUrl { get; init; }
 
+    /// <summary>The store's web page for an app, to which the app's id is added; a store address opens it.</summary>
+    public string StorePageUrl { get; init; } = "http://127.0.0.1:8780/store/apps/details?id=";
+
     public static PlatformSettings Load(string dataFolder, ConsoleLog log)
     {
         var path = Path.Combine(dataFolder, FileName);

@@ -1,2 +1,2 @@
-// Engines share static facades (Engine.Current); tests run one at a time.
+// Engines share static facades and windows share one display; tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using PetalEngine;
 using PetalParlor.Content.Scenes;
+using PetalParlor.Platform.Privacy;
 
 namespace PetalParlor.Autoplay;
 
@@ -170,6 +171,13 @@ public sealed class AutoPlayer
     {
         if (ReadPanels())
             return true;
+        // The privacy popup stands over everything on a first start; a person accepts it before anything else.
+        if (screen.Button(PrivacyPopupCard.AcceptName) is { } accept)
+        {
+            Tap(accept);
+            Milestone("privacy policy accepted");
+            return true;
+        }
         // Out of energy, a refill for diamonds beats waiting; the panel only offers it when the counter covers it.
         if (screen.Button(EnergyRefillName) is { } refill)
         {
@@ -191,7 +199,7 @@ public sealed class AutoPlayer
 
     // A task card's price can read "Free"; buying tasks is the salon player's business.
     private static bool IsGoOn(Button button) =>
-        button.GameObject.Name == EnergyRefillName
+        button.GameObject.Name is EnergyRefillName or PrivacyPopupCard.AcceptName
         || (!IsAdvert(button) && !SalonPlayer.IsTaskCard(button.GameObject) && ScreenReader.Texts(button.GameObject).Any(t => GoOnLabels.Contains(t) || t == CloseLabel));
 
     /// <summary>

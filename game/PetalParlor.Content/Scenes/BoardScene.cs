@@ -12,7 +12,7 @@ public static class BoardScene
 {
     // Components wake in the order they are added, whichever layer they go on: the level manager
     // comes first, so it is awake when the grid manager asks it for the level's cells.
-    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels, GameEconomy economy)
+    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels, GameEconomy economy, PolicyLinks? links = null)
     {
         var managers = SceneBasics.Add(levels, isMetaScene: false, Sounds.GardenMusic);
         var level = managers.Level.CurrentLevel();
@@ -39,6 +39,6 @@ public static class BoardScene
         var claim = ClaimPanel.Build(layers.Panels, art);
         TutorialBackdrops.Build(art, level, managers.Tutorial, board.GameObject.RectTransform, quests.questBar.GameObject.RectTransform, claim);
         QuestRevealPanel.Build(layers.Panels, art, topBar).OpenClaimPanel = claim.SetupReward;
-        SharedPanels.Build(layers, art, economy, withTutorialView: true).QuestPanel = quests.QuestPanel;
+        SharedPanels.Build(layers, art, economy, links, withTutorialView: true).QuestPanel = quests.QuestPanel;
     }
 }

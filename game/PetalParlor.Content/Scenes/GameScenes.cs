@@ -2,6 +2,7 @@ using PetalEngine;
 using PetalParlor.Content.Art;
 using PetalParlor.Content.Characters;
 using PetalParlor.Content.Levels;
+using PetalParlor.Content.Ui;
 
 namespace PetalParlor.Content.Scenes;
 
@@ -17,7 +18,8 @@ public static class GameScenes
     /// <summary>The app opens in the makeover scene; a tutorial level moves on to the board from there.</summary>
     public const string First = Makeover;
 
-    public static void Register(Engine engine, ArtLibrary art)
+    /// <param name="links">The policy links the pause menu opens; without them it offers none.</param>
+    public static void Register(Engine engine, ArtLibrary art, PolicyLinks? links = null)
     {
         var levels = GameLevels.Create();
         var economy = GameEconomy.Create();
@@ -26,12 +28,12 @@ public static class GameScenes
         engine.Scenes.Register(Makeover, () =>
         {
             art.BeginSceneBuild();
-            MakeoverScene.Build(art, levels, economy);
+            MakeoverScene.Build(art, levels, economy, links);
         });
         engine.Scenes.Register(Board, () =>
         {
             art.BeginSceneBuild();
-            BoardScene.Build(art, levels, economy);
+            BoardScene.Build(art, levels, economy, links);
         });
     }
 }

@@ -22,7 +22,7 @@ public static class MakeoverScene
 
     // Components wake in the order they are added, whichever layer they go on; where that order
     // matters, the call says so.
-    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels, GameEconomy economy)
+    public static void Build(ArtLibrary art, IReadOnlyList<LevelBase> levels, GameEconomy economy, PolicyLinks? links = null)
     {
         // First of all, so its start shows the play screen, and the scene change control on it wakes,
         // before the level manager's start may send a tutorial level on to the board.
@@ -51,7 +51,7 @@ public static class MakeoverScene
 
         WheelPanel.Build(layers.Panels, art, economy);
         CustomizePanel.Build(layers.Panels, art);
-        SharedPanels.Build(layers, art, economy, withTutorialView: false);
+        SharedPanels.Build(layers, art, economy, links, withTutorialView: false);
     }
 
     private static UIGamePlay PlayScreen(Transform hud, ArtLibrary art)

@@ -4,7 +4,10 @@ using PetalParlor.Content.Art;
 
 namespace PetalParlor.Content.Ui;
 
-/// <summary>The pause menu Escape opens: a card with Resume, the music and effects volumes, the vibration and full-screen switches, and Quit.</summary>
+/// <summary>
+/// The pause menu Escape opens: a card with Resume, the music and effects volumes, the vibration and
+/// full-screen switches, the privacy policy and terms of service, and Quit.
+/// </summary>
 public static class PauseMenu
 {
     public const string PanelName = "PauseMenu";
@@ -12,6 +15,8 @@ public static class PauseMenu
     public const string VibrationName = "Vibration";
     public const string FullScreenName = "FullScreen";
     public const string QuitName = "Quit";
+    public const string PrivacyPolicyName = "PrivacyPolicy";
+    public const string TermsOfServiceName = "TermsOfService";
     public const string MusicName = "Music";
     public const string EffectsName = "Effects";
     public const string SofterSuffix = "Softer";
@@ -22,7 +27,8 @@ public static class PauseMenu
     private const int VolumeBars = 100 / SoundManager.VolumeStep;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static PauseMenuPanel Build(Transform panels, ArtLibrary art)
+    /// <param name="links">Without links the card keeps its shape and leaves their row empty.</param>
+    public static PauseMenuPanel Build(Transform panels, ArtLibrary art, PolicyLinks? links)
     {
         // The controller stays awake on its holder to hear Escape; only the panel is shown and hidden.
         var holder = GameObject.CreateUI("PauseMenuPanel", panels);
@@ -30,27 +36,33 @@ public static class PauseMenu
         var menu = holder.AddComponent<PauseMenuPanel>();
 
         var dim = UiFactory.Dim(PanelName, holder.Transform, 0.6f);
-        var card = UiFactory.Panel("Card", dim.Transform, Centre, Vector2.Zero, new Vector2(760, 1280), Palette.Cream, 64);
+        var card = UiFactory.Panel("Card", dim.Transform, Centre, Vector2.Zero, new Vector2(760, 1440), Palette.Cream, 64);
         card.GameObject.AddComponent<PopIn>().Unscaled = true;
-        UiFactory.Picture("Flower", card.Transform, Centre, new Vector2(0, 535), 110, art.GetSprite("tulip", 128));
-        UiFactory.Label("Title", card.Transform, new("Paused", 88, Palette.DeepRose) { Position = new Vector2(0, 425), Size = new Vector2(640, 110), Bold = true });
+        UiFactory.Picture("Flower", card.Transform, Centre, new Vector2(0, 615), 110, art.GetSprite("tulip", 128));
+        UiFactory.Label("Title", card.Transform, new("Paused", 88, Palette.DeepRose) { Position = new Vector2(0, 505), Size = new Vector2(640, 110), Bold = true });
 
-        var resume = UiFactory.Button(ResumeName, card.Transform, Centre, new Vector2(0, 275), new Vector2(RowWidth, 130), "Resume", Palette.Rose, 60);
+        var resume = UiFactory.Button(ResumeName, card.Transform, Centre, new Vector2(0, 355), new Vector2(RowWidth, 130), "Resume", Palette.Rose, 60);
         resume.OnClick += menu.Resume;
         EscapeClosable.On(resume);
 
-        menu.MusicSteps = Volume(MusicName, card.Transform, "Music", 125, menu.OnClickMusic);
-        menu.EffectsSteps = Volume(EffectsName, card.Transform, "Effects", -5, menu.OnClickEffects);
+        menu.MusicSteps = Volume(MusicName, card.Transform, "Music", 205, menu.OnClickMusic);
+        menu.EffectsSteps = Volume(EffectsName, card.Transform, "Effects", 75, menu.OnClickEffects);
 
         // The desktop's stand-in for the phone's vibration is a short shake of the view.
-        var vibration = Setting(VibrationName, card.Transform, "Screen shake", -135);
+        var vibration = Setting(VibrationName, card.Transform, "Screen shake", -55);
         vibration.Button.OnClick += menu.OnClickVibration;
-        var fullScreen = Setting(FullScreenName, card.Transform, "Full screen", -265);
+        var fullScreen = Setting(FullScreenName, card.Transform, "Full screen", -185);
         fullScreen.Button.OnClick += menu.OnClickFullScreen;
 
-        var quit = UiFactory.Button(QuitName, card.Transform, Centre, new Vector2(0, -435), new Vector2(RowWidth, 120), "Quit", Palette.Plum, 54);
+        if (links is not null)
+        {
+            Link(PrivacyPolicyName, card.Transform, "Privacy policy", -1, () => menu.OnClickLink(links.PrivacyPolicyUrl));
+            Link(TermsOfServiceName, card.Transform, "Terms of service", 1, () => menu.OnClickLink(links.TermsOfServiceUrl));
+        }
+
+        var quit = UiFactory.Button(QuitName, card.Transform, Centre, new Vector2(0, -465), new Vector2(RowWidth, 120), "Quit", Palette.Plum, 54);
         quit.OnClick += menu.OnClickQuit;
-        menu.SoundHint = UiFactory.Label(SoundHintName, card.Transform, new("", 40, Palette.Plum) { Position = new Vector2(0, -560), Size = new Vector2(RowWidth, 70) });
+        menu.SoundHint = UiFactory.Label(SoundHintName, card.Transform, new("", 40, Palette.Plum) { Position = new Vector2(0, -590), Size = new Vector2(RowWidth, 70) });
 
         menu.Panel = dim.GameObject;
         menu.VibrationSwitch = vibration.Switch;
@@ -88,6 +100,18 @@ public static class PauseMenu
         const float Lowest = 28, Rise = 10, Tallest = Lowest + Rise * (VolumeBars - 1);
         var height = Lowest + Rise * index;
         return UiFactory.Panel($"Bar{index}", row, new Vector2(0, 0.5f), new Vector2(360 + 32 * index, (height - Tallest) / 2), new Vector2(24, height), Palette.Petal, 12);
+    }
+
+    // Half a row each, side by side: soft pills with rose text, read as pages to open rather than settings.
+    private static void Link(string name, Transform card, string label, int side, Action open)
+    {
+        const float Gap = 16, Width = (RowWidth - Gap) / 2;
+        var button = UiFactory.Button(name, card, Centre, new Vector2(side * (Width + Gap) / 2, -315), new Vector2(Width, 96), label, Palette.Blush, 34);
+        var text = button.GetComponentInChildren<Text>()!;
+        text.Color = Palette.DeepRose;
+        // On one line, shrinking if it must: a label broken over two lines would crowd the pill.
+        text.WordWrap = false;
+        button.OnClick += open;
     }
 
     // A named row on a soft pill, with an On/Off switch at its right end: rose when on, pale when off.

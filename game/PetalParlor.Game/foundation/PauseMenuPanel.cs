@@ -82,6 +82,9 @@ public sealed class PauseMenuPanel : Component
         ShowSettings();
     }
 
+    /// <summary>Opens one of the game's policy pages outside the game; the menu stays up for the player's return.</summary>
+    public void OnClickLink(string url) => GameObject.Engine.Platform.UrlOpener.Open(url);
+
     public void OnClickQuit() => Application.Quit();
 
     protected override void Update()

@@ -46,9 +46,10 @@ public class SoundDeviceTests
         using var app = RunningApp.Start(["--frames", "900", "--data-dir", folder], setUp: AudioDevices.NullSink());
         // The board writes its cells into the save on its first frames: from then on the game hears keys.
         WaitFor(() => SaveSnapshot.Read(folder).Values.Count > 0, "the first scene");
-        // Escape opens the pause menu and presses its Resume button, which taps; M mutes, which the save shows.
-        using (var keys = Process.Start(xdotool!, ["search", "--sync", "--name", "^Petal Parlor$", "mousemove", "--window", "%1", "270", "20",
-                   "key", "Escape", "sleep", "0.3", "key", "Escape", "sleep", "0.3", "key", "m"]))
+        // A first start asks for the privacy policy: its accept button taps. Then Escape opens the pause
+        // menu and presses its Resume button, which taps; M mutes, which the save shows.
+        using (var keys = Process.Start(xdotool!, ["search", "--sync", "--name", "^Petal Parlor$", "mousemove", "--window", "%1", "270", "650",
+                   "click", "1", "sleep", "0.3", "mousemove", "--window", "%1", "270", "20", "key", "Escape", "sleep", "0.3", "key", "Escape", "sleep", "0.3", "key", "m"]))
             keys.WaitForExit();
         WaitFor(() => SaveSnapshot.Read(folder).Values.GetValueOrDefault(PlayerPrefKeys.Muted) is 1L, "M to mute");
 
