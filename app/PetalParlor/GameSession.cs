@@ -136,7 +136,7 @@ public static class GameSession
     private static void InstallStandIns(Engine engine, ArtLibrary art, PlatformSettings settings, string dataFolder, ConsoleLog log)
     {
         engine.Platform.AdvertisingId = new DesktopAdvertisingId(dataFolder, settings.LimitAdTracking, log);
-        engine.Platform.Device = new DesktopDevice(engine.Screen);
+        engine.Platform.Device = new DesktopDevice(engine.Platform);
         DesktopPrivacyPopup.Install(engine, art);
         SdkStandIns.Install(engine);
     }

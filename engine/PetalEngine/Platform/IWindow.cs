@@ -5,5 +5,8 @@ public interface IWindow
 {
     bool IsFullScreen { get; }
 
+    /// <summary>The monitor the window is on; null when there is none or it does not say its physical size.</summary>
+    DisplayInfo? Display { get; }
+
     void SetFullScreen(bool fullScreen);
 }

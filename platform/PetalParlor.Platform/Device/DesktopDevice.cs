@@ -4,18 +4,21 @@ using PetalEngine;
 namespace PetalParlor.Platform.Device;
 
 /// <summary>
-/// The computer as the phone's device facts: the game view's size and density, the system, and the
-/// language the desktop is set to. On Linux that is the locale environment (LC_ALL, then
+/// The computer as the phone's device facts: the monitor the window is on (none headless, which reads as
+/// a screen that cannot be measured), the system, and the language the desktop is set to. On Linux that is the locale environment (LC_ALL, then
 /// LC_MESSAGES, then LANG, as the C library reads them); elsewhere the user's interface culture.
 /// </summary>
-public sealed class DesktopDevice(ScreenInfo screen, Func<string, string?>? environment = null) : IDevice
+public sealed class DesktopDevice(PlatformServices platform, Func<string, string?>? environment = null) : IDevice
 {
+    private static readonly DisplayInfo Unmeasured = new(0, 0, 0);
+
     private readonly Func<string, string?> environment = environment ?? Environment.GetEnvironmentVariable;
 
     public DeviceInfo GetInfo()
     {
         var locale = Locale();
-        return new DeviceInfo(screen.Width, screen.Height, screen.Dpi, "Desktop", Environment.OSVersion.VersionString, locale, Region(locale));
+        var display = platform.Window.Display ?? Unmeasured;
+        return new DeviceInfo(display.Width, display.Height, display.Dpi, "Desktop", Environment.OSVersion.VersionString, locale, Region(locale));
     }
 
     /// <summary>The language and, when the desktop names one, the country, as "pt-BR" or "pt".</summary>

@@ -41,19 +41,21 @@ public class DesktopDeviceTests
     }
 
     [Fact]
-    public void The_screen_is_the_game_view_as_it_is_now()
+    public void The_screen_is_the_monitor_the_window_is_on_and_unmeasured_without_one()
     {
-        var screen = new ScreenInfo(540, 960, 96);
-        var device = new DesktopDevice(screen, _ => null);
-        screen.Resize(1080, 1920, 192);
+        var window = new RecordingWindow();
+        var device = new DesktopDevice(new PlatformServices { Window = window }, _ => null);
+        Assert.Equal((0, 0, 0f), (device.GetInfo().ScreenWidth, device.GetInfo().ScreenHeight, device.GetInfo().Dpi));
+
+        window.Display = new DisplayInfo(1920, 1080, 96);
 
         var info = device.GetInfo();
-        Assert.Equal((1080, 1920, 192f), (info.ScreenWidth, info.ScreenHeight, info.Dpi));
+        Assert.Equal((1920, 1080, 96f), (info.ScreenWidth, info.ScreenHeight, info.Dpi));
     }
 
     private static DesktopDevice Device(string[] variables)
     {
         var set = variables.Select(v => v.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
-        return new DesktopDevice(new ScreenInfo(540, 960, 96), name => set.GetValueOrDefault(name));
+        return new DesktopDevice(new PlatformServices(), name => set.GetValueOrDefault(name));
     }
 }

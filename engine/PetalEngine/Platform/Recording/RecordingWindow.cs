@@ -4,6 +4,8 @@ public sealed class RecordingWindow : RecordingService, IWindow
 {
     public bool IsFullScreen { get; private set; }
 
+    public DisplayInfo? Display { get; set; }
+
     public void SetFullScreen(bool fullScreen)
     {
         Record($"SetFullScreen({fullScreen})");
