@@ -14,9 +14,12 @@ public class DeveloperKeyTests
         Assert.NotEmpty(key);
         var dataFolder = TempFolder.Create("developer-key");
 
-        var run = AppProcess.Run(["--headless", "--frames", "600", "--report", "--data-dir", dataFolder]);
+        // The built-in player accepts the privacy popup, so attribution starts with the key.
+        var run = AppProcess.Run(["--headless", "--autoplay", "--frames", "3000", "--report", "--data-dir", dataFolder]);
 
         Assert.Equal(0, run.ExitCode);
+        Assert.Contains("privacy policy accepted", run.Output, StringComparison.Ordinal);
+        Assert.Contains("START APPS FLYER INITIALIZE", File.ReadAllText(Path.Combine(dataFolder, "logs", "petal-parlor.log")), StringComparison.Ordinal);
         Assert.DoesNotContain(key, run.Output, StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain(key, run.Errors, StringComparison.OrdinalIgnoreCase);
         var files = Directory.EnumerateFiles(dataFolder, "*", SearchOption.AllDirectories).ToList();
