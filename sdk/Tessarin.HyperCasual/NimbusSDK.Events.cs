@@ -8,6 +8,26 @@ public sealed partial class NimbusSDK
 
     public static event Action? BannerDisplayEvent;
 
+    /// <summary>A rewarded video (or cross-promotion rewarded advert) earned its reward.</summary>
+    public static event Action? VideoSuccessEvent;
+
+    public static event Action? VideoFailEvent;
+
+    /// <summary>A rewarded video was closed without its reward.</summary>
+    public static event Action? VideoCancelEvent;
+
+    public static event Action? VideoDisplayEvent;
+
+    public static event Action? VideoClickEvent;
+
+    public static event Action? InterstitialCloseEvent;
+
+    public static event Action? InterstitialDisplayEvent;
+
+    public static event Action? InterstitialClickEvent;
+
+    public static event Action? InterstitialFailEvent;
+
     /// <summary>The application came back from the background.</summary>
     public static event Action? BackFromBackgroundEvent;
 
@@ -18,6 +38,15 @@ public sealed partial class NimbusSDK
     {
         InitializationStartEvent = null;
         BannerDisplayEvent = null;
+        VideoSuccessEvent = null;
+        VideoFailEvent = null;
+        VideoCancelEvent = null;
+        VideoDisplayEvent = null;
+        VideoClickEvent = null;
+        InterstitialCloseEvent = null;
+        InterstitialDisplayEvent = null;
+        InterstitialClickEvent = null;
+        InterstitialFailEvent = null;
         BackFromBackgroundEvent = null;
         FbInitComplete = null;
     }
