@@ -30,6 +30,8 @@ internal sealed class AdFlowBed : IDisposable
 
     public SDKWrapper Wrapper { get; }
 
+    public RecordingAnalytics Analytics => bed.Analytics;
+
     public ScriptedAdsProvider Provider { get; } = new();
 
     public CrossPromoDouble CrossPromo => (CrossPromoDouble)Core.GetService<ICrossPromoService>()!;
