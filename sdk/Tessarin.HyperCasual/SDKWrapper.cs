@@ -79,7 +79,7 @@ public sealed class SDKWrapper : Component
         }
         if (!NimbusSDK.IsRewardedReady(placementName))
         {
-            Debug.Log($"No rewarded video for {placementName}.");
+            Debug.Log($"No rewarded video for {placementName}: {(NimbusSDK.InitializationComplete ? "none is available" : "no advert service is running")}.");
             failedAction?.Invoke();
             return;
         }
@@ -106,8 +106,13 @@ public sealed class SDKWrapper : Component
             return;
         }
         // Each test moves its counter only when every earlier one passed, so the order matters.
-        if (!RemoteData.INTERSTITIALS_ACTIVE || !NimbusSDK.IsInterstitialReady(placementName) || !CheckInterstitial() || !CheckFirstSession())
+        var declined = !RemoteData.INTERSTITIALS_ACTIVE ? "interstitials are switched off"
+            : !NimbusSDK.IsInterstitialReady(placementName) ? "none is ready"
+            : !CheckInterstitial() || !CheckFirstSession() ? "pacing declined it"
+            : null;
+        if (declined is not null)
         {
+            Debug.Log($"No interstitial for {placementName}: {declined}.");
             closeAction?.Invoke();
             return;
         }
