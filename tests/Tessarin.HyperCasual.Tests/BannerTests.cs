@@ -59,6 +59,7 @@ public sealed class BannerTests : IDisposable
 
         bed.RequestInterstitial();
         Assert.Equal("-", Strip());
+        NimbusSDK.ShowBanner(); // asked for again under the advert: it still waits
         bed.Host.RunFor(40);
         Assert.Equal("-", Strip());
         bed.Provider.Raise(end);

@@ -124,6 +124,9 @@ public sealed class InterstitialPacingTests : IDisposable
         bed.RequestInterstitial(); // count 4 will show, so it waits; count 5, right after a close, is declined
         bed.RequestInterstitial();
         Assert.Equal(["closed"], bed.Calls);
+        bed.Provider.InterstitialReady = false;
+        bed.RequestInterstitial(); // nothing to show: declined before pacing is asked
+        Assert.Equal(["closed", "closed"], bed.Calls);
     }
 
     public void Dispose() => bed?.Dispose();
