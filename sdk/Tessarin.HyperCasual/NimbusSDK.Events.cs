@@ -1,6 +1,6 @@
 namespace Tessarin.HyperCasual;
 
-// The advert outcome events join these with the interstitial and rewarded flows.
+// The static events: the outcome of every advert, re-published from the flows, and the start-up milestones.
 public sealed partial class NimbusSDK
 {
     /// <summary>Ads initialisation began.</summary>
