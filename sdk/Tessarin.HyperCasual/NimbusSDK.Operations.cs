@@ -28,6 +28,46 @@ public sealed partial class NimbusSDK
 
     public static void StartCachingInterstitial() => Running?.adsProvider?.StartCachingInterstitial();
 
+    public static bool IsInterstitialReady(string placement) => Running?.interstitialMechanism?.IsInterstitialReady(placement) == true;
+
+    /// <summary>Shows an interstitial; a banner on screen steps aside for it when one is ready.</summary>
+    public static void ShowInterstitial(string placement)
+    {
+        if (Running?.interstitialMechanism is not { } mechanism)
+            return;
+        if (IsInterstitialReady(placement))
+            BannerMechanism.Instance?.CoverForFullscreenAd();
+        mechanism.ShowInterstitial(placement);
+    }
+
+    public static bool IsRewardedReady(string placement) => Running?.rewardedMechanism?.IsRewardedReady(placement) == true;
+
+    public static bool IsRewardedShowed() => Running?.rewardedMechanism?.IsRewardedShowed() == true;
+
+    /// <summary>Shows a rewarded video; a banner on screen steps aside for it when one is ready.</summary>
+    public static void ShowRewarded(string placement)
+    {
+        if (Running?.rewardedMechanism is not { } mechanism)
+            return;
+        if (IsRewardedReady(placement))
+            BannerMechanism.Instance?.CoverForFullscreenAd();
+        mechanism.ShowRewarded(placement);
+    }
+
+    public static void ShowBanner()
+    {
+        if (Running is not null)
+            BannerMechanism.Instance?.ShowBanner();
+    }
+
+    public static void HideBanner()
+    {
+        if (Running is not null)
+            BannerMechanism.Instance?.HideBanner(userAction: true);
+    }
+
+    public static void TrackNoRewardedVideo(string placement) => Running?.analyticsTracker?.TrackAdFail(AdType.rewarded, placement);
+
     /// <summary>Asks for the privacy-policy and analytics consents together; completes when that ends, whatever its answer.</summary>
     public static async Task ShowConsent()
     {

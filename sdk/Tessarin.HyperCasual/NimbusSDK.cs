@@ -28,6 +28,8 @@ public sealed partial class NimbusSDK : Component
     private AnalyticsTracker? analyticsTracker;
     private WhitelistMechanism? whitelistMechanism;
     private DeviceRegionMechanism? deviceRegionMechanism;
+    private InterstitialMechanism? interstitialMechanism;
+    private RewardedMechanism? rewardedMechanism;
     private bool isFirstSession;
     private bool isPaused;
     private bool adsInitialized;
@@ -82,6 +84,7 @@ public sealed partial class NimbusSDK : Component
         configuration = SdkConfiguration.Load(GameObject.Engine.App.DataPath, message => Debug.LogWarning(message));
         AndroidUtils.IsHmsOnly = GameObject.Engine.Native.Get<INativeMobileServices>(INativeMobileServices.NativeClass)?.IsHmsOnly() == true
             || GetLocalParameter("FORCE_HMS").ToLowerInvariant() == "true";
+        CreateAdMechanisms();
         CreateChild<FirebaseManager>(FirebaseManager.ObjectName);
         FirebaseBinding.RequestAppInstanceId();
         if (Prefs.GetInt(FirstSessionKey, 1) == 1)
@@ -124,6 +127,8 @@ public sealed partial class NimbusSDK : Component
         var analytics = StatusOf(ConsentType.Analytics);
         if (analytics != ConsentStatus.Unknown && appsFlyer is null && CheckIfIdfaReady())
             InitAppsFlyer();
+        if (GameObject.Engine.Find(BannerMechanism.ObjectName) is null)
+            CreateChild<BannerMechanism>(BannerMechanism.ObjectName).BannerShown += RaiseBannerDisplay;
         ApplyAnalyticsConsent(analytics);
         if (!adsInitialized && appsFlyer is not null && CheckIfIdfaReady())
         {
@@ -240,10 +245,54 @@ public sealed partial class NimbusSDK : Component
             adsProvider = CreateChild<IronSourceProvider>(nameof(IronSourceProvider));
         }
         adsProvider.SetConsent(consent.GetConsentStatus(ConsentType.PrivacyPolicy) == ConsentStatus.Granted);
-        adsProvider.BannerShowEvent += () => BannerDisplayEvent?.Invoke();
+        adsProvider.BannerShowEvent += RaiseBannerDisplay;
         appsFlyer?.SetAdditionalData(new Dictionary<string, string> { ["mediation"] = tag.Length == 0 ? "IS" : tag });
         adsProvider.Initialize(ids, autoInterstitialCaching: !manual);
+        if (BannerMechanism.Instance is { } banner)
+            banner.AdsProvider = adsProvider;
+        interstitialMechanism!.AdsProvider = adsProvider;
+        rewardedMechanism!.AdsProvider = adsProvider;
     }
+
+    // The flows' outcomes are wired as soon as the flows exist: cross promotion can show adverts
+    // before any network provider starts, and their outcomes must reach the game as well.
+    private void CreateAdMechanisms()
+    {
+        interstitialMechanism = CreateChild<InterstitialMechanism>(InterstitialMechanism.ObjectName);
+        interstitialMechanism.Initialize();
+        rewardedMechanism = CreateChild<RewardedMechanism>(RewardedMechanism.ObjectName);
+        rewardedMechanism.Initialize();
+
+        interstitialMechanism.InterstitialCloseEvent += () => InterstitialCloseEvent?.Invoke();
+        interstitialMechanism.InterstitialDisplayEvent += placement =>
+        {
+            analyticsTracker?.TrackDisplay(AdType.interstitial, placement);
+            InterstitialDisplayEvent?.Invoke();
+        };
+        interstitialMechanism.InterstitialClickEvent += () => InterstitialClickEvent?.Invoke();
+        interstitialMechanism.InterstitialFailEvent += () => InterstitialFailEvent?.Invoke();
+
+        rewardedMechanism.VideoCachedSuccessfulEvent += () => analyticsTracker?.TrackFill(AdType.rewarded);
+        rewardedMechanism.VideoCanceledEvent += () =>
+        {
+            VideoCancelEvent?.Invoke();
+            analyticsTracker?.TrackFill(AdType.rewarded);
+        };
+        rewardedMechanism.VideoClickEvent += () => VideoClickEvent?.Invoke();
+        rewardedMechanism.VideoSuccessEvent += () => VideoSuccessEvent?.Invoke();
+        rewardedMechanism.VideoFailEvent += placement =>
+        {
+            analyticsTracker?.TrackAdFail(AdType.rewarded, placement);
+            VideoFailEvent?.Invoke();
+        };
+        rewardedMechanism.VideoDisplayEvent += placement =>
+        {
+            analyticsTracker?.TrackDisplay(AdType.rewarded, placement);
+            VideoDisplayEvent?.Invoke();
+        };
+    }
+
+    private static void RaiseBannerDisplay() => BannerDisplayEvent?.Invoke();
 
     private void CheckSocialSdk()
     {

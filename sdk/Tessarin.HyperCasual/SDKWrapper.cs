@@ -3,21 +3,43 @@ using PetalEngine;
 namespace Tessarin.HyperCasual;
 
 /// <summary>
-/// The game's only way to ask for adverts. Every request ends in exactly one of its callbacks; while
-/// no advert service is set, a rewarded request fails and an interstitial request closes, both inside
-/// the call, so the game always goes on. The first wrapper starts the SDK. An interstitial asked for while the pointer is held (a drag
-/// or a hold on an item) waits for the release, so an advert never cuts a gesture off halfway.
+/// The game's only way to ask for adverts, and the keeper of interstitial pacing. Every request ends
+/// in exactly one of its callbacks: a request pacing declines, or for which no advert is available,
+/// ends inside the call, so the game always goes on. An interstitial that will really show, asked
+/// for while the pointer is held (a drag or a hold on an item), waits for the release, so an advert
+/// never cuts a gesture off halfway. The first wrapper starts the SDK.
 /// </summary>
 public sealed class SDKWrapper : Component
 {
+    /// <summary>The player data key of the play count, which the first-play gate reads.</summary>
+    public const string PlayerPlayCountKey = "PlayerPlayCount";
+
     private static SDKWrapper? instance;
 
-    private readonly Queue<(string Placement, Action? Close, Action? Failed)> heldInterstitials = new();
+    private readonly List<Action?> RewardedFinishedAction = [];
+    private readonly List<Action?> RewardedSkippedAction = [];
+    private readonly List<Action?> RewardedFailedAction = [];
+    private readonly List<Action?> InterstitialCloseAction = [];
+    private readonly List<Action?> InterstitialFailedAction = [];
+    private readonly Queue<string> heldInterstitials = new();
+    private readonly Queue<(string Placement, Action? Close, Action? Failed)> heldScripted = new();
+
+    private float interstitialTime = -1;
+    private int interstitialFrequency;
+    private int firstIntCount = 1;
 
     static SDKWrapper() => Engine.RegisterStaticReset(() => instance = null);
 
     /// <summary>The first wrapper created; it lives for the whole run.</summary>
     public static SDKWrapper? Instance => instance is { GameObject.IsDestroyed: false } ? instance : null;
+
+    /// <summary>
+    /// When set, requests go here instead of the SDK, with no pacing: game tests script advert
+    /// outcomes through it. Interstitials still wait for the pointer's release.
+    /// </summary>
+    public IAdvertService? Adverts { get; set; }
+
+    private float GameTime => GameObject.Engine.Time.GameTime;
 
     protected override void Awake()
     {
@@ -28,11 +50,24 @@ public sealed class SDKWrapper : Component
         }
         instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
+        NimbusSDK.VideoSuccessEvent += OnRewardedSuccess;
+        NimbusSDK.VideoFailEvent += OnRewardedFail;
+        NimbusSDK.VideoCancelEvent += OnRewardedSkip;
+        NimbusSDK.InterstitialCloseEvent += OnInterstitialClose;
+        NimbusSDK.InterstitialFailEvent += OnInterstitialFail;
         NimbusSDK.StartNimbusSDK();
     }
 
-    /// <summary>The advert service requests go to; none while no advert network runs.</summary>
-    public IAdvertService? Adverts { get; set; }
+    protected override void OnDestroy()
+    {
+        if (instance != this)
+            return;
+        NimbusSDK.VideoSuccessEvent -= OnRewardedSuccess;
+        NimbusSDK.VideoFailEvent -= OnRewardedFail;
+        NimbusSDK.VideoCancelEvent -= OnRewardedSkip;
+        NimbusSDK.InterstitialCloseEvent -= OnInterstitialClose;
+        NimbusSDK.InterstitialFailEvent -= OnInterstitialFail;
+    }
 
     public void ShowRewarded(string placementName, Action? finishedAction, Action? skippedAction, Action? failedAction)
     {
@@ -42,39 +77,138 @@ public sealed class SDKWrapper : Component
             adverts.ShowRewarded(placementName, () => finishedAction?.Invoke(), () => skippedAction?.Invoke(), () => failedAction?.Invoke());
             return;
         }
-        Debug.Log($"No rewarded video for {placementName}: no advert service is running.");
-        failedAction?.Invoke();
+        if (!NimbusSDK.IsRewardedReady(placementName))
+        {
+            Debug.Log($"No rewarded video for {placementName}: {(NimbusSDK.InitializationComplete ? "none is available" : "no advert service is running")}.");
+            failedAction?.Invoke();
+            return;
+        }
+        RewardedFinishedAction.Add(finishedAction);
+        RewardedSkippedAction.Add(skippedAction);
+        RewardedFailedAction.Add(failedAction);
+        NimbusSDK.ShowRewarded(placementName);
+        if (RemoteData.RV_RESET_INT_QUE)
+        {
+            InterstitialTimeReset();
+            interstitialFrequency = 0;
+        }
     }
 
     public void ShowInterstitial(string placementName, Action? closeAction, Action? failedAction)
     {
         ArgumentException.ThrowIfNullOrEmpty(placementName);
-        if (GameObject.Engine.Input.IsDown)
+        if (Adverts is not null)
         {
-            Debug.Log($"Interstitial for {placementName} waits until the pointer is released.");
-            heldInterstitials.Enqueue((placementName, closeAction, failedAction));
+            if (PointerHeld(placementName))
+                heldScripted.Enqueue((placementName, closeAction, failedAction));
+            else
+                ShowScripted(placementName, closeAction, failedAction);
             return;
         }
-        Show(placementName, closeAction, failedAction);
+        // Each test moves its counter only when every earlier one passed, so the order matters.
+        var declined = !RemoteData.INTERSTITIALS_ACTIVE ? "interstitials are switched off"
+            : !NimbusSDK.IsInterstitialReady(placementName) ? "none is ready"
+            : !CheckInterstitial() || !CheckFirstSession() ? "pacing declined it"
+            : null;
+        if (declined is not null)
+        {
+            Debug.Log($"No interstitial for {placementName}: {declined}.");
+            closeAction?.Invoke();
+            return;
+        }
+        InterstitialCloseAction.Add(closeAction);
+        InterstitialFailedAction.Add(failedAction);
+        if (PointerHeld(placementName))
+            heldInterstitials.Enqueue(placementName);
+        else
+            NimbusSDK.ShowInterstitial(placementName);
     }
 
     protected override void Update()
     {
-        while (heldInterstitials.Count > 0 && !GameObject.Engine.Input.IsDown)
-        {
-            var (placement, close, failed) = heldInterstitials.Dequeue();
-            Show(placement, close, failed);
-        }
+        while (!GameObject.Engine.Input.IsDown && heldInterstitials.TryDequeue(out var placement))
+            NimbusSDK.ShowInterstitial(placement);
+        while (!GameObject.Engine.Input.IsDown && heldScripted.TryDequeue(out var request))
+            ShowScripted(request.Placement, request.Close, request.Failed);
     }
 
-    private void Show(string placementName, Action? closeAction, Action? failedAction)
+    private bool PointerHeld(string placementName)
     {
-        if (Adverts is { } adverts)
+        if (!GameObject.Engine.Input.IsDown)
+            return false;
+        Debug.Log($"Interstitial for {placementName} waits until the pointer is released.");
+        return true;
+    }
+
+    private void ShowScripted(string placementName, Action? closeAction, Action? failedAction) =>
+        Adverts?.ShowInterstitial(placementName, () => closeAction?.Invoke(), () => failedAction?.Invoke());
+
+    private bool CheckInterstitial()
+    {
+        interstitialFrequency++;
+        var dependency = RemoteData.INTERSTITIAL_AD_INTERVAL_DEPENDENCY.Trim().ToUpperInvariant();
+        var timeHolds = GameTime >= interstitialTime;
+        var frequency = RemoteData.INTERSTITIAL_AD_FREQUENCY_INTERVAL;
+        var frequencyHolds = frequency <= 0 || interstitialFrequency % frequency == 0;
+        return dependency switch
         {
-            adverts.ShowInterstitial(placementName, () => closeAction?.Invoke(), () => failedAction?.Invoke());
-            return;
-        }
-        Debug.Log($"No interstitial for {placementName}: no advert service is running.");
-        closeAction?.Invoke();
+            "OR" => timeHolds || frequencyHolds,
+            "AND" => timeHolds && frequencyHolds,
+            _ => false,
+        };
+    }
+
+    // Before the first play ends, the first SHOW_FIRST_INT_AT_PLACEMENT - 1 occasions are skipped.
+    private bool CheckFirstSession()
+    {
+        if (Prefs.GetInt(PlayerPlayCountKey) > 0 || firstIntCount >= RemoteData.SHOW_FIRST_INT_AT_PLACEMENT)
+            return true;
+        firstIntCount++;
+        return false;
+    }
+
+    private void InterstitialTimeReset() => interstitialTime = GameTime + RemoteData.INTERSTITIAL_AD_TIME_INTERVAL;
+
+    private void OnRewardedSuccess() => EndRewarded(RewardedFinishedAction);
+
+    private void OnRewardedFail() => EndRewarded(RewardedFailedAction);
+
+    private void OnRewardedSkip() => EndRewarded(RewardedSkippedAction);
+
+    private void OnInterstitialClose()
+    {
+        InterstitialTimeReset();
+        EndInterstitial(InterstitialCloseAction);
+    }
+
+    private void OnInterstitialFail()
+    {
+        InterstitialTimeReset();
+        EndInterstitial(InterstitialFailedAction);
+    }
+
+    // The lists are emptied before the callbacks run, so a callback that asks for the next advert
+    // starts a request of its own rather than being ended by this outcome.
+    private void EndRewarded(List<Action?> outcome)
+    {
+        var callbacks = outcome.ToArray();
+        RewardedFinishedAction.Clear();
+        RewardedSkippedAction.Clear();
+        RewardedFailedAction.Clear();
+        Run(callbacks);
+    }
+
+    private void EndInterstitial(List<Action?> outcome)
+    {
+        var callbacks = outcome.ToArray();
+        InterstitialCloseAction.Clear();
+        InterstitialFailedAction.Clear();
+        Run(callbacks);
+    }
+
+    private static void Run(Action?[] callbacks)
+    {
+        foreach (var callback in callbacks)
+            callback?.Invoke();
     }
 }

@@ -7,13 +7,13 @@ namespace Tessarin.HyperCasual.Tests;
 /// <summary>
 /// A headless engine whose packaged assets hold a local SDK configuration made of the given entries,
 /// with a consent service a test decides, recording analytics and crash reporting, and, when asked,
-/// a remote configuration that waits for the test's answer.
+/// a remote configuration that waits for the test's answer, and any further framework services.
 /// </summary>
 internal sealed class SdkTestBed : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sdk-tests", Guid.NewGuid().ToString("N"));
 
-    public SdkTestBed(IReadOnlyDictionary<string, string>? configuration = null, IPrefsStore? prefs = null, bool holdRemoteConfig = false)
+    public SdkTestBed(IReadOnlyDictionary<string, string>? configuration = null, IPrefsStore? prefs = null, bool holdRemoteConfig = false, IEnumerable<Type>? services = null)
     {
         if (configuration is not null)
             WriteConfiguration(folder, configuration);
@@ -23,7 +23,7 @@ internal sealed class SdkTestBed : IDisposable
         native.Register<INativeCrashReporting>(INativeCrashReporting.NativeClass, CrashReporting);
         if (holdRemoteConfig)
             native.Register<INativeFirebaseRemoteConfig>(INativeFirebaseRemoteConfig.NativeClassName, RemoteConfig);
-        Core.Initialize(Config.Parse("{}", ConfigTools.ConfigFileName), [typeof(TestConsentService), typeof(FirebaseCrashlyticsService)]);
+        Core.Initialize(Config.Parse("{}", ConfigTools.ConfigFileName), [typeof(TestConsentService), typeof(FirebaseCrashlyticsService), .. services ?? []]);
         Consent = (TestConsentService)Core.GetService<IConsentService>()!;
     }
 
