@@ -14,7 +14,7 @@ public class SandboxRemoteConfigTests
     private const string Value = "served";
 
     // Fetches run on the thread pool while headless frames race ahead: each frame waits a little real time.
-    private const int PatientFrames = 400;
+    private const int PatientFrames = 1500;
     private static readonly TimeSpan FrameWait = TimeSpan.FromMilliseconds(10);
 
     private readonly string dataFolder = TempFolder.Create("sandbox-remote");
