@@ -169,31 +169,57 @@ public sealed partial class Logger
         return accepted;
     }
 
-    // Inlined into every log call, this settles the messages that go nowhere: the ones every severity mask
-    // rejects, and the ones a rule already matched for this call site rejects. The first entry that may take
-    // the message hands over to the full walk.
+    // Inlined into every log call, this settles the messages that go nowhere: the ones the severity mask rejects,
+    // and the ones a rule already matched for this call site rejects. There is nearly always one configuration
+    // (the loaded one or the built-in one), and judging it without a loop keeps the caller's own code short.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Dispatch<TMessage>(in TMessage message, uint priority, Severity severity, GameObject? context, bool withContext,
         string callerFilePath, int callerLineNumber)
         where TMessage : struct, ILogMessage
     {
         var list = Volatile.Read(ref outputConfigurations);
+        if (list.Length != 1)
+        {
+            DispatchAny(list, message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
+            return;
+        }
+        var entry = list[0];
+        if (MayTake(entry, priority, severity, callerFilePath, callerLineNumber))
+            DispatchFrom(0, entry, message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
+    }
+
+    /// <summary>The same for any number of configurations: the first one that may take the message starts the walk.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DispatchAny<TMessage>(OutputConfiguration[] list, TMessage message, uint priority, Severity severity,
+        GameObject? context, bool withContext, string callerFilePath, int callerLineNumber)
+        where TMessage : struct, ILogMessage
+    {
         for (var i = 0; i < list.Length; i++)
         {
-            var entry = list[i];
-            if (entry.output is not null && (severity & entry.config.TypeFilter) != 0
-                && !(entry.ruleBySite is { } ruleBySite && AutogenerateCategories
-                    && ruleBySite.TryFind(callerFilePath, callerLineNumber, out var rule) && !Passes(rule, priority, severity)))
+            if (MayTake(list[i], priority, severity, callerFilePath, callerLineNumber))
             {
-                DispatchFrom(i, entry, message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
+                DispatchFrom(i, list[i], message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
                 return;
             }
         }
     }
 
+    /// <summary>The entry's severity mask takes the message, and no rule it already matched for this call site rejects it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool MayTake(OutputConfiguration entry, uint priority, Severity severity, string callerFilePath, int callerLineNumber)
+    {
+        if (entry.output is null || (severity & entry.config.TypeFilter) == 0)
+            return false;
+        if (entry.ruleBySite is { } ruleBySite && AutogenerateCategories
+            && ruleBySite.TryFind(callerFilePath, callerLineNumber, out var rule) && rule is not null
+            && !Passes(rule, priority, severity))
+            return false;
+        return true;
+    }
+
     /// <summary>The walk from <paramref name="entry"/> at <paramref name="index"/>, whose severity mask took the message already.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void DispatchFrom<TMessage>(int index, OutputConfiguration entry, in TMessage message, uint priority, Severity severity,
+    private void DispatchFrom<TMessage>(int index, OutputConfiguration entry, TMessage message, uint priority, Severity severity,
         GameObject? context, bool withContext, string callerFilePath, int callerLineNumber)
         where TMessage : struct, ILogMessage
     {
@@ -234,18 +260,18 @@ public sealed partial class Logger
             lookup.Site ??= CallSiteOf(lookup.CallerFilePath, lookup.CallerLineNumber);
         var keyed = lookup.CallerLineNumber > 0 && lookup.CallerFilePath.Length > 0;
         if (keyed && ruleBySite.TryFind(lookup.CallerFilePath, lookup.CallerLineNumber, out var known))
-            return Passes(known, priority, severity);
+            return known is null || Passes(known, priority, severity);
         lookup.Site ??= CallSiteOf(lookup.CallerFilePath, lookup.CallerLineNumber);
         var rule = lookup.Site.RuleIn(entry.sortedCategories);
         if (keyed)
             ruleBySite.Add(lookup.CallerFilePath, lookup.CallerLineNumber, rule);
-        return Passes(rule, priority, severity);
+        return rule is null || Passes(rule, priority, severity);
     }
 
-    /// <summary>No rule matched, or the one that did takes this severity and priority.</summary>
+    /// <summary>The matched rule takes this severity and priority.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Passes(CategoryConfig? rule, uint priority, Severity severity) =>
-        rule is null || ((severity & rule.logTypeFilter) != 0 && priority >= rule.minimumPriority);
+    private static bool Passes(CategoryConfig rule, uint priority, Severity severity) =>
+        (severity & rule.logTypeFilter) != 0 && priority >= rule.minimumPriority;
 
     private CallSite CallSiteOf(string callerFilePath, int callerLineNumber)
     {
