@@ -15,38 +15,34 @@ internal sealed class CallSiteMap<TValue>(int capacity)
     // A power of two, so a hash masked by the length minus one is an index inside the table.
     private Slot[] slots = new Slot[BitOperations.RoundUpToPowerOf2((uint)Math.Max(capacity, 1))];
 
-    // Inlined into every log call: one slot and two compares settle a known call site, and everything else
-    // (an empty slot, a collision, the same path in another string) takes the loop below. The loop hands back
-    // an index rather than the value, so the value stays in a register of the caller instead of its stack.
+    /// <summary>The value of a key found in its first slot; false says nothing about keys elsewhere.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryFindAtHome(string file, int line, out TValue value)
+    {
+        var table = Volatile.Read(ref slots);
+        // The masked hash is inside the table, so the slot is read without a bounds check.
+        ref readonly var slot = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), (uint)(Hash(file, line) & (table.Length - 1)));
+        value = slot.Value;
+        return slot.Line == line && ReferenceEquals(slot.File, file);
+    }
+
     public bool TryFind(string file, int line, out TValue value)
     {
         var table = Volatile.Read(ref slots);
-        var start = Hash(file, line) & (table.Length - 1);
-        // The masked hash is inside the table, so the slot is read without a bounds check.
-        ref readonly var slot = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), (uint)start);
-        if (slot.Line == line && ReferenceEquals(slot.File, file))
-        {
-            value = slot.Value;
-            return true;
-        }
-        var found = Probe(table, start, file, line);
-        value = found < 0 ? default! : table[found].Value;
-        return found >= 0;
-    }
-
-    /// <summary>The index of the key's slot, or -1 when it has none.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int Probe(Slot[] table, int start, string file, int line)
-    {
         var mask = table.Length - 1;
-        for (var i = start; ; i = (i + 1) & mask)
+        for (var i = Hash(file, line) & mask; ; i = (i + 1) & mask)
         {
             ref readonly var slot = ref table[i];
             if (slot.File is null)
-                return -1;
+            {
+                value = default!;
+                return false;
+            }
             if (slot.Line == line && Same(slot.File, file))
-                return i;
+            {
+                value = slot.Value;
+                return true;
+            }
         }
     }
 

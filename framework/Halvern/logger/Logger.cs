@@ -22,6 +22,9 @@ public sealed partial class Logger
     private static readonly CallSiteMap<CallSite> callSites = new(256);
     private readonly OutputConfiguration builtInOutputConfiguration;
     private OutputConfiguration[] outputConfigurations = [];
+
+    /// <summary>The list's one entry, while it has exactly one; log calls judge it without reading the list.</summary>
+    private OutputConfiguration? onlyConfiguration;
     private readonly ILoggerOutputConfigLoader[] loaders;
 
     /// <summary>A logger configured by every loader this program defines.</summary>
@@ -40,6 +43,7 @@ public sealed partial class Logger
     {
         builtInOutputConfiguration = ProcessConfig(new DefaultOutputConfig())!;
         outputConfigurations = [builtInOutputConfiguration];
+        onlyConfiguration = builtInOutputConfiguration;
         DefaultOutputConfiguration = builtInOutputConfiguration;
         this.loaders = [.. loaders];
         if (loaderKinds == 0)
@@ -169,34 +173,31 @@ public sealed partial class Logger
         return accepted;
     }
 
-    // Inlined into every log call, this settles the messages that go nowhere: the ones the severity mask rejects,
-    // and the ones a rule already matched for this call site rejects. There is nearly always one configuration
-    // (the loaded one or the built-in one), and judging it without a loop keeps the caller's own code short.
+    // Inlined into every log call, this settles the messages that go nowhere when there is one configuration, as
+    // there nearly always is (the loaded one or the built-in one). It asks the rule table only at the call site's
+    // home slot: following a collision would need a call, and with it saved registers in every caller. Anything
+    // else, and any message the configuration may take, goes to the walk, which judges again from the start.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Dispatch<TMessage>(in TMessage message, uint priority, Severity severity, GameObject? context, bool withContext,
         string callerFilePath, int callerLineNumber)
         where TMessage : struct, ILogMessage
     {
-        var list = Volatile.Read(ref outputConfigurations);
-        if (list.Length != 1)
-        {
-            DispatchAny(list, message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
+        if (Volatile.Read(ref onlyConfiguration) is { } only
+            && !MayTake(only, priority, severity, callerFilePath, callerLineNumber, homeSlotOnly: true))
             return;
-        }
-        var entry = list[0];
-        if (MayTake(entry, priority, severity, callerFilePath, callerLineNumber))
-            DispatchFrom(0, entry, message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
+        DispatchAny(message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
     }
 
-    /// <summary>The same for any number of configurations: the first one that may take the message starts the walk.</summary>
+    /// <summary>Any number of configurations: the first one that may take the message starts the walk.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void DispatchAny<TMessage>(OutputConfiguration[] list, TMessage message, uint priority, Severity severity,
-        GameObject? context, bool withContext, string callerFilePath, int callerLineNumber)
+    private void DispatchAny<TMessage>(TMessage message, uint priority, Severity severity, GameObject? context, bool withContext,
+        string callerFilePath, int callerLineNumber)
         where TMessage : struct, ILogMessage
     {
+        var list = Volatile.Read(ref outputConfigurations);
         for (var i = 0; i < list.Length; i++)
         {
-            if (MayTake(list[i], priority, severity, callerFilePath, callerLineNumber))
+            if (MayTake(list[i], priority, severity, callerFilePath, callerLineNumber, homeSlotOnly: false))
             {
                 DispatchFrom(i, list[i], message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
                 return;
@@ -204,15 +205,22 @@ public sealed partial class Logger
         }
     }
 
-    /// <summary>The entry's severity mask takes the message, and no rule it already matched for this call site rejects it.</summary>
+    /// <summary>
+    /// The entry's severity mask takes the message, and no rule it already matched for this call site rejects it.
+    /// With <paramref name="homeSlotOnly"/> a call site away from its home slot counts as not yet matched.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool MayTake(OutputConfiguration entry, uint priority, Severity severity, string callerFilePath, int callerLineNumber)
+    private bool MayTake(OutputConfiguration entry, uint priority, Severity severity, string callerFilePath, int callerLineNumber,
+        bool homeSlotOnly)
     {
         if (entry.output is null || (severity & entry.config.TypeFilter) == 0)
             return false;
+        CategoryConfig? rule = null;
         if (entry.ruleBySite is { } ruleBySite && AutogenerateCategories
-            && ruleBySite.TryFind(callerFilePath, callerLineNumber, out var rule) && rule is not null
-            && !Passes(rule, priority, severity))
+            && (homeSlotOnly
+                ? ruleBySite.TryFindAtHome(callerFilePath, callerLineNumber, out rule)
+                : ruleBySite.TryFind(callerFilePath, callerLineNumber, out rule))
+            && rule is not null && !Passes(rule, priority, severity))
             return false;
         return true;
     }
@@ -375,6 +383,7 @@ public sealed partial class Logger
     private void Publish(List<OutputConfiguration> list)
     {
         Volatile.Write(ref outputConfigurations, [.. list]);
+        Volatile.Write(ref onlyConfiguration, list.Count == 1 ? list[0] : null);
         DefaultOutputConfiguration = list.Find(e => e.config.DisableBuiltInOutput) ?? builtInOutputConfiguration;
     }
 
