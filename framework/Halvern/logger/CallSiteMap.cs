@@ -26,6 +26,7 @@ internal sealed class CallSiteMap<TValue>(int capacity)
         return slot.Line == line && ReferenceEquals(slot.File, file);
     }
 
+    /// <summary>The value of a key wherever it lies.</summary>
     public bool TryFind(string file, int line, out TValue value)
     {
         var table = Volatile.Read(ref slots);
