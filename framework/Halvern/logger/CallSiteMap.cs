@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Halvern.FilteredLogger;
 
@@ -10,29 +12,26 @@ namespace Halvern.FilteredLogger;
 /// </summary>
 internal sealed class CallSiteMap<TValue>(int capacity)
 {
-    private Slot[] slots = new Slot[capacity];
+    // A power of two, so a hash masked by the length minus one is an index inside the table.
+    private Slot[] slots = new Slot[BitOperations.RoundUpToPowerOf2((uint)Math.Max(capacity, 1))];
 
-    // Inlined into every log call: one slot and two compares settle a known call site, and everything else
-    // (an empty slot, a collision, the same path in another string) takes the loop below.
+    /// <summary>The value of a key found in its first slot; false says nothing about keys elsewhere.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryFindAtHome(string file, int line, out TValue value)
+    {
+        var table = Volatile.Read(ref slots);
+        // The masked hash is inside the table, so the slot is read without a bounds check.
+        ref readonly var slot = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), (uint)(Hash(file, line) & (table.Length - 1)));
+        value = slot.Value;
+        return slot.Line == line && ReferenceEquals(slot.File, file);
+    }
+
+    /// <summary>The value of a key wherever it lies.</summary>
     public bool TryFind(string file, int line, out TValue value)
     {
         var table = Volatile.Read(ref slots);
-        var start = Hash(file, line) & (table.Length - 1);
-        ref readonly var slot = ref table[start];
-        if (slot.Line == line && ReferenceEquals(slot.File, file))
-        {
-            value = slot.Value;
-            return true;
-        }
-        return Probe(table, start, file, line, out value);
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static bool Probe(Slot[] table, int start, string file, int line, out TValue value)
-    {
         var mask = table.Length - 1;
-        for (var i = start; ; i = (i + 1) & mask)
+        for (var i = Hash(file, line) & mask; ; i = (i + 1) & mask)
         {
             ref readonly var slot = ref table[i];
             if (slot.File is null)

@@ -22,6 +22,9 @@ public sealed partial class Logger
     private static readonly CallSiteMap<CallSite> callSites = new(256);
     private readonly OutputConfiguration builtInOutputConfiguration;
     private OutputConfiguration[] outputConfigurations = [];
+
+    /// <summary>The list's one entry, while it has exactly one; log calls judge it without reading the list.</summary>
+    private OutputConfiguration? onlyConfiguration;
     private readonly ILoggerOutputConfigLoader[] loaders;
 
     /// <summary>A logger configured by every loader this program defines.</summary>
@@ -40,6 +43,7 @@ public sealed partial class Logger
     {
         builtInOutputConfiguration = ProcessConfig(new DefaultOutputConfig())!;
         outputConfigurations = [builtInOutputConfiguration];
+        onlyConfiguration = builtInOutputConfiguration;
         DefaultOutputConfiguration = builtInOutputConfiguration;
         this.loaders = [.. loaders];
         if (loaderKinds == 0)
@@ -169,31 +173,61 @@ public sealed partial class Logger
         return accepted;
     }
 
-    // Inlined into every log call, this settles the messages that go nowhere: the ones every severity mask
-    // rejects, and the ones a rule already matched for this call site rejects. The first entry that may take
-    // the message hands over to the full walk.
+    // Inlined into every log call, this settles the messages that go nowhere when there is one configuration, as
+    // there nearly always is (the loaded one or the built-in one). It asks the rule table only at the call site's
+    // home slot: following a collision would need a call, and with it saved registers in every caller. Anything
+    // else, and any message the configuration may take, goes to the walk, which judges again from the start.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Dispatch<TMessage>(in TMessage message, uint priority, Severity severity, GameObject? context, bool withContext,
+        string callerFilePath, int callerLineNumber)
+        where TMessage : struct, ILogMessage
+    {
+        if (Volatile.Read(ref onlyConfiguration) is { } only
+            && !MayTake(only, priority, severity, callerFilePath, callerLineNumber, homeSlotOnly: true))
+            return;
+        DispatchAny(message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
+    }
+
+    /// <summary>Any number of configurations: the first one that may take the message starts the walk.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DispatchAny<TMessage>(TMessage message, uint priority, Severity severity, GameObject? context, bool withContext,
         string callerFilePath, int callerLineNumber)
         where TMessage : struct, ILogMessage
     {
         var list = Volatile.Read(ref outputConfigurations);
         for (var i = 0; i < list.Length; i++)
         {
-            var entry = list[i];
-            if (entry.output is not null && (severity & entry.config.TypeFilter) != 0
-                && !(entry.ruleBySite is { } ruleBySite && AutogenerateCategories
-                    && ruleBySite.TryFind(callerFilePath, callerLineNumber, out var rule) && !Passes(rule, priority, severity)))
+            if (MayTake(list[i], priority, severity, callerFilePath, callerLineNumber, homeSlotOnly: false))
             {
-                DispatchFrom(i, entry, message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
+                DispatchFrom(i, list[i], message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
                 return;
             }
         }
     }
 
+    /// <summary>
+    /// The entry's severity mask takes the message, and no rule it already matched for this call site rejects it.
+    /// With <paramref name="homeSlotOnly"/> a call site away from its home slot counts as not yet matched.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool MayTake(OutputConfiguration entry, uint priority, Severity severity, string callerFilePath, int callerLineNumber,
+        bool homeSlotOnly)
+    {
+        if (entry.output is null || (severity & entry.config.TypeFilter) == 0)
+            return false;
+        CategoryConfig? rule = null;
+        if (entry.ruleBySite is { } ruleBySite && AutogenerateCategories
+            && (homeSlotOnly
+                ? ruleBySite.TryFindAtHome(callerFilePath, callerLineNumber, out rule)
+                : ruleBySite.TryFind(callerFilePath, callerLineNumber, out rule))
+            && rule is not null && !Passes(rule, priority, severity))
+            return false;
+        return true;
+    }
+
     /// <summary>The walk from <paramref name="entry"/> at <paramref name="index"/>, whose severity mask took the message already.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void DispatchFrom<TMessage>(int index, OutputConfiguration entry, in TMessage message, uint priority, Severity severity,
+    private void DispatchFrom<TMessage>(int index, OutputConfiguration entry, TMessage message, uint priority, Severity severity,
         GameObject? context, bool withContext, string callerFilePath, int callerLineNumber)
         where TMessage : struct, ILogMessage
     {
@@ -234,18 +268,18 @@ public sealed partial class Logger
             lookup.Site ??= CallSiteOf(lookup.CallerFilePath, lookup.CallerLineNumber);
         var keyed = lookup.CallerLineNumber > 0 && lookup.CallerFilePath.Length > 0;
         if (keyed && ruleBySite.TryFind(lookup.CallerFilePath, lookup.CallerLineNumber, out var known))
-            return Passes(known, priority, severity);
+            return known is null || Passes(known, priority, severity);
         lookup.Site ??= CallSiteOf(lookup.CallerFilePath, lookup.CallerLineNumber);
         var rule = lookup.Site.RuleIn(entry.sortedCategories);
         if (keyed)
             ruleBySite.Add(lookup.CallerFilePath, lookup.CallerLineNumber, rule);
-        return Passes(rule, priority, severity);
+        return rule is null || Passes(rule, priority, severity);
     }
 
-    /// <summary>No rule matched, or the one that did takes this severity and priority.</summary>
+    /// <summary>The matched rule takes this severity and priority.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Passes(CategoryConfig? rule, uint priority, Severity severity) =>
-        rule is null || ((severity & rule.logTypeFilter) != 0 && priority >= rule.minimumPriority);
+    private static bool Passes(CategoryConfig rule, uint priority, Severity severity) =>
+        (severity & rule.logTypeFilter) != 0 && priority >= rule.minimumPriority;
 
     private CallSite CallSiteOf(string callerFilePath, int callerLineNumber)
     {
@@ -349,6 +383,7 @@ public sealed partial class Logger
     private void Publish(List<OutputConfiguration> list)
     {
         Volatile.Write(ref outputConfigurations, [.. list]);
+        Volatile.Write(ref onlyConfiguration, list.Count == 1 ? list[0] : null);
         DefaultOutputConfiguration = list.Find(e => e.config.DisableBuiltInOutput) ?? builtInOutputConfiguration;
     }
 

@@ -42,6 +42,23 @@ public class LoggerRuleCacheTests
         Assert.Equal(written ? 1 : 0, output.Lines.Count - before);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EachConfigurationJudgesACallSiteByItsOwnRules(bool rejectingFirst)
+    {
+        var rejecting = new TestOutputConfig { Rules = [Rule("Halvern", Severity.Error)] };
+        var taking = new TestOutputConfig { Rules = [Rule("Halvern.Settings")], Output = typeof(OtherRecordingOutput) };
+        var (logger, _) = LoggerFor.Config(rejectingFirst ? rejecting : taking);
+        logger.AddConfig(rejectingFirst ? taking : rejecting);
+
+        for (var i = 0; i < 2; i++)
+            logger.LogFrom("reader", Severity.Warning);
+
+        Assert.Empty(LoggerFor.OutputOf(logger, rejecting).Lines);
+        Assert.Equal(2, LoggerFor.OutputOf(logger, taking).Lines.Count);
+    }
+
     [Fact]
     public void CategoriesComeBackEachTimeTheyAreAskedFor()
     {
