@@ -58,9 +58,10 @@ public sealed class Texture2D
     public void SetPixel(int x, int y, Color32 color) => Pixels[y * Width + x] = color;
 
     /// <summary>
-    /// Marks the pixels for upload. With <paramref name="makeNoLongerReadable"/> (the last Apply before an upload decides) the CPU copy goes once
+    /// Marks the pixels for upload. With <paramref name="makeNoLongerReadable"/> the CPU copy goes once
     /// the backend has uploaded them, for pictures nothing reads or paints again: the GPU copy is then
-    /// the only one, and the backend keeps it for as long as the texture lives.
+    /// the only one, and the backend keeps it for as long as the texture lives. The last Apply before
+    /// an upload decides.
     /// </summary>
     public void Apply(bool makeNoLongerReadable = false)
     {
