@@ -59,6 +59,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     public void Open()
     {
         NativeDisplay.Require();
+        NativeHeap.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
