@@ -5,6 +5,8 @@
 # runs need a display:
 #   xvfb-run -a -s "-screen 0 1280x1024x24" bench/memory.sh
 # SEEDS (default "1 2") picks the autoplays; FRAMES (default 1800, 30 s at 60 fps) the windowed run's length.
+# Then the scripted tour of every screen in the window, repeated for TOUR_MINUTES (default 10; 0 runs one
+# tour): the resident set after each tour and the peak (see bench/PetalParlor.Benchmarks/Window/Tour.cs).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build -c Release app/PetalParlor >/dev/null
@@ -35,6 +37,8 @@ if [ -n "${DISPLAY:-}" ]; then
   echo "window, ${FRAMES:-1800} frames of the salon, warm art cache: peak $mb MB"
   mb=$(peak_mb dotnet "$app" --frames "${FRAMES:-1800}" --data-dir "$scratch/autoplay-$seed")
   echo "window, ${FRAMES:-1800} frames of the salon with the guest of seed $seed, warm art cache: peak $mb MB"
+  dotnet build -c Release bench/PetalParlor.Benchmarks >/dev/null
+  dotnet bench/PetalParlor.Benchmarks/bin/Release/net10.0/PetalParlor.Benchmarks.dll tour "${TOUR_MINUTES:-10}"
 else
   echo "window: skipped, no display (run under xvfb-run)"
 fi

@@ -1,7 +1,16 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using PetalParlor.Benchmarks.Window;
 
-if (args is ["window"])
-    WindowScenes.Run(Console.Out);
-else
-    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+switch (args)
+{
+    case ["window"]:
+        WindowScenes.Run(Console.Out);
+        break;
+    case ["tour", .. var rest]:
+        Tour.Run(Console.Out, rest is [var minutes] ? double.Parse(minutes, CultureInfo.InvariantCulture) : 10);
+        break;
+    default:
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        break;
+}

@@ -32,6 +32,9 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     /// <summary>The draw calls the last frame's picture took (for measuring).</summary>
     public int DrawBatches { get; private set; }
 
+    /// <summary>The bytes of every texture the GPU holds for the game now; 0 before the window opens.</summary>
+    public long TextureBytes => renderer?.TextureBytes ?? 0;
+
     /// <summary>Opens the window and runs frames until it closes, the game quits or the frame limit is reached.</summary>
     public void Run()
     {
@@ -56,6 +59,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     public void Open()
     {
         NativeDisplay.Require();
+        NativeHeap.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);

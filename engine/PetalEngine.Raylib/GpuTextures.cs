@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineTexture = PetalEngine.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
@@ -12,21 +13,25 @@ namespace PetalEngine.Desktop;
 /// other's pages. A picture too large for a page, or larger than a third of one, gets a texture of its
 /// own. Copies unused for a while are released, so short-lived textures (working copies of a painted
 /// texture) do not pile up on the GPU; their room on a page takes new pictures, and a page goes once
-/// none of its pictures is left.
+/// none of its pictures is left. A texture that let its pixels go after upload cannot be uploaded
+/// again, so its copy stays for as long as the texture lives and goes once it is collected; the
+/// collector is told the copy's size, since the small object it watches stands for all of it.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
     private const int FramesBeforeRelease = 600;
 
-    private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> stale = [];
+    // Weak, so the GPU copy never keeps a texture alive: a texture without pixels lives no longer than its users.
+    private readonly ConditionalWeakTable<EngineTexture, Entry> entries = [];
+    private readonly List<Entry> held = [];
     private readonly List<AtlasPage> pages = [];
     private byte[] staging = [];
     private readonly AtlasPage?[] latest = new AtlasPage?[2];
     private int frame;
 
-    private sealed class Entry
+    private sealed class Entry(EngineTexture texture)
     {
+        public readonly WeakReference<EngineTexture> Texture = new(texture);
         public GpuPicture Picture;
         public GpuTexture? Own;
         public AtlasPage? Page;
@@ -35,6 +40,27 @@ internal sealed class GpuTextures : IDisposable
         public int Height;
         public int Version;
         public int LastUsed;
+
+        // Bytes the collector was told this copy holds in place of pixels that went.
+        public long Pressure;
+    }
+
+    /// <summary>How many engine textures have a GPU copy now.</summary>
+    public int Count => held.Count;
+
+    /// <summary>What the GPU holds for these copies: every atlas page whole, and each texture of its own.</summary>
+    public long Bytes
+    {
+        get
+        {
+            var bytes = (long)pages.Count * AtlasPage.Size * AtlasPage.Size * 4;
+            foreach (var entry in held)
+            {
+                if (entry.Own is not null)
+                    bytes += (long)entry.Width * entry.Height * 4;
+            }
+            return bytes;
+        }
     }
 
     /// <param name="world">Whether the world draws it (else the interface): the first use picks the kind of page.</param>
@@ -44,6 +70,7 @@ internal sealed class GpuTextures : IDisposable
         {
             entry = Create(texture, world);
             entries.Add(texture, entry);
+            held.Add(entry);
         }
         else if (entry.Version != texture.Version)
         {
@@ -87,26 +114,33 @@ internal sealed class GpuTextures : IDisposable
         frame++;
         if (frame % 120 != 0)
             return;
-        foreach (var (texture, entry) in entries)
+        var kept = 0;
+        for (var i = 0; i < held.Count; i++)
         {
-            if (frame - entry.LastUsed > FramesBeforeRelease)
-                stale.Add(texture);
+            var entry = held[i];
+            var alive = entry.Texture.TryGetTarget(out var texture);
+            if (alive && (!texture!.IsReadable || frame - entry.LastUsed <= FramesBeforeRelease))
+            {
+                held[kept++] = entry;
+                continue;
+            }
+            if (alive)
+                entries.Remove(texture!);
+            Release(entry);
         }
-        foreach (var texture in stale)
-        {
-            Release(entries[texture]);
-            entries.Remove(texture);
-        }
-        stale.Clear();
+        held.RemoveRange(kept, held.Count - kept);
     }
 
     public void Dispose()
     {
-        foreach (var entry in entries.Values)
+        foreach (var entry in held)
         {
             if (entry.Own is { } own)
                 Raylib.UnloadTexture(own);
+            if (entry.Pressure > 0)
+                GC.RemoveMemoryPressure(entry.Pressure);
         }
+        held.Clear();
         entries.Clear();
         foreach (var page in pages)
             page.Dispose();
@@ -115,7 +149,7 @@ internal sealed class GpuTextures : IDisposable
 
     private Entry Create(EngineTexture texture, bool world)
     {
-        var entry = new Entry { Version = texture.Version, Width = texture.Width, Height = texture.Height };
+        var entry = new Entry(texture) { Version = texture.Version, Width = texture.Width, Height = texture.Height };
         if (Place(texture.Width, texture.Height, world) is { } placed)
         {
             (entry.Page, entry.Spot) = placed;
@@ -126,6 +160,7 @@ internal sealed class GpuTextures : IDisposable
         {
             entry.Own = CreateOwn(texture);
             entry.Picture = GpuPicture.Whole(entry.Own.Value.Id);
+            Uploaded(entry, texture);
         }
         return entry;
     }
@@ -136,10 +171,22 @@ internal sealed class GpuTextures : IDisposable
             page.Upload(entry.Spot, TopRowFirst(texture), texture.Width, texture.Height);
         else if (entry.Own is { } own)
             Raylib.UpdateTexture(own, (ReadOnlySpan<byte>)TopRowFirst(texture));
+        Uploaded(entry, texture);
+    }
+
+    private static void Uploaded(Entry entry, EngineTexture texture)
+    {
+        texture.OnUploaded();
+        if (texture.IsReadable || entry.Pressure > 0)
+            return;
+        entry.Pressure = (long)texture.Width * texture.Height * 4;
+        GC.AddMemoryPressure(entry.Pressure);
     }
 
     private void Release(Entry entry)
     {
+        if (entry.Pressure > 0)
+            GC.RemoveMemoryPressure(entry.Pressure);
         if (entry.Own is { } own)
             Raylib.UnloadTexture(own);
         if (entry.Page is { } page)

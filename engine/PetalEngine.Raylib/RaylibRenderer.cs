@@ -25,6 +25,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>The draw calls the last frame took.</summary>
     public int DrawBatches { get; private set; }
 
+    /// <summary>The bytes of every texture the GPU holds for the engine's pictures and glyphs.</summary>
+    public long TextureBytes => textures.Bytes;
+
     /// <summary>Text widths in canvas units, measured with the real font so layout matches what is drawn.</summary>
     public float MeasureText(string line, float fontSize, bool bold)
     {

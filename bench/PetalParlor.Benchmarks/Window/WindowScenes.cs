@@ -26,15 +26,17 @@ internal static class WindowScenes
     public static void Run(TextWriter output)
     {
         var folder = Path.Combine(Path.GetTempPath(), "petal-parlor-bench", "window");
-        var art = new ArtLibrary(new ArtCache(Path.Combine(folder, "..", "ArtCache")));
+        var cache = new ArtCache(Path.Combine(folder, "..", "ArtCache"));
+        var art = new ArtLibrary(cache);
         var fonts = new FontFiles();
+        // Each window is a GPU of its own, and drawn art keeps its pixels only there: every scene reads its art afresh.
         Scene[] scenes =
         [
-            new("ceiling scene, engine", _ => { }, engine => engine.Scenes.Register("Ceiling", () => CeilingScene.Build(art)), "Ceiling", null),
-            new("idle salon", Salon, Register(art), GameScenes.First, null),
-            new("salon, task held", Salon, Register(art), GameScenes.First, HoldTask),
-            new("board, dragging", TutorialBoard, Register(art), GameScenes.Board, Drag),
-            new("board, height of play", FullBoardSave.Write, Register(art), GameScenes.Board, Drag),
+            new("ceiling scene, engine", _ => { }, engine => engine.Scenes.Register("Ceiling", () => CeilingScene.Build(new ArtLibrary(cache))), "Ceiling", null),
+            new("idle salon", Salon, Register(cache), GameScenes.First, null),
+            new("salon, task held", Salon, Register(cache), GameScenes.First, HoldTask),
+            new("board, dragging", TutorialBoard, Register(cache), GameScenes.Board, Drag),
+            new("board, height of play", FullBoardSave.Write, Register(cache), GameScenes.Board, Drag),
         ];
         List<Figures> figures =
         [
@@ -60,7 +62,7 @@ internal static class WindowScenes
         return new Figures(name, times[times.Length / 2], times[times.Length * 95 / 100], $"{frames.DrawCalls}", $"{frames.Bytes.Average():F0} ({frames.Bytes.Max()})");
     }
 
-    private static Action<Engine> Register(ArtLibrary art) => engine => GameScenes.Register(engine, art);
+    private static Action<Engine> Register(ArtCache cache) => engine => GameScenes.Register(engine, new ArtLibrary(cache));
 
     private static Figures Measure(Scene scene, string folder)
     {

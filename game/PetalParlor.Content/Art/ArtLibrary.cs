@@ -6,7 +6,9 @@ namespace PetalParlor.Content.Art;
 /// <summary>
 /// The game's way to its art: emoji sprites by manifest name, and the layers of our own layered
 /// drawings (assets/art/NAME.svg). Each sprite is made once per size: from memory, else from the
-/// cache on disk, else rendered. Memory keeps only what the last two scene builds asked for.
+/// cache on disk, else rendered. Memory keeps only what the last two scene builds asked for. Sprites
+/// and layers are only drawn, so each lets its pixels go once a GPU holds them; a whole drawing stays
+/// readable, for code that reads or paints it.
 /// </summary>
 public sealed partial class ArtLibrary
 {
@@ -52,10 +54,10 @@ public sealed partial class ArtLibrary
         layers.ForgetOlderThan(sceneBuild - 2);
     }
 
-    public Sprite GetSprite(string name, int pixelSize) => Whole(Emoji.PathOf(name), name, pixelSize);
+    public Sprite GetSprite(string name, int pixelSize) => Whole(Emoji.PathOf(name), name, pixelSize, readable: false);
 
-    /// <summary>One of our drawings whole, on its full canvas: for art used as a picture, such as the lip texture.</summary>
-    public Sprite GetDrawing(string svgName, int pixelSize) => Whole(DrawingPath(svgName), svgName, pixelSize);
+    /// <summary>One of our drawings whole, on its full canvas: for art used as a picture, such as the lip texture. Its pixels stay readable.</summary>
+    public Sprite GetDrawing(string svgName, int pixelSize) => Whole(DrawingPath(svgName), svgName, pixelSize, readable: true);
 
     /// <summary>
     /// A picture from SVG that the code writes (shapes, the wheel), made once per size. It goes through
@@ -66,27 +68,28 @@ public sealed partial class ArtLibrary
         SvgRasterizer.CheckPixelSize(pixelSize);
         if (!inline.TryGet((svg, pixelSize), sceneBuild, out var sprite))
         {
-            sprite = Whole(SvgSource.FromText(svg, name), name, pixelSize);
+            sprite = Whole(SvgSource.FromText(svg, name), name, pixelSize, readable: false);
             inline.Add((svg, pixelSize), sprite, sceneBuild);
         }
         return sprite;
     }
 
-    private Sprite Whole(string path, string name, int pixelSize)
+    private Sprite Whole(string path, string name, int pixelSize, bool readable)
     {
         SvgRasterizer.CheckPixelSize(pixelSize);
         if (!sprites.TryGet((path, pixelSize), sceneBuild, out var sprite))
         {
-            sprite = Whole(SvgSource.FromFile(path), name, pixelSize);
+            sprite = Whole(SvgSource.FromFile(path), name, pixelSize, readable);
             sprites.Add((path, pixelSize), sprite, sceneBuild);
         }
         return sprite;
     }
 
-    private Sprite Whole(SvgSource source, string name, int pixelSize)
+    private Sprite Whole(SvgSource source, string name, int pixelSize, bool readable)
     {
         var texture = Cache.GetOrRender(ArtKey.For(source, null, pixelSize), () => SvgRasterizer.Render(source, pixelSize));
         texture.Name = $"{name}@{pixelSize}";
+        texture.Apply(makeNoLongerReadable: !readable);
         return Sprite.Whole(texture, name);
     }
 
@@ -117,6 +120,7 @@ public sealed partial class ArtLibrary
             var layer = Cache.GetOrRenderLayer(ArtKey.For(read, groupId, pixelSize), () => (drawing ??= new LayeredDrawing(read)).RenderLayer(groupId, pixelSize));
             var name = $"{svgName}#{groupId}";
             layer.Sprite.Texture.Name = $"{name}@{pixelSize}";
+            layer.Sprite.Texture.Apply(makeNoLongerReadable: true);
             found[i] = layer with { Sprite = layer.Sprite with { Name = name } };
             layers.Add((path, groupId, pixelSize), found[i], sceneBuild);
         }

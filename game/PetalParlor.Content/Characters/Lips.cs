@@ -58,7 +58,7 @@ public static class Lips
         var target = silhouette.RawPixels;
         for (var i = 0; i < target.Length; i++)
             target[i] = new Color32(255, 255, 255, source[i].A);
-        silhouette.Apply();
+        silhouette.Apply(makeNoLongerReadable: true);
         return silhouette;
     }
 }
