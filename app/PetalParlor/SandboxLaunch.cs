@@ -28,5 +28,14 @@ internal sealed class SandboxLaunch : IDisposable
     /// <summary>The settings with the platform's services pointed at the sandbox; platform.json itself is left as it is.</summary>
     public PlatformSettings PointAt(PlatformSettings settings) => settings with { RemoteConfigUrl = server.RemoteConfigUrl.ToString() };
 
+    /// <summary>The assets service's default server moved to the sandbox's file server; the shipped file is left as it is.</summary>
+    public void PointAt(Halvern.Config config)
+    {
+        var assets = config.GetDeserializedPropertyTree<Halvern.Assets.AssetsConfig>(Halvern.Assets.AssetsConfigNode.ConfigKey)
+            ?? throw new InvalidOperationException("The framework configuration has no assets node to point at the sandbox.");
+        assets.serverConfig = new Halvern.Assets.AssetsServerConfig { url = server.AssetsUrl.ToString() };
+        config.UpdateNode(Halvern.Assets.AssetsConfigNode.ConfigKey, Halvern.Json.SerializeToString(assets));
+    }
+
     public void Dispose() => server.Dispose();
 }
