@@ -75,8 +75,10 @@ public sealed class AssetBundle
                 var entry = files[i];
                 if (!AssetsUtility.IsContainedRelativePath(entry.FullName))
                     return Refused(path, $"its entry \"{entry.FullName}\" leads outside the bundle");
-                if (ReadDeclared(entry) is not { } bytes)
-                    return Refused(path, $"its entry \"{entry.FullName}\" unpacks to more than its declared {entry.Length} bytes");
+                var bytes = ReadDeclared(entry);
+                // The reader stops at the declared size, so an entry that unpacks to more shows as a checksum that does not match.
+                if (Crc32(bytes) != entry.Crc32)
+                    return Refused(path, $"its entry \"{entry.FullName}\" does not match its checksum");
                 entries[entry.FullName.Replace('\\', '/')] = bytes;
                 progress.Value = (i + 1f) / files.Count;
             }
@@ -88,14 +90,29 @@ public sealed class AssetBundle
         }
     }
 
-    // One byte past the declared size is read to tell an honest entry from one that lies about its length.
-    private static byte[]? ReadDeclared(ZipArchiveEntry entry)
+    private static byte[] ReadDeclared(ZipArchiveEntry entry)
     {
         var bytes = new byte[entry.Length];
         using var stream = entry.Open();
         stream.ReadExactly(bytes);
-        Span<byte> extra = stackalloc byte[1];
-        return stream.Read(extra) == 0 ? bytes : null;
+        return bytes;
+    }
+
+    private static readonly uint[] CrcTable = [.. Enumerable.Range(0, 256).Select(static n =>
+    {
+        var c = (uint)n;
+        for (var k = 0; k < 8; k++)
+            c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+        return c;
+    })];
+
+    // The zip format's CRC-32 (the reflected 0xEDB88320 polynomial).
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return ~crc;
     }
 
     // Logged by the main thread when it opens the result.

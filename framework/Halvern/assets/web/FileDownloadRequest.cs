@@ -129,6 +129,12 @@ public sealed class FileDownloadRequest
             Discard(partial);
             Fail(e.Message, e.StatusCode is { } status ? CodeFor(status) : FileDownloaderStatusCode.BadWebRequest);
         }
+        // The connection broke mid-answer: a failed transfer, not a failure of the disk.
+        catch (HttpIOException e)
+        {
+            Discard(partial);
+            Fail(e.Message, FileDownloaderStatusCode.BadWebRequest);
+        }
         catch (IOException e)
         {
             Discard(partial);
