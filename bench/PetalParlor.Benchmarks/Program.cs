@@ -4,4 +4,4 @@ using PetalParlor.Benchmarks.Window;
 if (args is ["window"])
     WindowScenes.Run(Console.Out);
 else
-    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    BenchmarkSwitcher.FromAssembly(typeof(WindowScenes).Assembly).Run(args);

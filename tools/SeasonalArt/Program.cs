@@ -6,7 +6,7 @@ using PetalParlor.Content.Scenes;
 const int PixelSize = 1280;
 
 var repository = args.Length > 0 ? args[0] : Directory.GetCurrentDirectory();
-Pack("spring.svg", Path.Combine(repository, "app", "PetalParlor", "StreamingAssets", "Seasonal", SeasonalBackdrop.BundleName));
+Pack("spring.svg", Path.Combine(repository, "app", "PetalParlor", "StreamingAssets", "Seasonal", SeasonalBackdrop.PackagedBundleName));
 Pack("winter.svg", Path.Combine(repository, "tools", "Sandbox", "asset-files", "seasonal", "salon-backdrop-v2.zip"));
 
 void Pack(string drawing, string bundlePath)

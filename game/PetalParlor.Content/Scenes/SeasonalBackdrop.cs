@@ -17,7 +17,9 @@ public sealed class SeasonalBackdrop : Component
     public const string ResourceIdentifier = "SeasonalBackdrop";
     public const string BundleName = "SeasonalBackdrop";
     public const string ImageEntry = "backdrop.png";
-    public const string PackagedPath = "Seasonal/" + BundleName;
+    // Named apart from the downloaded one, so both can be open in one run: the packaged one first, the newer one once it arrives.
+    public const string PackagedBundleName = "SeasonalBackdropPackaged";
+    public const string PackagedPath = "Seasonal/" + PackagedBundleName;
 
     // Above every backdrop layer, below the characters.
     private const int OverlaySortOrder = -500;
@@ -28,8 +30,17 @@ public sealed class SeasonalBackdrop : Component
     private SpriteRenderer overlay = null!;
     private float canvasWidth;
 
-    /// <summary>What the overlay shows now: "remote", "packaged", or "" while none has loaded.</summary>
-    public string Source { get; private set; } = "";
+    public enum Origin
+    {
+        /// <summary>Nothing loaded yet, or nothing could be: the salon as it is.</summary>
+        None,
+        Packaged,
+        /// <summary>The assets service's copy: downloaded now or cached by an earlier run.</summary>
+        Remote,
+    }
+
+    /// <summary>Where the overlay shown now came from.</summary>
+    public Origin Source { get; private set; }
 
     public static SeasonalBackdrop Add(CharacterRig backdrop)
     {
@@ -47,6 +58,13 @@ public sealed class SeasonalBackdrop : Component
         // Without the framework running (scene tests), the salon keeps its own look.
         if (Core.GetService<IAssetsService>() is not { } assets)
             return;
+        // An earlier salon's download still running: the packaged look until it ends, then its result.
+        if (assets.GetCurrentDownloadRequest(ResourceIdentifier) is BundleRequest running)
+        {
+            ShowPackaged();
+            running.Finished += OnRemoteLoaded;
+            return;
+        }
         assets.LoadBundle(ResourceIdentifier, ended: OnRemoteLoaded);
     }
 
@@ -54,26 +72,30 @@ public sealed class SeasonalBackdrop : Component
     {
         if (Stage == LifeStage.Destroyed)
             return;
-        if (request.IsSuccessful && Show(request.Bundle!, "remote"))
+        if (!request.IsSuccessful || !Show(request.Bundle!, Origin.Remote))
+            ShowPackaged();
+    }
+
+    private void ShowPackaged()
+    {
+        if (Source == Origin.Packaged)
             return;
-        // The same name as the packaged bundle: a remote one that failed to show must make room for it.
-        if (request.Bundle is { } failed && failed.Name == BundleName)
-            failed.Unload();
-        if (AssetBundle.GetLoaded(BundleName) is { } packaged)
+        if (AssetBundle.GetLoaded(PackagedBundleName) is { } packaged)
         {
-            Show(packaged, "packaged");
+            Show(packaged, Origin.Packaged);
             return;
         }
         var fallback = new BundleRequest();
         fallback.Finished += loaded =>
         {
-            if (Stage != LifeStage.Destroyed && loaded.IsSuccessful)
-                Show(loaded.Bundle!, "packaged");
+            // A newer copy may have arrived while the packaged one was read.
+            if (Stage != LifeStage.Destroyed && loaded.IsSuccessful && Source != Origin.Remote)
+                Show(loaded.Bundle!, Origin.Packaged);
         };
         AssetsResourcesLoader.LoadResourceFromFile(fallback, PackagedPath, TargetDirectory.StreamingAssets);
     }
 
-    private bool Show(AssetBundle bundle, string source)
+    private bool Show(AssetBundle bundle, Origin source)
     {
         if (!Decoded.TryGetValue(bundle, out var sprite))
         {
