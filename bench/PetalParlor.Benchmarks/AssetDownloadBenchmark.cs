@@ -24,7 +24,6 @@ public class AssetDownloadBenchmark
     private SandboxServer sandbox = null!;
     private HttpClient client = null!;
     private string folder = "";
-    private int run;
 
     [GlobalSetup]
     public void Setup()
@@ -64,7 +63,7 @@ public class AssetDownloadBenchmark
     private void ThroughManager(string[] files)
     {
         ThreadUtility.SetMainThreadId();
-        var prefix = Path.Join("Temp", $"manager{run++}");
+        var prefix = Path.Join("Temp", "manager");
         var next = 0;
         var running = 0;
         var failed = 0;
@@ -90,7 +89,7 @@ public class AssetDownloadBenchmark
 
     private void ThroughHttpClient(string[] files)
     {
-        var target = Directory.CreateDirectory(Path.Join(folder, $"plain{run++}")).FullName;
+        var target = Directory.CreateDirectory(Path.Join(folder, "plain")).FullName;
         using var gate = new SemaphoreSlim(Concurrency);
         Task.WaitAll([.. files.Select(async file =>
         {

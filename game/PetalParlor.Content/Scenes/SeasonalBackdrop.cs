@@ -70,7 +70,8 @@ public sealed class SeasonalBackdrop : Component
 
     private void OnRemoteLoaded(BundleRequest request)
     {
-        if (Stage == LifeStage.Destroyed)
+        // Shutting down cancels the transfer: nothing is left to show it on.
+        if (Stage == LifeStage.Destroyed || Core.IsDeinitializing)
             return;
         if (!request.IsSuccessful || !Show(request.Bundle!, Origin.Remote))
             ShowPackaged();

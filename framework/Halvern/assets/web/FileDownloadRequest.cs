@@ -68,7 +68,8 @@ public sealed class FileDownloadRequest
             return;
         }
         Directory.CreateDirectory(Path.GetDirectoryName(destinationPath)!);
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Run().GetAwaiter().GetResult(), null);
+        // Awaited, never waited on: a pool thread held for a whole transfer would starve the pool under a few at once.
+        _ = Task.Run(Run);
     }
 
     public void CancelDownload()
@@ -109,6 +110,8 @@ public sealed class FileDownloadRequest
                 Fail($"HTTP/1.1 {(int)status} {status}", CodeFor(status));
                 return;
             }
+            // No flush to the device first: a crash of the game keeps what the system was handed, and, as
+            // with the save, a power cut may roll the last writes back.
             File.Move(partial, destinationPath, overwrite: true);
             Completed = true;
             Raise(Succeded);
@@ -156,7 +159,7 @@ public sealed class FileDownloadRequest
         ContentType = response.Content.Headers.ContentType?.ToString();
         var declared = response.Content.Headers.ContentLength;
         await using var body = await response.Content.ReadAsStreamAsync(cancel.Token);
-        await using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, BufferSize, FileOptions.Asynchronous))
+        await using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.Asynchronous))
         {
             var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(BufferSize);
             try
@@ -180,8 +183,6 @@ public sealed class FileDownloadRequest
             {
                 System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
             }
-            // On the disk before the move makes it visible under its real name.
-            file.Flush(flushToDisk: true);
         }
         return response.StatusCode;
     }
