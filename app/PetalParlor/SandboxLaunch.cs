@@ -28,12 +28,16 @@ internal sealed class SandboxLaunch : IDisposable
     /// <summary>The settings with the platform's services pointed at the sandbox; platform.json itself is left as it is.</summary>
     public PlatformSettings PointAt(PlatformSettings settings) => settings with { RemoteConfigUrl = server.RemoteConfigUrl.ToString() };
 
-    /// <summary>The assets service's default server moved to the sandbox's file server; the shipped file is left as it is.</summary>
-    public void PointAt(Halvern.Config config)
+    /// <summary>
+    /// Points the assets service's default server at the sandbox's file server, or, without a sandbox, at no
+    /// server: the desktop has no publisher's server, so it shows what is cached or packaged. The shipped
+    /// file is left as it is.
+    /// </summary>
+    public static void PointAssets(Halvern.Config config, SandboxLaunch? sandbox)
     {
         var assets = config.GetDeserializedPropertyTree<Halvern.Assets.AssetsConfig>(Halvern.Assets.AssetsConfigNode.ConfigKey)
-            ?? throw new InvalidOperationException("The framework configuration has no assets node to point at the sandbox.");
-        assets.serverConfig = new Halvern.Assets.AssetsServerConfig { url = server.AssetsUrl.ToString() };
+            ?? throw new InvalidOperationException("The framework configuration has no assets node to point at a server.");
+        assets.serverConfig = new Halvern.Assets.AssetsServerConfig { url = sandbox?.server.AssetsUrl.ToString() ?? "" };
         config.UpdateNode(Halvern.Assets.AssetsConfigNode.ConfigKey, Halvern.Json.SerializeToString(assets));
     }
 

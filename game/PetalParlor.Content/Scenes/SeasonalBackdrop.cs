@@ -65,7 +65,15 @@ public sealed class SeasonalBackdrop : Component
             running.Finished += OnRemoteLoaded;
             return;
         }
-        assets.LoadBundle(ResourceIdentifier, ended: OnRemoteLoaded);
+        try
+        {
+            assets.LoadBundle(ResourceIdentifier, ended: OnRemoteLoaded);
+        }
+        catch (ArgumentException e) when (e.Message == AssetsUtility.EmptyServerUrlError)
+        {
+            // No content server in this run and no newer copy cached.
+            ShowPackaged();
+        }
     }
 
     private void OnRemoteLoaded(BundleRequest request)

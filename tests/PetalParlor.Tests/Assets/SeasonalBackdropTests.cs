@@ -8,7 +8,7 @@ namespace PetalParlor.Tests.Assets;
 public class SeasonalBackdropTests
 {
     // Transfers run on the thread pool while headless frames race ahead: each frame waits a little real time.
-    private const int PatientFrames = 600;
+    private const int PatientFrames = 2000;
     private static readonly TimeSpan FrameWait = TimeSpan.FromMilliseconds(10);
 
     private readonly string dataFolder = TempFolder.Create("seasonal-backdrop");

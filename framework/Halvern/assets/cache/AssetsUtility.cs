@@ -3,6 +3,8 @@ namespace Halvern.Assets;
 /// <summary>Naming in the cache: addresses to temporary names, served types to extensions, and which relative paths may be used at all.</summary>
 public static class AssetsUtility
 {
+    public const string EmptyServerUrlError = "Server url cannot be empty.";
+
     private static readonly char[] Separators = ['/', '\\'];
 
     /// <summary>The data file's extension for a served Content-Type; empty for anything not listed.</summary>
@@ -52,7 +54,7 @@ public static class AssetsUtility
     public static string CombineUri(string baseUri, string relativeUri)
     {
         if (string.IsNullOrEmpty(baseUri))
-            throw new ArgumentException("Server url cannot be empty.");
+            throw new ArgumentException(EmptyServerUrlError);
         return baseUri.TrimEnd('/') + "/" + relativeUri.TrimStart('/');
     }
 

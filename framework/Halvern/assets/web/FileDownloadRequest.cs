@@ -159,7 +159,7 @@ public sealed class FileDownloadRequest
         ContentType = response.Content.Headers.ContentType?.ToString();
         var declared = response.Content.Headers.ContentLength;
         await using var body = await response.Content.ReadAsStreamAsync(cancel.Token);
-        await using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.Asynchronous))
+        await using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
             var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(BufferSize);
             try
