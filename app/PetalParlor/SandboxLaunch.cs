@@ -35,8 +35,9 @@ internal sealed class SandboxLaunch : IDisposable
     /// </summary>
     public static void PointAssets(Halvern.Config config, SandboxLaunch? sandbox)
     {
-        var assets = config.GetDeserializedPropertyTree<Halvern.Assets.AssetsConfig>(Halvern.Assets.AssetsConfigNode.ConfigKey)
-            ?? throw new InvalidOperationException("The framework configuration has no assets node to point at a server.");
+        // Without the node the assets service itself stops start-up, after the nodes read before it.
+        if (config.GetDeserializedPropertyTree<Halvern.Assets.AssetsConfig>(Halvern.Assets.AssetsConfigNode.ConfigKey) is not { } assets)
+            return;
         assets.serverConfig = new Halvern.Assets.AssetsServerConfig { url = sandbox?.server.AssetsUrl.ToString() ?? "" };
         config.UpdateNode(Halvern.Assets.AssetsConfigNode.ConfigKey, Halvern.Json.SerializeToString(assets));
     }

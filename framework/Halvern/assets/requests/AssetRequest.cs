@@ -27,6 +27,9 @@ public abstract class AssetRequest : IAssetRequest
         }
     }
 
+    /// <summary>Raised once the request is done, however it ended, before the kind's own event.</summary>
+    internal event Action? Ended;
+
     public void Finish(bool success)
     {
         if (success)
@@ -49,6 +52,7 @@ public abstract class AssetRequest : IAssetRequest
         Progress = 1;
         IsDone = true;
         State = AssetRequestState.Idle;
+        Ended?.Invoke();
         OnFinished();
     }
 
@@ -66,6 +70,7 @@ public abstract class AssetRequest : IAssetRequest
         Progress = 1;
         IsDone = true;
         State = AssetRequestState.Idle;
+        Ended?.Invoke();
         if (StatusCode == AssetsRequestStatusCode.ClientClosedRequest)
             OnFinished();
     }

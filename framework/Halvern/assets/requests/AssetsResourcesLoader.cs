@@ -57,8 +57,10 @@ public static class AssetsResourcesLoader
                     ClearMark(variant, request);
                     return;
                 }
+                // The variant counts as busy until its file is loaded too: a bundle loads over several frames,
+                // and a second load of the same file meanwhile would find its name taken.
+                request.Ended += () => ClearMark(variant, request);
                 LoadResourceFromFile(request, download.RelativeSavePath, TargetDirectory.PersistentDataPath);
-                ClearMark(variant, request);
             },
             done =>
             {
