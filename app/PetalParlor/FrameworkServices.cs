@@ -19,6 +19,7 @@ internal static class FrameworkServices
         typeof(ConsentService),
         typeof(FirebaseCrashlyticsService),
         typeof(FirebaseMessagingService),
+        typeof(Halvern.Assets.AssetsService),
     ];
 
     /// <summary>

@@ -28,5 +28,19 @@ internal sealed class SandboxLaunch : IDisposable
     /// <summary>The settings with the platform's services pointed at the sandbox; platform.json itself is left as it is.</summary>
     public PlatformSettings PointAt(PlatformSettings settings) => settings with { RemoteConfigUrl = server.RemoteConfigUrl.ToString() };
 
+    /// <summary>
+    /// Points the assets service's default server at the sandbox's file server, or, without a sandbox, at no
+    /// server: the desktop has no publisher's server, so it shows what is cached or packaged. The shipped
+    /// file is left as it is.
+    /// </summary>
+    public static void PointAssets(Halvern.Config config, SandboxLaunch? sandbox)
+    {
+        // Without the node the assets service itself stops start-up, after the nodes read before it.
+        if (config.GetDeserializedPropertyTree<Halvern.Assets.AssetsConfig>(Halvern.Assets.AssetsConfigNode.ConfigKey) is not { } assets)
+            return;
+        assets.serverConfig = new Halvern.Assets.AssetsServerConfig { url = sandbox?.server.AssetsUrl.ToString() ?? "" };
+        config.UpdateNode(Halvern.Assets.AssetsConfigNode.ConfigKey, Halvern.Json.SerializeToString(assets));
+    }
+
     public void Dispose() => server.Dispose();
 }

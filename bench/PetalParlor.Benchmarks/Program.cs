@@ -11,6 +11,6 @@ switch (args)
         Tour.Run(Console.Out, rest is [var minutes] ? double.Parse(minutes, CultureInfo.InvariantCulture) : 10);
         break;
     default:
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(WindowScenes).Assembly).Run(args);
         break;
 }

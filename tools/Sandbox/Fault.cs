@@ -16,6 +16,12 @@ public enum FaultAnswer
 
     /// <summary>The connection closes without a byte of answer.</summary>
     Drop,
+
+    /// <summary>The endpoint's answer in small pieces with pauses between them, so a transfer crawls but keeps moving.</summary>
+    Slow,
+
+    /// <summary>The endpoint's status and content type over a body that is not of that type.</summary>
+    Mismatched,
 }
 
 /// <summary>What one endpoint does instead of answering properly.</summary>
@@ -34,13 +40,17 @@ public sealed record Fault
 
     public const string MalformedBody = "{\"this is\": not json";
 
+    /// <summary>What <see cref="FaultAnswer.Slow"/> sends at a time, and how long it waits between pieces.</summary>
+    public const int SlowPieceBytes = 1024;
+    public const int SlowPauseMs = 100;
+
     /// <summary>Why this fault cannot be served, or null.</summary>
     public string? Problem() => this switch
     {
         { DelayMs: < 0 } => "delayMs cannot be negative",
         { Status: < 100 or > 599 } => "status must be an HTTP status from 100 to 599",
         { Times: < 1 } => "times must be at least 1 (leave it out for every request)",
-        { Status: not null, Answer: FaultAnswer.CutOff or FaultAnswer.Drop } => $"status cannot be combined with {JsonNamingPolicy.CamelCase.ConvertName(Answer.ToString())}",
+        { Status: not null, Answer: FaultAnswer.CutOff or FaultAnswer.Drop or FaultAnswer.Slow or FaultAnswer.Mismatched } => $"status cannot be combined with {JsonNamingPolicy.CamelCase.ConvertName(Answer.ToString())}",
         _ => null,
     };
 }

@@ -34,6 +34,12 @@ internal sealed class FaultMiddleware(FaultSwitches switches, CancellationToken 
             case { Answer: FaultAnswer.CutOff }:
                 await CutOffAsync(context, next);
                 break;
+            case { Answer: FaultAnswer.Slow }:
+                await SlowAsync(context, next);
+                break;
+            case { Answer: FaultAnswer.Mismatched }:
+                await MismatchedAsync(context, next);
+                break;
             default:
                 await next(context);
                 break;
@@ -53,6 +59,48 @@ internal sealed class FaultMiddleware(FaultSwitches switches, CancellationToken 
         {
             return false;
         }
+    }
+
+    private async Task SlowAsync(HttpContext context, RequestDelegate next)
+    {
+        var whole = await AnswerOf(context, next);
+        var wire = context.Response.Body;
+        for (var sent = 0; sent < whole.Length; sent += Fault.SlowPieceBytes)
+        {
+            await wire.WriteAsync(whole.AsMemory(sent, Math.Min(Fault.SlowPieceBytes, whole.Length - sent)), context.RequestAborted);
+            await wire.FlushAsync(context.RequestAborted);
+            if (sent + Fault.SlowPieceBytes < whole.Length && !await WaitAsync(Fault.SlowPauseMs, context))
+            {
+                context.Abort();
+                return;
+            }
+        }
+    }
+
+    // The endpoint's headers stay, its declared length follows the body that replaces its own.
+    private static async Task MismatchedAsync(HttpContext context, RequestDelegate next)
+    {
+        await AnswerOf(context, next);
+        var body = System.Text.Encoding.UTF8.GetBytes(Fault.MalformedBody);
+        context.Response.ContentLength = body.Length;
+        await context.Response.Body.WriteAsync(body);
+    }
+
+    // Runs the endpoint into memory and hands back what it wrote, its status and headers kept.
+    private static async Task<byte[]> AnswerOf(HttpContext context, RequestDelegate next)
+    {
+        var wire = context.Response.Body;
+        using var whole = new MemoryStream();
+        context.Response.Body = whole;
+        try
+        {
+            await next(context);
+        }
+        finally
+        {
+            context.Response.Body = wire;
+        }
+        return whole.ToArray();
     }
 
     // No abort at the end: it would throw away output still on its way to the socket. The server closes

@@ -35,12 +35,16 @@ public sealed class SandboxServer : IAsyncDisposable, IDisposable
 
     public RequestRecord Record { get; }
 
+    public AssetFiles AssetFiles { get; } = new();
+
     /// <summary>"http://127.0.0.1:PORT/", read back from the bound socket.</summary>
     public Uri BaseAddress { get; private set; } = null!;
 
     public bool IsRunning => app is not null;
 
     public Uri RemoteConfigUrl => new(BaseAddress, RemoteConfigEndpoint.Path);
+
+    public Uri AssetsUrl => new(BaseAddress, AssetFilesEndpoint.Path);
 
     /// <summary>Binds and starts serving; returns once the port is bound.</summary>
     /// <param name="port">0: any free port.</param>
@@ -102,6 +106,7 @@ public sealed class SandboxServer : IAsyncDisposable, IDisposable
         web.Use(faults.InvokeAsync);
         ControlEndpoints.Map(web, Record, Faults);
         RemoteConfigEndpoint.Map(web, Answers);
+        AssetFilesEndpoint.Map(web, AssetFiles);
         try
         {
             await web.StartAsync();

@@ -35,7 +35,8 @@ public static class MakeoverScene
         Wardrobe.Dress(art, level);
 
         var layers = SceneLayers.Create("MakeoverCanvas");
-        Backdrop.Build(art, "salon", layers.World, BackdropScale, Backdrop.CloseUpPixelSize);
+        var backdrop = Backdrop.Build(art, "salon", layers.World, BackdropScale, Backdrop.CloseUpPixelSize);
+        SeasonalBackdrop.Add(backdrop.GetComponent<CharacterRig>()!);
         var stand = new GameObject("Characters", layers.World);
         stand.Transform.LocalPosition = CharacterPosition;
         var characters = CharacterCast.Build(art, stand.Transform, level.Level);

@@ -1,0 +1,122 @@
+using Halvern.Utility;
+using Halvern.Web;
+
+namespace Halvern.Assets;
+
+/// <summary>
+/// A transfer that ends as a cached file: the data under its save path (plus the served type's extension)
+/// and, written last, the meta record that makes it count as cached.
+/// </summary>
+public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
+{
+    private readonly FileDownloadRequest download;
+    private readonly uint version;
+    private string relativeSavePath;
+    private bool started;
+    private Action<IAssetFileDownloadRequest>? succeeded;
+    private Action<IAssetFileDownloadRequest>? failed;
+
+    public AssetFileDownloadRequest(string url, string relativeSavePath, uint version, int timeout)
+    {
+        this.relativeSavePath = relativeSavePath;
+        this.version = version;
+        download = new FileDownloadRequest(url, relativeSavePath, TargetDirectory.PersistentDataPath, timeout)
+        {
+            DispatchEventsInMainThread = true,
+            OverwriteIfExists = true,
+        };
+    }
+
+    /// <summary>A request for a copy already in the cache, finished as it is made.</summary>
+    internal static AssetFileDownloadRequest Finished(string url, string relativePath, bool success)
+    {
+        var request = new AssetFileDownloadRequest(url, relativePath, 0, 0);
+        request.Finalize(success);
+        return request;
+    }
+
+    public FileDownloadRequest FileDownloadRequest => download;
+
+    public bool IsDone { get; private set; }
+
+    public bool IsSuccessful { get; private set; }
+
+    public AssetsRequestStatusCode StatusCode { get; private set; }
+
+    public string Error => download.Error;
+
+    public string FileUrl => download.fileUrl;
+
+    public string DestinationPath => FileUtility.GetGlobalPathToFile(relativeSavePath, TargetDirectory.PersistentDataPath);
+
+    /// <summary>The save path relative to the data folder, with the extension once the file is in place.</summary>
+    public string RelativeSavePath => relativeSavePath;
+
+    public void StartDownload() => StartDownload(null, null, null);
+
+    public void StartDownload(Action<float>? downloadProgressChangedTo, Action<IAssetFileDownloadRequest>? downloadSucceeded, Action<IAssetFileDownloadRequest>? downloadFailed)
+    {
+        if (IsDone)
+        {
+            Log.Error("The download process has already been finalized.");
+            return;
+        }
+        if (started)
+        {
+            Log.Error("The download process has already been started");
+            return;
+        }
+        started = true;
+        if (downloadProgressChangedTo is not null)
+            download.DownloadProgressChangedTo += downloadProgressChangedTo;
+        succeeded = downloadSucceeded;
+        failed = downloadFailed;
+        download.Succeded += OnSucceeded;
+        download.Failed += OnFailed;
+        download.StartDownload();
+    }
+
+    public void CancelDownload() => download.CancelDownload();
+
+    public void Finalize(bool success)
+    {
+        IsDone = true;
+        IsSuccessful = success;
+        StatusCode = AssetsRequestStatusCodeExtensions.AnalyzeFileDownloaderStatusCode(download.StatusCode);
+    }
+
+    private void OnSucceeded()
+    {
+        var mimeType = download.ContentType ?? "";
+        var extension = AssetsUtility.ExtensionFor(mimeType);
+        var saved = relativeSavePath + extension;
+        try
+        {
+            // The data under its final name first, the record last: until the record is written the
+            // cache does not count the file, so a crash in between leaves it absent, never half-named.
+            if (extension.Length > 0)
+                File.Move(Cache.Global(relativeSavePath, TargetDirectory.PersistentDataPath), Cache.Global(saved, TargetDirectory.PersistentDataPath), overwrite: true);
+            if (!File.Exists(Cache.Global(saved, TargetDirectory.PersistentDataPath)))
+                throw new InvalidOperationException("Meta file cannot be created for non existing file: \"" + saved + "\".");
+            Cache.SaveFileMeta(new AssetMetadata { fileVersion = version, mimeType = mimeType, fileExtension = extension }, relativeSavePath + Cache.MetaExtension);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.ErrorFormat("Could not create meta file for asset '{0}' in version '{1}'. The file might be corrupted.", relativeSavePath, version);
+            Cache.DeleteFile(saved, deleteEmptyParentDirectories: true);
+            Finalize(false);
+            failed?.Invoke(this);
+            return;
+        }
+        relativeSavePath = saved;
+        Finalize(true);
+        succeeded?.Invoke(this);
+    }
+
+    private void OnFailed()
+    {
+        Cache.DeleteFile(relativeSavePath, deleteEmptyParentDirectories: true);
+        Finalize(false);
+        failed?.Invoke(this);
+    }
+}
