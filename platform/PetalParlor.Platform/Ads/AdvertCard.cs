@@ -73,6 +73,8 @@ public static class AdvertCard
         view.ProgressFill.FillMethod = FillMethod.Horizontal;
         view.Progress = progress.GameObject;
 
+        UiFactory.Label("Footer", panel.Transform, new("A demo advert of the desktop ad network: nothing is installed", 34, Palette.Plum.WithAlpha(0.6f)) { Position = new Vector2(0, -820), Size = new Vector2(960, 60), MinFontSize = 24 });
+
         view.Panel = panel;
         panel.SetActive(false);
         return view;
