@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using PetalEngine;
@@ -169,20 +168,25 @@ public sealed class AdImpressionTracker : Component
         }
     }
 
-    // Each record keeps its own JSON text, so saving a long queue costs a copy, not a serialisation.
+    // Each record keeps its own JSON text, so saving a long queue costs one copy into one string, not a serialisation.
     private void SaveQueue()
     {
-        var length = 2 + impressionList.Count;
+        var length = 1 + Math.Max(1, impressionList.Count);
         foreach (var impression in impressionList)
             length += impression.Json.Length;
-        var text = new StringBuilder(length).Append('[');
-        for (var i = 0; i < impressionList.Count; i++)
+        Prefs.SetString(QueueKey, string.Create(length, impressionList, static (text, records) =>
         {
-            if (i > 0)
-                text.Append(',');
-            text.Append(impressionList[i].Json);
-        }
-        Prefs.SetString(QueueKey, text.Append(']').ToString());
+            text[0] = '[';
+            var at = 1;
+            for (var i = 0; i < records.Count; i++)
+            {
+                if (i > 0)
+                    text[at++] = ',';
+                records[i].Json.AsSpan().CopyTo(text[at..]);
+                at += records[i].Json.Length;
+            }
+            text[at] = ']';
+        }));
     }
 
     private string UnixSeconds() =>
