@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 using PetalParlor.Sandbox;
 
 namespace Tessarin.HyperCasual.Tests;
@@ -132,8 +133,8 @@ public sealed class AdImpressionTrackerTests : IAsyncLifetime
         Start(prefs);
         foreach (var id in new[] { "a", "b", "c" })
             bed!.Sdk.OnImpressionTracked("int", Impression(0.01, id));
-        // Written by the tracking itself, not left for the end of the frame.
-        Assert.Equal(3, JsonNode.Parse(prefs.GetString(AdImpressionTracker.QueueKey))!.AsArray().Count);
+        // On disk when the tracking returns, not at the end of the frame: a kill from here on loses none.
+        Assert.Equal(3, JsonNode.Parse(OnDisk(AdImpressionTracker.QueueKey))!.AsArray().Count);
         StepUntil(() => bed!.Host.Log.Lines.Any(l => l.Message.Contains("the connection was refused", StringComparison.Ordinal)), "a refused send");
         bed!.Dispose();
         bed = null;
@@ -194,6 +195,17 @@ public sealed class AdImpressionTrackerTests : IAsyncLifetime
         Start(prefs).Sdk.OnImpressionTracked("int", Impression(0.1));
 
         Assert.Equal(["ad_revenue_over_0_2"], bed!.Analytics.Names.Where(n => n.StartsWith("ad_revenue_over_", StringComparison.Ordinal)));
+    }
+
+    // Read through a connection of its own, as the next process would.
+    private string OnDisk(string key)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(folder, SqlitePrefsStore.FileName)};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT value FROM prefs WHERE key = $key";
+        read.Parameters.AddWithValue("$key", key);
+        return (string)read.ExecuteScalar()!;
     }
 
     private sealed class FixedClock(DateTime utc) : IClock
