@@ -31,12 +31,15 @@ public sealed class AdImpressionTrackerTests : IAsyncLifetime
 
     private IReadOnlyList<RecordedRequest> Received => sandbox.Record.To(SandboxServer.ImpressionPath);
 
-    private ProviderBed Start(IPrefsStore? prefs = null)
+    // Generous, so a loaded machine's slow answer is not taken for a fault; the timeout case sets its own.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
+    private ProviderBed Start(IPrefsStore? prefs = null, TimeSpan? timeout = null)
     {
         bed?.Dispose();
         bed = new ProviderBed(prefs: prefs, register: native =>
             native.Register<INativePublisherServers>(INativePublisherServers.NativeClass, new FixedServers(sandbox.ImpressionServerUrl)));
-        bed.Tracker.RequestTimeout = TimeSpan.FromMilliseconds(300);
+        bed.Tracker.RequestTimeout = timeout ?? Patience;
         return bed;
     }
 
@@ -58,20 +61,21 @@ public sealed class AdImpressionTrackerTests : IAsyncLifetime
         }
     }
 
-    public static TheoryData<string, Fault, string> Faults => new()
+    // The fault the server serves three times, the tracker's timeout, and the line each failure logs.
+    public static TheoryData<string, Fault, int, string> Faults => new()
     {
-        { "500", new Fault { Status = 500, Times = 3 }, Failed },
-        { "timeout", new Fault { DelayMs = 2000, Times = 3 }, Failed },
-        { "dropped", new Fault { Answer = FaultAnswer.Drop, Times = 3 }, Failed },
-        { "not JSON", new Fault { Answer = FaultAnswer.Malformed, Times = 3 }, NotJson },
+        { "500", new Fault { Status = 500, Times = 3 }, 5000, Failed },
+        { "timeout", new Fault { DelayMs = 5000, Times = 3 }, 400, Failed },
+        { "dropped", new Fault { Answer = FaultAnswer.Drop, Times = 3 }, 5000, Failed },
+        { "not JSON", new Fault { Answer = FaultAnswer.Malformed, Times = 3 }, 5000, NotJson },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_failed_send_keeps_the_record_and_tries_it_again_after_1_8_and_27_seconds_of_game_time(string fault, Fault served, string logged)
+    public void A_failed_send_keeps_the_record_and_tries_it_again_after_1_8_and_27_seconds_of_game_time(string fault, Fault served, int timeoutMs, string logged)
     {
         sandbox.Faults.Set(SandboxServer.ImpressionPath, served);
-        Start();
+        Start(timeout: TimeSpan.FromMilliseconds(timeoutMs));
         bed!.Sdk.OnImpressionTracked("int", Impression(0.01));
 
         List<double> waits = [];

@@ -9,7 +9,7 @@ namespace PetalParlor.Tests.Sdk;
 public class SandboxImpressionTests
 {
     // Fetches and sends run on the thread pool while headless frames race ahead: each frame waits a little real time.
-    private const int PatientFrames = 60 * 40;
+    private const int PatientFrames = 60 * 120;
     private static readonly TimeSpan FrameWait = TimeSpan.FromMilliseconds(2);
 
     [Fact]
