@@ -140,6 +140,7 @@ public static class GameSession
         engine.Platform.Device = new DesktopDevice(engine.Platform);
         DesktopPrivacyPopup.Install(engine, art);
         SdkStandIns.Install(engine);
+        PetalParlor.Platform.Ads.AdStandIns.Install(engine, art, settings);
     }
 
     private static DateTime WholeSecond(DateTime time) => time.AddTicks(-(time.Ticks % TimeSpan.TicksPerSecond));

@@ -25,8 +25,16 @@ internal sealed class SandboxLaunch : IDisposable
         return new SandboxLaunch(server);
     }
 
-    /// <summary>The settings with the platform's services pointed at the sandbox; platform.json itself is left as it is.</summary>
-    public PlatformSettings PointAt(PlatformSettings settings) => settings with { RemoteConfigUrl = server.RemoteConfigUrl.ToString() };
+    /// <summary>
+    /// The settings with the platform's services pointed at the sandbox, and the ad network filling
+    /// every request quickly, so the demonstration shows adverts; platform.json itself is left as it is.
+    /// </summary>
+    public PlatformSettings PointAt(PlatformSettings settings) => settings with
+    {
+        RemoteConfigUrl = server.RemoteConfigUrl.ToString(),
+        ImpressionServerUrl = server.ImpressionServerUrl.ToString(),
+        Ads = settings.Ads with { FillRate = 1, LoadDelaySeconds = 1 },
+    };
 
     /// <summary>
     /// Points the assets service's default server at the sandbox's file server, or, without a sandbox, at no

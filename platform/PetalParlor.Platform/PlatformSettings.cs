@@ -1,5 +1,8 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using PetalEngine;
+using PetalParlor.Platform.Ads;
+using PetalParlor.Platform.Attribution;
 
 namespace PetalParlor.Platform;
 
@@ -16,6 +19,7 @@ public sealed record PlatformSettings
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
     };
 
     public static PlatformSettings Defaults { get; } = new();
@@ -28,6 +32,13 @@ public sealed record PlatformSettings
 
     /// <summary>The store's web page for an app, to which the app's id is added; a store address opens it.</summary>
     public string StorePageUrl { get; init; } = "http://127.0.0.1:8780/store/apps/details?id=";
+
+    /// <summary>The impression server's base address; null: impressions stay queued in the save.</summary>
+    public string? ImpressionServerUrl { get; init; }
+
+    public AdNetworkSettings Ads { get; init; } = new();
+
+    public AttributionSettings Attribution { get; init; } = new();
 
     public static PlatformSettings Load(string dataFolder, ConsoleLog log)
     {

@@ -1,20 +1,25 @@
+using System.Collections;
 using System.Text.Json;
+using Halvern;
 using PetalEngine;
 
 namespace Tessarin.HyperCasual;
 
 /// <summary>
-/// Attribution. Until the attribution SDK is wired in, attribution answers at once that the install
-/// is organic, so adverts are never held back by it; the SDK's conversion callback arrives as the
-/// native message "onConversionDataSuccess".
+/// Attribution: starts the attribution SDK with the developer key and turns its conversion data into
+/// the user properties "ad_network" and "campaign" and the stored ad source. Adverts wait for that
+/// data, so when none arrives within <see cref="ConversionTimeout"/> real seconds, or the platform has
+/// no attribution SDK at all, the install counts as unknown and adverts go ahead.
 /// </summary>
-public sealed class AppsFlyerProvider : Component
+public class AppsFlyerProvider : Component
 {
     public const string ObjectName = "AppsFlyerProvider";
     public const string AdSourceKey = "NimbusSDK_ad_source";
-    private const string OrganicAnswer = """{"af_status":"Organic"}""";
+    public const float ConversionTimeout = 10;
 
     private readonly Dictionary<string, string> additionalData = new(StringComparer.Ordinal);
+    private INativeAttribution? sdk;
+    private IFirebaseMessagingService? messaging;
 
     public event Action? ReceivedConversionData;
 
@@ -26,37 +31,94 @@ public sealed class AppsFlyerProvider : Component
     public void Initialize(string appId, SecretText devKey)
     {
         Debug.Log("START APPS FLYER INITIALIZE ");
-        if (devKey.IsEmpty)
-            Debug.LogWarning($"Attribution for {appId} starts without a developer key: the local SDK configuration has none.");
+        sdk = GameObject.Engine.Native.Get<INativeAttribution>(INativeAttribution.NativeClass);
+        if (sdk is null)
+        {
+            Debug.LogWarning($"Attribution for {appId} has no attribution SDK on this platform; the install counts as unknown.");
+            onConversionDataFail("no attribution SDK");
+            return;
+        }
+        // The app id is not passed on this platform.
+        sdk.Initialize(devKey, ObjectName);
+        if (FirebaseBinding.GetAppInstanceId() is { Length: > 0 } customerId)
+            sdk.SetCustomerUserId(customerId);
+        sdk.Start();
+        StartCoroutine(WaitForConversionData());
+        MeasureUninstalls();
         Debug.Log("END APPS FLYER INITIALIZE ");
-        onConversionDataSuccess(OrganicAnswer);
     }
 
     public void SetAdditionalData(IReadOnlyDictionary<string, string> data)
     {
         foreach (var (key, value) in data)
             additionalData[key] = value;
+        sdk?.SetAdditionalData(data);
     }
 
-    /// <summary>Conversion data from the attribution SDK: a non-organic install keeps its media source, anything else is organic.</summary>
+    /// <summary>Conversion data from the attribution SDK: a non-organic install with a media source keeps it, any other status is organic.</summary>
     public void onConversionDataSuccess(string? json)
     {
-        var source = "organic";
+        Dictionary<string, string?> data;
         try
         {
-            using var data = JsonDocument.Parse(string.IsNullOrEmpty(json) ? "{}" : json);
-            if (data.RootElement.ValueKind == JsonValueKind.Object
-                && data.RootElement.TryGetProperty("af_status", out var status) && status.ValueKind == JsonValueKind.String && status.GetString() == "Non-organic"
-                && data.RootElement.TryGetProperty("media_source", out var media) && media.ValueKind == JsonValueKind.String)
-                source = media.GetString()!;
+            data = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(string.IsNullOrEmpty(json) ? "{}" : json)!
+                .ToDictionary(e => e.Key, e => e.Value.ValueKind == JsonValueKind.String ? e.Value.GetString() : e.Value.GetRawText(), StringComparer.Ordinal);
         }
         catch (JsonException e)
         {
-            Debug.LogWarning($"Conversion data is not JSON ({e.Message}); the install counts as organic.");
+            onConversionDataFail($"the conversion data is not a JSON object ({e.Message})");
+            return;
         }
-        Prefs.SetString(AdSourceKey, source);
-        FirebaseBinding.SetProperty("ad_network", source);
+        if (data.TryGetValue("af_status", out var status))
+        {
+            var source = status == "Non-organic" && data.TryGetValue("media_source", out var media) && media is not null ? media : "organic";
+            FirebaseBinding.SetProperty("ad_network", source);
+            Prefs.SetString(AdSourceKey, source);
+        }
+        if (data.TryGetValue("campaign", out var campaign) && campaign is not null)
+            FirebaseBinding.SetProperty("campaign", campaign);
         HasConversionData = true;
-        ReceivedConversionData?.Invoke();
+        OnReceivedConversionData();
+    }
+
+    /// <summary>No conversion data: the SDK failed, or it did not answer in time.</summary>
+    public void onConversionDataFail(string? error)
+    {
+        Debug.LogWarning($"Conversion data failed: {error}");
+        FirebaseBinding.SetProperty("ad_network", "unknown");
+        HasConversionData = true;
+        OnReceivedConversionData();
+    }
+
+    public void onAppOpenAttribution(string? json) => Debug.Log("onAppOpenAttribution: " + json);
+
+    public void onAppOpenAttributionFailure(string? error) => Debug.Log("onAppOpenAttributionFailure: " + error);
+
+    protected virtual void OnReceivedConversionData() => ReceivedConversionData?.Invoke();
+
+    private IEnumerator WaitForConversionData()
+    {
+        yield return new WaitForSecondsRealtime(ConversionTimeout);
+        if (!HasConversionData)
+            onConversionDataFail($"no answer within {ConversionTimeout} s");
+    }
+
+    private void MeasureUninstalls()
+    {
+        messaging = Core.GetService<IFirebaseMessagingService>();
+        if (messaging is null)
+            return;
+        if (messaging.Token is { } token)
+            sdk!.UpdateUninstallToken(token);
+        else
+            messaging.TokenReceived += OnTokenReceived;
+    }
+
+    private void OnTokenReceived(string token) => sdk?.UpdateUninstallToken(token);
+
+    protected override void OnDestroy()
+    {
+        if (messaging is not null)
+            messaging.TokenReceived -= OnTokenReceived;
     }
 }

@@ -82,6 +82,7 @@ public sealed partial class NimbusSDK : Component
     private void StartUp()
     {
         configuration = SdkConfiguration.Load(GameObject.Engine.App.DataPath, message => Debug.LogWarning(message));
+        _ = GetLocalParameter("Nimbus_MidCore").ToUpperInvariant() == "TRUE" ? new MidCoreConversionReporter() : new ConversionReporter();
         AndroidUtils.IsHmsOnly = GameObject.Engine.Native.Get<INativeMobileServices>(INativeMobileServices.NativeClass)?.IsHmsOnly() == true
             || GetLocalParameter("FORCE_HMS").ToLowerInvariant() == "true";
         CreateAdMechanisms();

@@ -1,4 +1,6 @@
 using PetalEngine;
+using PetalParlor.Platform.Ads;
+using PetalParlor.Platform.Attribution;
 using PetalParlor.Tests.Support;
 
 namespace PetalParlor.Platform.Tests;
@@ -18,6 +20,7 @@ public class PlatformSettingsTests
     [InlineData("{ \"LimitAdTracking\": ", "is not valid settings")]
     [InlineData("[1, 2]", "is not valid settings")]
     [InlineData("{ \"LimitAdTracking\": \"yes\" }", "is not valid settings")]
+    [InlineData("{ \"Attribution\": { \"Answer\": \"sometimes\" } }", "is not valid settings")]
     public void A_missing_empty_or_malformed_file_gives_the_defaults_with_one_warning_naming_it(string? text, string problem)
     {
         if (text is not null)
@@ -45,6 +48,25 @@ public class PlatformSettingsTests
         var settings = PlatformSettings.Load(folder, log);
 
         Assert.Equal(PlatformSettings.Defaults with { LimitAdTracking = true, StorePageUrl = "http://127.0.0.1:9000/store?id=" }, settings);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void The_ad_network_and_attribution_read_their_answers_by_name_and_keep_the_defaults_they_do_not_name()
+    {
+        File.WriteAllText(SettingsPath, """
+            {
+              "impressionServerUrl": "http://127.0.0.1:9000/",
+              "ads": { "fillRate": 0.5, "rewardCallback": "AfterClose" },
+              "attribution": { "answer": "never" }
+            }
+            """);
+
+        var settings = PlatformSettings.Load(folder, log);
+
+        Assert.Equal("http://127.0.0.1:9000/", settings.ImpressionServerUrl);
+        Assert.Equal(new AdNetworkSettings { FillRate = 0.5, RewardCallback = RewardCallbackOrder.AfterClose }, settings.Ads);
+        Assert.Equal(new AttributionSettings { Answer = ConversionAnswer.Never }, settings.Attribution);
         Assert.Empty(log.Lines);
     }
 }

@@ -169,10 +169,15 @@ public sealed class NimbusSDKStartupTests : IDisposable
         bed.Decide(ConsentStatus.Granted);
         bed.Host.Step(2);
 
-        var provider = bed.Child<SilentAdsProvider>(providerName)!;
-        Assert.Equal(ids.Split(','), provider.Ids);
-        Assert.False(provider.AutoInterstitialCaching);
-        Assert.True(provider.HasConsent);
+        var started = bed.Child<IAdsProvider>(providerName) switch
+        {
+            MoPubProvider mediation => (mediation.Ids, mediation.AutoInterstitialCaching, (bool?)mediation.HasConsent),
+            SilentAdsProvider silent => (silent.Ids, silent.AutoInterstitialCaching, silent.HasConsent),
+            var other => throw new InvalidOperationException($"{providerName} is {other?.GetType().Name ?? "missing"}"),
+        };
+        Assert.Equal(ids.Split(','), started.Ids);
+        Assert.False(started.AutoInterstitialCaching);
+        Assert.True(started.Item3);
         Assert.Equal(reported, bed.Child<AppsFlyerProvider>(AppsFlyerProvider.ObjectName)!.AdditionalData["mediation"]);
     }
 

@@ -46,6 +46,13 @@ public sealed class SandboxServer : IAsyncDisposable, IDisposable
 
     public Uri AssetsUrl => new(BaseAddress, AssetFilesEndpoint.Path);
 
+    /// <summary>The impression server's base address: records go to its "send-data/..." paths.</summary>
+    public Uri ImpressionServerUrl => BaseAddress;
+
+    public static string ImpressionPath => ImpressionEndpoint.Path;
+
+    public static string OtherMediationImpressionPath => ImpressionEndpoint.OtherMediationPath;
+
     /// <summary>Binds and starts serving; returns once the port is bound.</summary>
     /// <param name="port">0: any free port.</param>
     /// <param name="recordPath">Also append the record to this JSON-lines file.</param>
@@ -107,6 +114,7 @@ public sealed class SandboxServer : IAsyncDisposable, IDisposable
         ControlEndpoints.Map(web, Record, Faults);
         RemoteConfigEndpoint.Map(web, Answers);
         AssetFilesEndpoint.Map(web, AssetFiles);
+        ImpressionEndpoint.Map(web);
         try
         {
             await web.StartAsync();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using PetalEngine;
 using PetalParlor.Content.Scenes;
+using PetalParlor.Platform.Ads;
 using PetalParlor.Platform.Privacy;
 
 namespace PetalParlor.Autoplay;
@@ -176,6 +177,13 @@ public sealed class AutoPlayer
         {
             Tap(accept);
             Milestone("privacy policy accepted");
+            return true;
+        }
+        // A full-screen advert covers the game until its countdown lets it close; a person closes it then.
+        if (screen.Button(AdvertCard.CloseName) is { } closeAdvert)
+        {
+            Tap(closeAdvert);
+            Milestone("advert closed");
             return true;
         }
         // Out of energy, a refill for diamonds beats waiting; the panel only offers it when the counter covers it.

@@ -1,0 +1,7 @@
+namespace PetalParlor.Platform.Ads;
+
+public enum AdvertKind
+{
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using PetalEngine;
+
+namespace PetalParlor.Platform.Ads;
+
+/// <summary>
+/// The full-screen advert on show. Its backdrop takes every touch, so nothing under it can be pressed;
+/// a countdown runs on real time, and the close button appears when it allows: at its end for an
+/// interstitial, a little way in for a rewarded video, whose close before the end is a skip.
+/// </summary>
+public sealed class AdvertView : Component
+{
+    private AdvertKind kind;
+    private float length;
+    private float closeAfter;
+    private float elapsed;
+    private Action<bool> closed = _ => { };
+    private Action clicked = () => { };
+
+    public GameObject Panel { get; set; } = null!;
+
+    public Image Backdrop { get; set; } = null!;
+
+    public Image IconTile { get; set; } = null!;
+
+    public Image Icon { get; set; } = null!;
+
+    public Image SideIcon { get; set; } = null!;
+
+    public Text AppName { get; set; } = null!;
+
+    public Text Tagline { get; set; } = null!;
+
+    public Button ActionButton { get; set; } = null!;
+
+    public Text ActionLabel { get; set; } = null!;
+
+    public Text Countdown { get; set; } = null!;
+
+    public GameObject CloseButton { get; set; } = null!;
+
+    public GameObject Progress { get; set; } = null!;
+
+    public Image ProgressFill { get; set; } = null!;
+
+    public bool IsOpen => Panel.ActiveSelf;
+
+    public AdvertKind Kind => kind;
+
+    /// <summary>The rewarded video has played to its end.</summary>
+    public bool IsFinished => elapsed >= length;
+
+    public bool CanClose => elapsed >= closeAfter;
+
+    /// <param name="closed">Told on close whether the advert ran to its end.</param>
+    public void Show(AdvertKind shown, FictionalApp app, Func<string, Sprite> art, float seconds, float closeAfterSeconds, Action<bool> closed, Action clicked)
+    {
+        (kind, length, closeAfter, elapsed, this.closed, this.clicked) = (shown, seconds, Math.Min(closeAfterSeconds, seconds), 0, closed, clicked);
+        Backdrop.Color = app.Backdrop;
+        IconTile.Color = app.Accent;
+        Icon.Sprite = art(app.Emoji);
+        SideIcon.Sprite = art(app.SideEmoji);
+        AppName.Value = app.Name;
+        AppName.Color = app.Accent;
+        Tagline.Value = app.Tagline;
+        ActionLabel.Value = app.Action;
+        ActionButton.TargetGraphic!.Color = app.Accent;
+        Progress.SetActive(shown == AdvertKind.Rewarded);
+        Panel.SetActive(true);
+        Refresh();
+    }
+
+    public void OnClickClose()
+    {
+        if (!IsOpen || !CanClose)
+            return;
+        Panel.SetActive(false);
+        closed(IsFinished);
+    }
+
+    public void OnClickAction()
+    {
+        if (IsOpen)
+            clicked();
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpen)
+            return;
+        elapsed += GameObject.Engine.Time.UnscaledDeltaTime;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var left = (int)MathF.Ceiling(Math.Max(0, (kind == AdvertKind.Rewarded ? length : closeAfter) - elapsed));
+        Countdown.Value = kind == AdvertKind.Rewarded
+            ? left > 0 ? $"Reward in {left.ToString(CultureInfo.InvariantCulture)} s" : "Reward earned!"
+            : left > 0 ? $"Close in {left.ToString(CultureInfo.InvariantCulture)}" : "Thanks for watching";
+        ProgressFill.FillAmount = length > 0 ? Math.Clamp(elapsed / length, 0, 1) : 1;
+        if (CloseButton.ActiveSelf != CanClose)
+            CloseButton.SetActive(CanClose);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tessarin.HyperCasual.Tests;
+
+internal sealed class FixedServers(Uri? impressionServer) : INativePublisherServers
+{
+    public Uri? ImpressionServer { get; } = impressionServer;
+}
