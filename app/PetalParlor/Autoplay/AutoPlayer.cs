@@ -179,11 +179,17 @@ public sealed class AutoPlayer
             Milestone("privacy policy accepted");
             return true;
         }
-        // A full-screen advert covers the game until its countdown lets it close; a person closes it then.
+        // A full-screen advert covers the game until its countdown lets it close; a person closes it then,
+        // and reads nothing of the game under it before.
         if (screen.Button(AdvertCard.CloseName) is { } closeAdvert)
         {
             Tap(closeAdvert);
             Milestone("advert closed");
+            return true;
+        }
+        if (host.FindObject<AdvertView>() is { IsOpen: true })
+        {
+            finger.Wait(IdleFrames);
             return true;
         }
         // Out of energy, a refill for diamonds beats waiting; the panel only offers it when the counter covers it.

@@ -13,8 +13,9 @@ public class SandboxRemoteConfigTests
     private const string Key = "sandbox_probe";
     private const string Value = "served";
 
-    // Fetches run on the thread pool while headless frames race ahead: each frame waits a little real time.
-    private const int PatientFrames = 1500;
+    // Fetches run on the thread pool while headless frames race ahead: each frame waits a little real time,
+    // up to a minute in all, which a loaded machine running several test processes has needed.
+    private const int PatientFrames = 6000;
     private static readonly TimeSpan FrameWait = TimeSpan.FromMilliseconds(10);
 
     private readonly string dataFolder = TempFolder.Create("sandbox-remote");
