@@ -34,7 +34,14 @@ public class SandboxRemoteConfigTests
                 host.RunUntil(() => host.FindObject<PrivacyPopupView>() is { IsOpen: true }, what: "the privacy popup");
                 Assert.Empty(sandbox.Record.To(sandbox.RemoteConfigUrl.AbsolutePath));
                 host.Click(PrivacyPopupCard.AcceptName);
-                host.RunUntil(() => Patiently(() => FirebaseRemoteConfig.GetValueForKey(Key) == Value), PatientFrames, "the sandbox's value");
+                try
+                {
+                    host.RunUntil(() => Patiently(() => FirebaseRemoteConfig.GetValueForKey(Key) == Value), PatientFrames, "the sandbox's value");
+                }
+                catch (TimeoutException e)
+                {
+                    throw new TimeoutException($"{e.Message} Requests: {sandbox.Record.Requests.Count}. Log:\n{File.ReadAllText(Path.Combine(dataFolder, "logs", "petal-parlor.log"))}");
+                }
             });
             var fetch = Assert.Single(sandbox.Record.To(sandbox.RemoteConfigUrl.AbsolutePath));
             Assert.Equal("GET", fetch.Method);
