@@ -123,7 +123,9 @@ public sealed partial class NimbusSDK : Component
     /// <summary>Runs whatever the consents now allow; every step guards itself, so running it again is harmless.</summary>
     private void CheckAndInitProviders()
     {
-        if (wasDestroyed)
+        // Only the facade of the running engine acts: one left over from an engine that has gone (a test
+        // process runs many) must not start a second set of services in this one.
+        if (wasDestroyed || instance != this)
             return;
         var analytics = StatusOf(ConsentType.Analytics);
         if (analytics != ConsentStatus.Unknown && appsFlyer is null && CheckIfIdfaReady())

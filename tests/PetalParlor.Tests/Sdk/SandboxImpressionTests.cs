@@ -22,7 +22,14 @@ public class SandboxImpressionTests
         {
             host.RunUntil(() => host.FindObject<PrivacyPopupView>() is { IsOpen: true }, what: "the privacy popup");
             host.Click(PrivacyPopupCard.AcceptName);
-            host.RunUntil(() => Patiently(() => host.FindObject<MoPubProvider>()?.IsVideoAvailable("sandbox_probe") == true), PatientFrames, "a loaded video");
+            try
+            {
+                host.RunUntil(() => Patiently(() => host.FindObject<MoPubProvider>()?.IsVideoAvailable("sandbox_probe") == true), PatientFrames, "a loaded video");
+            }
+            catch (TimeoutException e)
+            {
+                throw new TimeoutException($"{e.Message} Log:\n{File.ReadAllText(log.Path)}");
+            }
 
             host.GetObject<MoPubProvider>().ShowVideo("sandbox_probe");
             host.RunUntil(() => Patiently(() => host.Log.Contains(LogLevel.Info, "AdImpressionTracker :: SendingImpressionData :: OK")), PatientFrames, "the impression's answer");
