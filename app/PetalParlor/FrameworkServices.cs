@@ -59,9 +59,7 @@ internal static class FrameworkServices
     {
         if (config.GetDeserializedPropertyTree<PrivacyPolicyViewConfigNode>(PrivacyPolicyViewConfigNode.ConfigKey) is not { } node)
             return null;
-        var language = SystemLocaleProvider.CultureInfo.TwoLetterISOLanguageName.ToLowerInvariant();
-        return node.localizedUrls.FirstOrDefault(urls => urls.isoLanguageCode == language) is { } localized
-            ? new(localized.privacyPolicyUrl, localized.termsOfServiceUrl)
-            : new(node.privacyPolicyUrl, node.termsOfServiceUrl);
+        var (termsOfService, privacyPolicy) = node.LinksForDeviceLanguage();
+        return new(privacyPolicy, termsOfService);
     }
 }

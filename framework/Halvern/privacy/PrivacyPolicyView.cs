@@ -28,7 +28,7 @@ public sealed class PrivacyPolicyView : IConsentView
         receiver = NativeProxyUtility.GetOrAddNativeProxy<PrivacyPolicyViewController>(PrivacyPolicyViewController.ReceiverName);
         receiver.PopupClosed += OnPopupClosed;
 
-        var (termsOfServiceUrl, privacyPolicyUrl) = LinksFor(config);
+        var (termsOfServiceUrl, privacyPolicyUrl) = config.LinksForDeviceLanguage();
         popup.ConfigureTosAndPrivacyPolicyPopup(config.pauseEngineWhenDisplayingPopup);
         popup.ShowTosAndPrivacyPolicyPopup(
             Localized(config.popupTitle),
@@ -43,17 +43,6 @@ public sealed class PrivacyPolicyView : IConsentView
 
         pending = null;
         return new ConsentViewResult([.. states.Select(state => state with { ConsentStatus = ConsentStatus.Granted })]);
-    }
-
-    private static (string TermsOfService, string PrivacyPolicy) LinksFor(PrivacyPolicyViewConfigNode config)
-    {
-        if (config.localizedUrls.Count > 0)
-        {
-            var language = SystemLocaleProvider.CultureInfo.TwoLetterISOLanguageName.ToLowerInvariant();
-            if (config.localizedUrls.FirstOrDefault(urls => urls.isoLanguageCode == language) is { } localized)
-                return (localized.termsOfServiceUrl, localized.privacyPolicyUrl);
-        }
-        return (config.termsOfServiceUrl, config.privacyPolicyUrl);
     }
 
     private static string Localized(string text) =>

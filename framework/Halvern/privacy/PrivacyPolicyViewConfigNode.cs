@@ -27,4 +27,16 @@ public sealed class PrivacyPolicyViewConfigNode : ConfigNode
     public string cancelMessage = "You need to accept the privacy policy first.";
 
     public override string Key => ConfigKey;
+
+    /// <summary>The links for the device language: the first localised pair naming it, else the default pair.</summary>
+    public (string TermsOfService, string PrivacyPolicy) LinksForDeviceLanguage()
+    {
+        if (localizedUrls.Count > 0)
+        {
+            var language = SystemLocaleProvider.CultureInfo.TwoLetterISOLanguageName.ToLowerInvariant();
+            if (localizedUrls.FirstOrDefault(urls => urls.isoLanguageCode == language) is { } localized)
+                return (localized.termsOfServiceUrl, localized.privacyPolicyUrl);
+        }
+        return (termsOfServiceUrl, privacyPolicyUrl);
+    }
 }
