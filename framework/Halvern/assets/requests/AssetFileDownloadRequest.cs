@@ -20,9 +20,10 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
     {
         this.relativeSavePath = relativeSavePath;
         this.version = version;
+        // The transfer's events arrive on its worker: the file is put in place and its record written there,
+        // beside the other transfers and off the frame, and only the outcome is posted to the main thread.
         download = new FileDownloadRequest(url, relativeSavePath, TargetDirectory.PersistentDataPath, timeout)
         {
-            DispatchEventsInMainThread = true,
             OverwriteIfExists = true,
         };
     }
@@ -68,7 +69,7 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
         }
         started = true;
         if (downloadProgressChangedTo is not null)
-            download.DownloadProgressChangedTo += downloadProgressChangedTo;
+            download.DownloadProgressChangedTo += fraction => ThreadUtility.ExecuteOnMainThread(() => downloadProgressChangedTo(fraction));
         succeeded = downloadSucceeded;
         failed = downloadFailed;
         download.Succeded += OnSucceeded;
@@ -85,38 +86,48 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
         StatusCode = AssetsRequestStatusCodeExtensions.AnalyzeFileDownloaderStatusCode(download.StatusCode);
     }
 
+    // On the transfer's worker.
     private void OnSucceeded()
     {
         var mimeType = download.ContentType ?? "";
         var extension = AssetsUtility.ExtensionFor(mimeType);
-        var saved = relativeSavePath + extension;
+        var data = download.destinationPath;
         try
         {
-            // The data under its final name first, the record last: until the record is written the
-            // cache does not count the file, so a crash in between leaves it absent, never half-named.
+            // The older record goes first and the new one comes last, once the data is under its final name:
+            // between the two the entry is absent, never a record naming a file that is not whole.
+            File.Delete(data + Cache.MetaExtension);
             if (extension.Length > 0)
-                File.Move(Cache.Global(relativeSavePath, TargetDirectory.PersistentDataPath), Cache.Global(saved, TargetDirectory.PersistentDataPath), overwrite: true);
-            if (!File.Exists(Cache.Global(saved, TargetDirectory.PersistentDataPath)))
-                throw new InvalidOperationException("Meta file cannot be created for non existing file: \"" + saved + "\".");
-            Cache.SaveFileMeta(new AssetMetadata { fileVersion = version, mimeType = mimeType, fileExtension = extension }, relativeSavePath + Cache.MetaExtension);
+                FileDownloadRequest.MoveIntoPlace(data, data + extension);
+            if (!File.Exists(data + extension))
+                throw new InvalidOperationException("Meta file cannot be created for non existing file: \"" + relativeSavePath + extension + "\".");
+            Cache.SaveFileMeta(new AssetMetadata { fileVersion = version, mimeType = mimeType, fileExtension = extension }, data + Cache.MetaExtension, TargetDirectory.Global);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Log.ErrorFormat("Could not create meta file for asset '{0}' in version '{1}'. The file might be corrupted.", relativeSavePath, version);
-            Cache.DeleteFile(saved, deleteEmptyParentDirectories: true);
-            Finalize(false);
-            failed?.Invoke(this);
+            ThreadUtility.ExecuteOnMainThread(() =>
+            {
+                Log.ErrorFormat("Could not create meta file for asset '{0}' in version '{1}'. The file might be corrupted.", relativeSavePath, version);
+                Cache.DeleteFile(relativeSavePath + extension, deleteEmptyParentDirectories: true);
+                Finalize(false);
+                failed?.Invoke(this);
+            });
             return;
         }
-        relativeSavePath = saved;
-        Finalize(true);
-        succeeded?.Invoke(this);
+        ThreadUtility.ExecuteOnMainThread(() =>
+        {
+            relativeSavePath += extension;
+            Finalize(true);
+            succeeded?.Invoke(this);
+        });
     }
 
-    private void OnFailed()
+    // On the transfer's worker, or at once when the transfer was refused before it began. The leftovers go on
+    // the main thread, which is where folders are made for new transfers.
+    private void OnFailed() => ThreadUtility.ExecuteOnMainThread(() =>
     {
         Cache.DeleteFile(relativeSavePath, deleteEmptyParentDirectories: true);
         Finalize(false);
         failed?.Invoke(this);
-    }
+    });
 }

@@ -6,7 +6,7 @@ namespace Halvern.Web;
 /// <summary>
 /// One HTTP GET streamed to a file on a pool worker. The body goes to a temporary name beside the
 /// destination and is moved into place only once every byte the server declared has arrived, so the
-/// destination is either the whole answer or untouched.
+/// destination is the whole answer, or what it was before, or (killed between the two steps of the move) absent.
 /// </summary>
 public sealed class FileDownloadRequest
 {
@@ -112,7 +112,7 @@ public sealed class FileDownloadRequest
             }
             // No flush to the device first: a crash of the game keeps what the system was handed, and, as
             // with the save, a power cut may roll the last writes back.
-            File.Move(partial, destinationPath, overwrite: true);
+            MoveIntoPlace(partial, destinationPath);
             Completed = true;
             Raise(Succeded);
             Raise(Executed);
@@ -231,6 +231,17 @@ public sealed class FileDownloadRequest
 
     // ENOSPC on Unix, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
     private static bool IsDiskFull(IOException e) => e.HResult is 28 || (e.HResult & 0xFFFF) is 0x70 or 0x27;
+
+    /// <summary>
+    /// Moves a finished file to its name, deleting what had that name first: the file system then sees a new
+    /// name, not a replacement, which spares a write of the new data to the device that it makes before a
+    /// rename over a file (ext4 does, by default), a cost per file that a killed game does not need.
+    /// </summary>
+    internal static void MoveIntoPlace(string source, string destination)
+    {
+        File.Delete(destination);
+        File.Move(source, destination, overwrite: true);
+    }
 
     private static void Discard(string partial)
     {
