@@ -1,4 +1,5 @@
 using Halvern.Utility;
+using Halvern.Web;
 
 namespace Halvern.Assets;
 
@@ -214,6 +215,7 @@ public sealed class AssetsService : CoreService, IAssetsService
             ?? throw new InvalidOperationException($"The framework configuration has no \"{AssetsConfigNode.ConfigKey}\" node.");
         defaultVariants.Clear();
         resources = [.. node.resources.Where(IsContained)];
+        RemoveUnfinishedFiles();
         CleanResources();
         CleanTemporaryFiles();
         return true;
@@ -364,6 +366,41 @@ public sealed class AssetsService : CoreService, IAssetsService
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && AssetsUtility.IsContainedRelativePath(AssetsUtility.GetTemporaryBaseName(url));
+
+    // A transfer killed mid-way leaves its temporary file, and one killed while writing a record leaves the
+    // record's; no run ever reads them, so start-up deletes them. Only those names, only inside the cache
+    // folders: links are not followed, so nothing they point at is touched.
+    private static void RemoveUnfinishedFiles()
+    {
+        var dataRoot = FileUtility.GetGlobalPathToFile("", TargetDirectory.PersistentDataPath);
+        var search = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
+        var removed = 0;
+        foreach (var folder in new[] { Cache.ResourcesRelativePath, Cache.TemporaryFilesRelativePath })
+        {
+            var root = FileUtility.GetGlobalPathToFile(folder, TargetDirectory.PersistentDataPath);
+            if (!Directory.Exists(root))
+                continue;
+            foreach (var file in Directory.EnumerateFiles(root, "*", search).Where(IsUnfinished).ToList())
+            {
+                try
+                {
+                    File.Delete(file);
+                    removed++;
+                    Cache.RemoveEmptyParentDirectories(Path.GetDirectoryName(Path.GetRelativePath(dataRoot, file)) ?? "");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.WarningFormat("Could not remove the unfinished download {0}: {1}", file, e.Message);
+                }
+            }
+        }
+        if (removed > 0)
+            Log.InfoFormat("Removed {0} unfinished downloads left in the cache by an earlier run.", removed);
+    }
+
+    private static bool IsUnfinished(string path) =>
+        path.EndsWith(FileDownloadRequest.PartialSuffix, StringComparison.Ordinal)
+        || path.EndsWith(Cache.MetaExtension + Cache.WritingSuffix, StringComparison.Ordinal);
 
     private void CleanResources()
     {

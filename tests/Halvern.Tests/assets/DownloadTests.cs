@@ -32,6 +32,24 @@ public class DownloadTests : AssetsTest
         Assert.Equal((2, 2), (texture.LoadedTexture!.Width, texture.LoadedTexture.Height));
     }
 
+    [Fact]
+    public void A_newer_version_replaces_the_cached_copy_whole_under_its_own_record_and_leaves_no_temporary_name()
+    {
+        var assets = StartService();
+        var url = Url("creatives/card.png");
+        var saved = AssetsUtility.GetTemporaryBaseName(url);
+        Plant(saved, [9, 9, 9], version: 1, "image/png", ".png");
+        Sandbox.AssetFiles.Put("creatives/card.png", TinyPng);
+
+        var texture = assets.LoadTemporaryTexture(url, 2);
+        RunUntil(() => texture.IsDone);
+
+        Assert.True(texture.IsSuccessful, texture.Error);
+        Assert.Equal(TinyPng, File.ReadAllBytes(InData(saved + ".png")));
+        Assert.Equal(2u, Cache.GetTemporaryCachePathForUrl(url).Meta!.fileVersion);
+        Assert.Equal([saved + Cache.MetaExtension, saved + ".png"], Directory.GetFiles(InData("Temp")).Select(path => Path.GetRelativePath(DataRoot, path)).Order());
+    }
+
     public static TheoryData<string, Fault?, AssetsRequestStatusCode, string> Failures => new()
     {
         // 404: the downloader's 400 is kept as the asset code.

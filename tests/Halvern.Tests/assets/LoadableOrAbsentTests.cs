@@ -54,6 +54,45 @@ public class LoadableOrAbsentTests : AssetsTest
         Assert.NotNull(assets.GetCachedTemporaryResourcePath(Url(File)));
     }
 
+    [Fact]
+    public void Start_up_removes_what_a_killed_transfer_left_and_nothing_outside_its_own_temporary_names_and_folders()
+    {
+        random.NextBytes(body);
+        Sandbox.AssetFiles.Put(File, body);
+        Sandbox.Faults.Set("/assets/" + File, new Fault { Answer = FaultAnswer.Slow });
+        KillProbeMidTransfer();
+        var leftover = InData(AssetsUtility.GetTemporaryBaseName(Url(File)) + ".download");
+        Assert.True(System.IO.File.Exists(leftover), "The killed transfer left no temporary file.");
+
+        var killedRecordWrite = InData("Temp/creative_7.meta.writing");
+        System.IO.File.WriteAllText(killedRecordWrite, "{\"fileVersion\":1,");
+        Plant("Temp/cached_3", [3], version: 1);
+        string[] lookalikes =
+        [
+            InData("notes.download"),
+            InData("Elsewhere/AssetBundles/art.download"),
+            InData("Temp/art.download.bak"),
+            InData("Temp/art.meta.writing.old"),
+            InData("Outside/linked.download"),
+        ];
+        foreach (var path in lookalikes)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            System.IO.File.WriteAllBytes(path, [1]);
+        }
+        // A link inside the cache to a folder outside it: what it points at is not the cache's.
+        Directory.CreateSymbolicLink(InData("Temp/link"), InData("Outside"));
+
+        StartService();
+
+        Assert.False(System.IO.File.Exists(leftover));
+        Assert.False(System.IO.File.Exists(killedRecordWrite));
+        Assert.All(lookalikes, path => Assert.True(System.IO.File.Exists(path), path));
+        Assert.True(Cache.ContainsFile("Temp/cached_3"));
+        Assert.Single(Logged, line => line.Contains("unfinished", StringComparison.Ordinal));
+        Assert.Contains("Removed 2 unfinished downloads left in the cache by an earlier run.", Logged);
+    }
+
     private void KillProbeMidTransfer()
     {
         var probe = Path.Join(AppContext.BaseDirectory, "AssetsProbe.dll");

@@ -13,6 +13,9 @@ public static class Cache
     public const string TemporaryFilesRelativePath = "Temp";
     public const string MetaExtension = ".meta";
 
+    /// <summary>Ends the temporary name a record is written to before it is moved over its ".meta" name.</summary>
+    public const string WritingSuffix = ".writing";
+
     // Meta files are a few dozen bytes; a bigger one is not ours.
     private const int MaxMetaBytes = 4096;
 
@@ -72,7 +75,7 @@ public static class Cache
     public static void SaveFileMeta(AssetMetadata assetMetadata, string fileMetaPath, TargetDirectory targetDirectory = TargetDirectory.PersistentDataPath)
     {
         var path = Global(fileMetaPath, targetDirectory);
-        var writing = path + ".writing";
+        var writing = path + WritingSuffix;
         File.WriteAllText(writing, Json.SerializeToString(assetMetadata));
         File.Move(writing, path, overwrite: true);
     }

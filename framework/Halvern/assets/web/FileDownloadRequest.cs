@@ -12,7 +12,8 @@ public sealed class FileDownloadRequest
 {
     private const int WatchIntervalMs = 500;
     private const int BufferSize = 81920;
-    private const string PartialSuffix = ".download";
+    /// <summary>Ends the temporary name a transfer writes to, beside its destination.</summary>
+    public const string PartialSuffix = ".download";
 
     // One client for every transfer: sockets are pooled, and nothing here follows a redirect off loopback by surprise.
     private static readonly HttpClient SharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = false, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
