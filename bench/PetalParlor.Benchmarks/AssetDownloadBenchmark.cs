@@ -7,9 +7,10 @@ using PetalParlor.Sandbox;
 namespace PetalParlor.Benchmarks;
 
 /// <summary>
-/// Downloads from the sandbox on loopback into a fresh cache: the assets' download requests (worker
-/// transfers, events back on this thread, the meta records) against plain HttpClient streaming the
-/// same files to disk, at the same concurrency. Allocated is the managed memory a whole operation
+/// Downloads from the sandbox on loopback: the assets' download requests (worker transfers, events back
+/// on this thread, the meta records) against plain HttpClient streaming the same files to disk, at the
+/// same concurrency. Both write to the same names every operation, so from the second on each file
+/// replaces the one before, as a newer version of an asset does. Allocated is the managed memory a whole operation
 /// takes, all threads together: for the 20 MB file it shows the transfer streams instead of buffering.
 /// </summary>
 [MemoryDiagnoser]
