@@ -7,7 +7,7 @@ using Microsoft.AspNetCore.Http;
 namespace Halvern.Tests.CrossPromo;
 
 /// <summary>One scripted answer: a status, a body, and for redirects where they lead.</summary>
-internal sealed record Reply(int Status, string Body = "", string? Location = null)
+public sealed record Reply(int Status, string Body = "", string? Location = null)
 {
     public static Reply Json(string body) => new(200, body);
 }
