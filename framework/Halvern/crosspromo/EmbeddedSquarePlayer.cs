@@ -11,7 +11,7 @@ internal sealed class EmbeddedSquarePlayer : Component
     private bool loop;
     private Action? finished;
 
-    /// <summary>Plays <paramref name="source"/>; <paramref name="onFinished"/> is called once when a video that does not loop ends.</summary>
+    /// <summary>Plays <paramref name="source"/>; <paramref name="onFinished"/> is called once, on the next frame, when a video that does not loop ends.</summary>
     public void Play(string source, Image targetImage, bool looping, Action onFinished)
     {
         Stop();
@@ -57,6 +57,8 @@ internal sealed class EmbeddedSquarePlayer : Component
         }
         var done = finished;
         Stop();
-        done?.Invoke();
+        // Next frame: a player that ends at once would otherwise start the next video inside this one's end, without bound.
+        if (done is not null)
+            PetalEngine.Engine.Current.Dispatcher.Post(done);
     }
 }

@@ -33,6 +33,7 @@ public class EmbeddedSquareTests : CrossPromoTest
         Assert.Contains("[CP] Show embedded square with promoted app id app.one.", Lines(LogLevel.Info));
 
         player.RaiseFinished();
+        Host.Step();
         Assert.Equal("app.two", square.CurrentlyDisplayedAdInfo.promotedAppId);
         square.Click();
         Assert.Equal("app.one", square.CurrentlyDisplayedAdInfo.promotedAppId);
@@ -46,5 +47,20 @@ public class EmbeddedSquareTests : CrossPromoTest
         Assert.Equal([square], hiddenBy);
         Assert.Equal("Stop()", player.Calls[^1]);
         Assert.Throws<NotSupportedException>(((IAd)service.GetAd<EmbeddedSquare>()!).Show);
+    }
+
+    [Fact]
+    public void A_player_that_ends_every_video_at_once_moves_on_one_video_per_frame()
+    {
+        Host.Engine.Platform.VideoPlayer = new RecordingVideoPlayer { AnswersAtOnce = true };
+        Target("only", 0, () => true);
+        var service = Start();
+        DeliverReady(AdUnit.EmbeddedSquare, Entry("app.one", withHost: false), Entry("app.two", withHost: false));
+        var host = GameObject.CreateUI("square host");
+
+        service.GetAd<EmbeddedSquare>()!.Show(host.AddComponent<Image>(), host, _ => { });
+        Host.Step(3);
+
+        Assert.Equal(4, TargetCalls.Count);
     }
 }
