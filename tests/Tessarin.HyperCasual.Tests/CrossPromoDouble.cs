@@ -66,5 +66,9 @@ internal sealed class CrossPromoDouble : CoreService, ICrossPromoService
         public void FailToShow() => ShowFailed?.Invoke();
 
         public void Click() => Clicked?.Invoke();
+
+        public void Impress()
+        {
+        }
     }
 }

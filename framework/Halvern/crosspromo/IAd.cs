@@ -13,7 +13,13 @@ public interface IAd
 
     void Show();
 
+    /// <summary>Handles a tap on the advert: the service's click targets act, then <see cref="Clicked"/> is raised.</summary>
+    void Click();
+
     void Hide();
 
     void Destroy();
+
+    /// <summary>Reports the advert as seen; only the first call of an advert counts.</summary>
+    void Impress();
 }

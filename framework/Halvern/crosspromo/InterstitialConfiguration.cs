@@ -1,0 +1,3 @@
+namespace Halvern.CrossPromo;
+
+public sealed class InterstitialConfiguration : AdUnitConfiguration;
