@@ -6,6 +6,7 @@ using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
 using PetalParlor.Platform;
 using PetalParlor.Platform.Analytics;
+using PetalParlor.Platform.CrossPromo;
 using PetalParlor.Platform.Device;
 using PetalParlor.Platform.Notifications;
 using PetalParlor.Platform.Privacy;
@@ -77,7 +78,7 @@ public static class GameSession
                 drive(host);
             // The player stops by itself when the game is played through or its time runs out.
             else if (options.Autoplay)
-                new AutoPlayer(host, output).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
+                new AutoPlayer(host, output, options.Seed ?? 1).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
             else
             {
                 while (host.FrameCount < frames && !host.Engine.QuitRequested)
@@ -138,9 +139,11 @@ public static class GameSession
     {
         engine.Platform.AdvertisingId = new DesktopAdvertisingId(dataFolder, settings.LimitAdTracking, log);
         engine.Platform.Device = new DesktopDevice(engine.Platform);
+        engine.Platform.InstalledPackages = new DesktopInstalledPackages(settings.InstalledApps);
         DesktopPrivacyPopup.Install(engine, art);
         SdkStandIns.Install(engine);
         PetalParlor.Platform.Ads.AdStandIns.Install(engine, art, settings);
+        DesktopWebView.Install(engine, art, settings.CrossPromo);
     }
 
     private static DateTime WholeSecond(DateTime time) => time.AddTicks(-(time.Ticks % TimeSpan.TicksPerSecond));

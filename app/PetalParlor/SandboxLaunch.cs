@@ -33,6 +33,7 @@ internal sealed class SandboxLaunch : IDisposable
     {
         RemoteConfigUrl = server.RemoteConfigUrl.ToString(),
         ImpressionServerUrl = server.ImpressionServerUrl.ToString(),
+        StorePageUrl = server.StorePageUrl.ToString(),
         Ads = settings.Ads with { FillRate = 1, LoadDelaySeconds = 1 },
     };
 
