@@ -16,6 +16,9 @@ public static class Application
 
     public static bool IsBatchMode { get; private set; }
 
+    /// <summary>The application's package identifier.</summary>
+    public static string Identifier { get; private set; } = "";
+
     internal static void CopyFromEngine()
     {
         DataPath = PetalEngine.Application.DataPath;
@@ -23,5 +26,6 @@ public static class Application
         TemporaryCachePath = PetalEngine.Application.TemporaryCachePath;
         StreamingAssetsPath = PetalEngine.Application.StreamingAssetsPath;
         IsBatchMode = PetalEngine.Application.IsBatchMode;
+        Identifier = PetalEngine.Application.Identifier;
     }
 }

@@ -1,0 +1,149 @@
+using Halvern.PriorityQueue;
+
+namespace Halvern.Tests.CrossPromo;
+
+public class PriorityQueueTests
+{
+    [Fact]
+    public void Equal_priorities_leave_in_the_order_they_entered_also_after_removals_and_updates()
+    {
+        var queue = new SimplePriorityQueue<string>();
+        foreach (var item in new[] { "a", "b", "c", "d", "e", "f" })
+            queue.Enqueue(item, 2);
+        queue.Enqueue("early", 1);
+        queue.Remove("c");
+        // Raised to the others' value, it keeps its own place in the entry order.
+        queue.UpdatePriority("early", 2);
+
+        Assert.Equal(["a", "b", "d", "e", "f", "early"], DrainAll(queue));
+    }
+
+    [Fact]
+    public void An_item_queued_twice_leaves_twice_and_remove_takes_its_earliest_node()
+    {
+        var queue = new SimplePriorityQueue<string>();
+        queue.Enqueue("twice", 5);
+        queue.Enqueue("other", 3);
+        queue.Enqueue("twice", 1);
+
+        queue.Remove("twice");
+
+        Assert.Equal(1, queue.GetPriority("twice"));
+        Assert.False(queue.EnqueueWithoutDuplicates("twice", 0));
+        Assert.Equal(["twice", "other"], DrainAll(queue));
+        Assert.False(queue.Contains("twice"));
+        Assert.True(queue.EnqueueWithoutDuplicates("twice", 0));
+    }
+
+    [Fact]
+    public void Absent_items_are_queued_like_any_other()
+    {
+        var queue = new SimplePriorityQueue<string?>();
+        queue.Enqueue(null, 2);
+        queue.Enqueue("x", 3);
+        queue.Enqueue(null, 1);
+
+        Assert.False(queue.EnqueueWithoutDuplicates(null, 0));
+        queue.Remove(null);
+        Assert.True(queue.Contains(null));
+        Assert.Equal([null, "x"], DrainAll(queue));
+        Assert.False(queue.Contains(null));
+    }
+
+    [Fact]
+    public void The_eleventh_item_grows_the_heap_from_10_to_21_slots_without_losing_order()
+    {
+        var queue = new SimplePriorityQueue<int>();
+        for (var i = 10; i >= 1; i--)
+            queue.Enqueue(i, i);
+        Assert.Equal(10, queue.Capacity);
+
+        queue.Enqueue(0, 0);
+
+        Assert.Equal(21, queue.Capacity);
+        Assert.Equal(Enumerable.Range(0, 11), DrainAll(queue));
+    }
+
+    [Fact]
+    public void An_empty_queue_refuses_dequeue_and_first_and_the_try_forms_answer_false()
+    {
+        var queue = new SimplePriorityQueue<string>();
+        queue.Enqueue("gone", 1);
+        queue.Clear();
+
+        Assert.Equal("Cannot call Dequeue() on an empty queue", Assert.Throws<InvalidOperationException>(() => queue.Dequeue()).Message);
+        Assert.Equal("Cannot call .First on an empty queue", Assert.Throws<InvalidOperationException>(() => queue.First).Message);
+        Assert.Equal("Cannot call UpdatePriority() on a node which is not enqueued: gone",
+            Assert.Throws<InvalidOperationException>(() => queue.UpdatePriority("gone", 1)).Message);
+        Assert.Equal("Cannot call GetPriority() on a node which is not enqueued: gone",
+            Assert.Throws<InvalidOperationException>(() => queue.GetPriority("gone")).Message);
+        Assert.Throws<InvalidOperationException>(() => queue.Remove("gone"));
+        Assert.False(queue.TryDequeue(out _));
+        Assert.False(queue.TryFirst(out _));
+        Assert.False(queue.TryRemove("gone"));
+        Assert.False(queue.TryUpdatePriority("gone", 1));
+        Assert.False(queue.TryGetPriority("gone", out _));
+    }
+
+    // Random enqueues, dequeues, removals and priority changes, checked step by step against the
+    // platform's queue ordered by (priority, entry number): the same items must leave in the same order.
+    [Fact]
+    public void Random_operations_match_the_platform_queue_with_entry_order_breaking_ties()
+    {
+        for (var seed = 0; seed < 40; seed++)
+        {
+            var random = new Random(seed);
+            var ours = new SimplePriorityQueue<int>();
+            var platform = new PriorityQueue<int, (float Priority, long Entry)>();
+            Dictionary<int, long> queued = [];
+            long entries = 0;
+            var nextItem = 0;
+            for (var step = 0; step < 400; step++)
+            {
+                var roll = random.Next(10);
+                // Few distinct priorities, so ties are common.
+                var priority = random.Next(6) / 2f;
+                if (roll < 5 || queued.Count == 0)
+                {
+                    var item = nextItem++;
+                    ours.Enqueue(item, priority);
+                    platform.Enqueue(item, (priority, entries));
+                    queued[item] = entries++;
+                }
+                else if (roll < 8)
+                {
+                    var expected = platform.Dequeue();
+                    queued.Remove(expected);
+                    Assert.Equal(expected, ours.Dequeue());
+                }
+                else
+                {
+                    var item = queued.Keys.ElementAt(random.Next(queued.Count));
+                    platform.Remove(item, out _, out _);
+                    if (roll == 9)
+                    {
+                        // A changed priority keeps the item's place in the entry order.
+                        ours.UpdatePriority(item, priority);
+                        platform.Enqueue(item, (priority, queued[item]));
+                    }
+                    else
+                    {
+                        ours.Remove(item);
+                        queued.Remove(item);
+                    }
+                }
+                Assert.Equal(platform.Count, ours.Count);
+            }
+            while (platform.TryDequeue(out var expected, out _))
+                Assert.Equal(expected, ours.Dequeue());
+        }
+    }
+
+    private static List<T> DrainAll<T>(SimplePriorityQueue<T> queue)
+    {
+        List<T> drained = [];
+        while (queue.TryDequeue(out var item))
+            drained.Add(item);
+        return drained;
+    }
+}
