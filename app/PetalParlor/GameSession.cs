@@ -47,6 +47,7 @@ public static class GameSession
         // A build whose configuration is broken stops here, before any window opens.
         var config = configLoading.GetAwaiter().GetResult();
         SandboxLaunch.PointAssets(config, sandbox);
+        SandboxLaunch.PointCrossPromo(config, sandbox);
         return options.Headless
             ? RunHeadless(options, app, prefs, log, art, config, settings, dataFolder, output, drive)
             : RunWindowed(options, app, prefs, log, art, config, settings, fontSet, dataFolder);

@@ -1,3 +1,4 @@
+using Halvern.CrossPromo.Pomelo;
 using PetalEngine;
 using PetalParlor.Platform;
 using PetalParlor.Sandbox;
@@ -49,6 +50,22 @@ internal sealed class SandboxLaunch : IDisposable
             return;
         assets.serverConfig = new Halvern.Assets.AssetsServerConfig { url = sandbox?.server.AssetsUrl.ToString() ?? "" };
         config.UpdateNode(Halvern.Assets.AssetsConfigNode.ConfigKey, Halvern.Json.SerializeToString(assets));
+    }
+
+    /// <summary>
+    /// Points the cross-promotion server and the banner's host page at the sandbox, or, without a sandbox,
+    /// asks the server for no unit at all: the desktop has no publisher's server, so it shows no cross
+    /// promotion. The shipped file is left as it is.
+    /// </summary>
+    public static void PointCrossPromo(Halvern.Config config, SandboxLaunch? sandbox)
+    {
+        if (config.GetDeserializedPropertyTree<PomeloConfigNode>(PomeloConfigNode.ConfigKey) is not { } node)
+            return;
+        if (sandbox is null)
+            (node.queryForBanners, node.queryForEmbeddedSquare, node.queryForInterstitials, node.queryForRewarded) = (false, false, false, false);
+        else
+            (node.serviceUrl, node.bannerHtmlContainer) = (sandbox.server.CrossPromoUrl.ToString(), sandbox.server.BannerPageUrl.ToString());
+        config.UpdateNode(PomeloConfigNode.ConfigKey, Halvern.Json.SerializeToString(node));
     }
 
     public void Dispose() => server.Dispose();
