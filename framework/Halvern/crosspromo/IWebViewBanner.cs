@@ -2,7 +2,7 @@ namespace Halvern.CrossPromo;
 
 /// <summary>
 /// The platform's web-view plug-in for the one banner strip. It reports shown, failed, clicked, overridden and
-/// unloaded as messages to the bridge object "core_CrossPromo_banners".
+/// unloaded as messages to the bridge object <see cref="BannersBridge.ObjectName"/>.
 /// </summary>
 public interface IWebViewBanner
 {

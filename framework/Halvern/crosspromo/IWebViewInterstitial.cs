@@ -2,7 +2,7 @@ namespace Halvern.CrossPromo;
 
 /// <summary>
 /// The platform's web-view plug-in for full-screen interstitials. It reports shown, failed, clicked and hidden
-/// as messages to the bridge object "core_CrossPromo_Interstitials".
+/// as messages to the bridge object <see cref="InterstitialsBridge.ObjectName"/>.
 /// </summary>
 public interface IWebViewInterstitial
 {
