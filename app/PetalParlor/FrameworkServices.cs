@@ -20,6 +20,7 @@ internal static class FrameworkServices
         typeof(FirebaseCrashlyticsService),
         typeof(FirebaseMessagingService),
         typeof(Halvern.Assets.AssetsService),
+        typeof(Halvern.CrossPromo.CrossPromoService),
     ];
 
     /// <summary>
