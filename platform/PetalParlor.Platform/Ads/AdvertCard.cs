@@ -35,6 +35,12 @@ public static class AdvertCard
 
     public const float MatMargin = 24;
 
+    /// <summary>The rewarded video's progress bar near the foot of the card.</summary>
+    public static readonly Vector2 CardProgressPosition = new(0, -565);
+
+    /// <summary>The creative's mat and the card share one centre.</summary>
+    public const float FaceCentreY = -20;
+
     /// <param name="canvasName">Each advert stand-in has its own, so their adverts never share a screen object.</param>
     public static AdvertView Build(ArtLibrary art, string canvasName = CanvasName)
     {
@@ -59,7 +65,7 @@ public static class AdvertCard
         close.OnClick += view.OnClickClose;
         view.CloseButton = close.GameObject;
 
-        var card = UiFactory.Panel("AdvertCardFace", panel.Transform, Centre, new Vector2(0, -20), CardSize, Palette.Cream, 72);
+        var card = UiFactory.Panel("AdvertCardFace", panel.Transform, Centre, new Vector2(0, FaceCentreY), CardSize, Palette.Cream, 72);
         card.GameObject.AddComponent<PopIn>().Unscaled = true;
         view.Card = card.GameObject;
         view.IconTile = UiFactory.Panel("IconTile", card.Transform, Centre, new Vector2(0, 360), new Vector2(380, 380), Palette.Rose, 96);
@@ -76,7 +82,8 @@ public static class AdvertCard
         view.ActionButton.OnClick += view.OnClickAction;
         view.ActionLabel = view.ActionButton.GetComponentInChildren<Text>()!;
 
-        var progress = UiFactory.Box("VideoProgress", card.Transform, Centre, new Vector2(0, -545), new Vector2(700, 28));
+        // On the panel, not the card, so a creative's advert shows it too, under its mat.
+        var progress = UiFactory.Box("VideoProgress", panel.Transform, Centre, CardProgressPosition, new Vector2(700, 28));
         var capsule = Shapes.Capsule(art, 700, 28);
         Track("ProgressTrack", progress, capsule, Palette.Petal);
         view.ProgressFill = Track("ProgressFill", progress, capsule, Palette.Rose);
@@ -84,7 +91,7 @@ public static class AdvertCard
         view.ProgressFill.FillMethod = FillMethod.Horizontal;
         view.Progress = progress.GameObject;
 
-        var mat = UiFactory.Panel("CreativeMat", panel.Transform, Centre, new Vector2(0, -20), CardSize, Palette.Cream, 56);
+        var mat = UiFactory.Panel("CreativeMat", panel.Transform, Centre, new Vector2(0, FaceCentreY), CardSize, Palette.Cream, 56);
         mat.GameObject.AddComponent<PopIn>().Unscaled = true;
         view.CreativeMat = mat;
         var creative = GameObject.CreateUI(CreativeName, mat.Transform).AddComponent<Image>();

@@ -11,6 +11,9 @@ namespace PetalParlor.Platform.Ads;
 /// </summary>
 public sealed class AdvertView : Component
 {
+    // Between the foot of a creative's mat and the progress bar under it.
+    private const float ProgressGap = 50;
+
     private AdvertKind kind;
     private float length;
     private float closeAfter;
@@ -78,6 +81,7 @@ public sealed class AdvertView : Component
         CreativeMat.GameObject.SetActive(false);
         Card.SetActive(true);
         Footer.Value = AdvertCard.NetworkFooter;
+        Progress.RectTransform.AnchoredPosition = AdvertCard.CardProgressPosition;
         Open(shown, seconds, closeAfterSeconds, closed, clicked);
     }
 
@@ -91,7 +95,9 @@ public sealed class AdvertView : Component
         Backdrop.Color = backdrop;
         var first = frames[0];
         var scale = MathF.Min(AdvertCard.CreativeRoom.X / first.Width, AdvertCard.CreativeRoom.Y / first.Height);
-        CreativeMat.RectTransform.SizeDelta = new System.Numerics.Vector2(first.Width, first.Height) * scale + new System.Numerics.Vector2(2 * AdvertCard.MatMargin);
+        var mat = new System.Numerics.Vector2(first.Width, first.Height) * scale + new System.Numerics.Vector2(2 * AdvertCard.MatMargin);
+        CreativeMat.RectTransform.SizeDelta = mat;
+        Progress.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0, AdvertCard.FaceCentreY - mat.Y / 2 - ProgressGap);
         CreativeLoop.Play(Creative, frames, framesPerSecond);
         Card.SetActive(false);
         CreativeMat.GameObject.SetActive(true);
