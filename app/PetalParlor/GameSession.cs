@@ -47,7 +47,7 @@ public static class GameSession
         // A build whose configuration is broken stops here, before any window opens.
         var config = configLoading.GetAwaiter().GetResult();
         SandboxLaunch.PointAssets(config, sandbox);
-        SandboxLaunch.PointCrossPromo(config, sandbox);
+        sandbox?.PointCrossPromo(config);
         return options.Headless
             ? RunHeadless(options, app, prefs, log, art, config, settings, dataFolder, output, drive)
             : RunWindowed(options, app, prefs, log, art, config, settings, fontSet, dataFolder);
@@ -73,7 +73,7 @@ public static class GameSession
         using var analytics = DesktopAnalytics.Install(host.Engine, dataFolder, log);
         try
         {
-            Start(host.Engine, art, config);
+            Start(host.Engine, art, config, options.Sandbox);
             var frames = options.Frames ?? int.MaxValue;
             if (drive is not null)
                 drive(host);
@@ -122,7 +122,7 @@ public static class GameSession
             Icon = art.GetSprite(IconEmoji, IconPixels).Texture,
             SoundFolder = BundledAssets.SoundFolder,
             // The first scene is built behind the loading frame, so the window shows the game at once.
-            Load = () => Start(engine, art, config),
+            Load = () => Start(engine, art, config, options.Sandbox),
         });
         try
         {
@@ -149,9 +149,10 @@ public static class GameSession
 
     private static DateTime WholeSecond(DateTime time) => time.AddTicks(-(time.Ticks % TimeSpan.TicksPerSecond));
 
-    private static void Start(Engine engine, ArtLibrary art, Config config)
+    private static void Start(Engine engine, ArtLibrary art, Config config, bool sandbox)
     {
-        FrameworkServices.Start(config);
+        // The desktop has no publisher's cross-promotion server: only the sandbox stands in for one.
+        FrameworkServices.Start(config, crossPromo: sandbox);
         GameScenes.Register(engine, art, FrameworkServices.PolicyLinks(config));
         // The scene just left is all garbage now, much of it old enough that only a full collection
         // finds it, and the collector alone would wait long for one (a played game saw four). A

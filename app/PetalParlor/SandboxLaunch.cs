@@ -52,19 +52,12 @@ internal sealed class SandboxLaunch : IDisposable
         config.UpdateNode(Halvern.Assets.AssetsConfigNode.ConfigKey, Halvern.Json.SerializeToString(assets));
     }
 
-    /// <summary>
-    /// Points the cross-promotion server and the banner's host page at the sandbox, or, without a sandbox,
-    /// asks the server for no unit at all: the desktop has no publisher's server, so it shows no cross
-    /// promotion. The shipped file is left as it is.
-    /// </summary>
-    public static void PointCrossPromo(Halvern.Config config, SandboxLaunch? sandbox)
+    /// <summary>Points the cross-promotion server and the banner's host page at the sandbox; the shipped file is left as it is.</summary>
+    public void PointCrossPromo(Halvern.Config config)
     {
         if (config.GetDeserializedPropertyTree<PomeloConfigNode>(PomeloConfigNode.ConfigKey) is not { } node)
             return;
-        if (sandbox is null)
-            (node.queryForBanners, node.queryForEmbeddedSquare, node.queryForInterstitials, node.queryForRewarded) = (false, false, false, false);
-        else
-            (node.serviceUrl, node.bannerHtmlContainer) = (sandbox.server.CrossPromoUrl.ToString(), sandbox.server.BannerPageUrl.ToString());
+        (node.serviceUrl, node.bannerHtmlContainer) = (server.CrossPromoUrl.ToString(), server.BannerPageUrl.ToString());
         config.UpdateNode(PomeloConfigNode.ConfigKey, Halvern.Json.SerializeToString(node));
     }
 

@@ -15,9 +15,14 @@ internal static class CrossPromoQueueEndpoint
 {
     public const string Path = "/api/queue";
 
-    // The unit names a request asks by, and the lists of the answer they fill.
-    private static readonly (string Asked, string List)[] Units =
-        [("banner", "banners"), ("video", "embeddedSquares"), ("interstitial", "interstitials"), ("rewarded", "rewarded")];
+    // The unit names a request asks by (which the tracking addresses name too), and the lists of the answer they fill.
+    private static readonly (string Unit, string List, Func<AppQueues, IReadOnlyList<string>> Apps)[] Units =
+    [
+        ("banner", "banners", q => q.Banners),
+        ("video", "embeddedSquares", q => q.EmbeddedSquares),
+        ("interstitial", "interstitials", q => q.Interstitials),
+        ("rewarded", "rewarded", q => q.Rewarded),
+    ];
 
     public static void Map(IEndpointRouteBuilder routes, CrossPromoAnswers answers) =>
         routes.MapPost(Path, async (HttpContext context) =>
@@ -29,35 +34,17 @@ internal static class CrossPromoQueueEndpoint
                 return Results.NoContent();
             var site = CrossPromoAddresses.Of(context.Request);
             var lists = new JsonObject();
-            foreach (var (asked, list) in Units)
-            {
-                if (request.AdUnits.Contains(asked))
-                    lists[list] = new JsonArray([.. AppsOf(queues, list).Select(id => Element(site, list, id, answers.Apps[id]))]);
-            }
+            foreach (var (unit, list, apps) in Units.Where(u => request.AdUnits.Contains(u.Unit)))
+                lists[list] = new JsonArray([.. apps(queues).Select(id => Element(site, unit, id, answers.Apps[id]))]);
             return Results.Json(new JsonObject { ["appId"] = request.AppId, ["queueAdUnits"] = lists });
         });
 
-    private static IReadOnlyList<string> AppsOf(AppQueues queues, string list) => list switch
+    private static JsonNode Element(CrossPromoAddresses site, string unit, string appId, PromotedApp app)
     {
-        "banners" => queues.Banners,
-        "embeddedSquares" => queues.EmbeddedSquares,
-        "interstitials" => queues.Interstitials,
-        _ => queues.Rewarded,
-    };
-
-    private static JsonNode Element(CrossPromoAddresses site, string list, string appId, PromotedApp app)
-    {
-        var unit = list switch
+        var (mediaType, assets) = unit switch
         {
-            "banners" => "banner",
-            "embeddedSquares" => "video",
-            "interstitials" => "interstitial",
-            _ => "rewarded",
-        };
-        var (mediaType, assets) = list switch
-        {
-            "banners" => ("image", new JsonObject { ["standardBannerUrl"] = site.Creative(app, "banner"), ["ipadBannerUrl"] = site.Creative(app, "banner") }),
-            "embeddedSquares" => ("video", new JsonObject { ["videoUrl"] = site.Creative(app, "video") }),
+            "banner" => ("image", new JsonObject { ["standardBannerUrl"] = site.Creative(app, "banner"), ["ipadBannerUrl"] = site.Creative(app, "banner") }),
+            "video" => ("video", new JsonObject { ["videoUrl"] = site.Creative(app, "video") }),
             _ => (app.MediaType, new JsonObject
             {
                 ["htmlUrl"] = site.HostPage(unit),
