@@ -38,13 +38,14 @@ internal static class FrameworkServices
     });
 
     /// <summary>Before the first scene: the engine exists with its platform services, nothing has run on it yet.</summary>
-    public static void Start(Config config)
+    /// <param name="crossPromo">Also run the cross-promotion service, which needs a server to ask for its adverts.</param>
+    public static void Start(Config config, bool crossPromo)
     {
         ThreadUtility.SetMainThreadId();
         ThreadUtility.CacheRuntimeValues();
         // The consent service's automatic ask opens the popup during start-up, with links in the device's language.
         SystemLocaleProvider.Initialize();
-        Core.Initialize(config, Services);
+        Core.Initialize(config, crossPromo ? [.. Services, typeof(Halvern.CrossPromo.CrossPromoService)] : Services);
         if (Core.InitializationFailure is { } failure)
             throw new InvalidOperationException(failure);
     }

@@ -6,6 +6,7 @@ using PetalParlor.Content.Art;
 using PetalParlor.Content.Scenes;
 using PetalParlor.Platform;
 using PetalParlor.Platform.Analytics;
+using PetalParlor.Platform.CrossPromo;
 using PetalParlor.Platform.Device;
 using PetalParlor.Platform.Notifications;
 using PetalParlor.Platform.Privacy;
@@ -46,6 +47,7 @@ public static class GameSession
         // A build whose configuration is broken stops here, before any window opens.
         var config = configLoading.GetAwaiter().GetResult();
         SandboxLaunch.PointAssets(config, sandbox);
+        sandbox?.PointCrossPromo(config);
         return options.Headless
             ? RunHeadless(options, app, prefs, log, art, config, settings, dataFolder, output, drive)
             : RunWindowed(options, app, prefs, log, art, config, settings, fontSet, dataFolder);
@@ -71,13 +73,13 @@ public static class GameSession
         using var analytics = DesktopAnalytics.Install(host.Engine, dataFolder, log);
         try
         {
-            Start(host.Engine, art, config);
+            Start(host.Engine, art, config, options.Sandbox);
             var frames = options.Frames ?? int.MaxValue;
             if (drive is not null)
                 drive(host);
             // The player stops by itself when the game is played through or its time runs out.
             else if (options.Autoplay)
-                new AutoPlayer(host, output).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
+                new AutoPlayer(host, output, options.Seed ?? 1).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
             else
             {
                 while (host.FrameCount < frames && !host.Engine.QuitRequested)
@@ -120,7 +122,7 @@ public static class GameSession
             Icon = art.GetSprite(IconEmoji, IconPixels).Texture,
             SoundFolder = BundledAssets.SoundFolder,
             // The first scene is built behind the loading frame, so the window shows the game at once.
-            Load = () => Start(engine, art, config),
+            Load = () => Start(engine, art, config, options.Sandbox),
         });
         try
         {
@@ -138,16 +140,19 @@ public static class GameSession
     {
         engine.Platform.AdvertisingId = new DesktopAdvertisingId(dataFolder, settings.LimitAdTracking, log);
         engine.Platform.Device = new DesktopDevice(engine.Platform);
+        engine.Platform.InstalledPackages = new DesktopInstalledPackages(settings.InstalledApps);
         DesktopPrivacyPopup.Install(engine, art);
         SdkStandIns.Install(engine);
         PetalParlor.Platform.Ads.AdStandIns.Install(engine, art, settings);
+        DesktopWebView.Install(engine, art, settings.CrossPromo);
     }
 
     private static DateTime WholeSecond(DateTime time) => time.AddTicks(-(time.Ticks % TimeSpan.TicksPerSecond));
 
-    private static void Start(Engine engine, ArtLibrary art, Config config)
+    private static void Start(Engine engine, ArtLibrary art, Config config, bool sandbox)
     {
-        FrameworkServices.Start(config);
+        // The desktop has no publisher's cross-promotion server: only the sandbox stands in for one.
+        FrameworkServices.Start(config, crossPromo: sandbox);
         GameScenes.Register(engine, art, FrameworkServices.PolicyLinks(config));
         // The scene just left is all garbage now, much of it old enough that only a full collection
         // finds it, and the collector alone would wait long for one (a played game saw four). A

@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using PetalEngine;
 using PetalParlor.Platform.Ads;
 using PetalParlor.Platform.Attribution;
+using PetalParlor.Platform.CrossPromo;
 
 namespace PetalParlor.Platform;
 
@@ -39,6 +40,11 @@ public sealed record PlatformSettings
     public AdNetworkSettings Ads { get; init; } = new();
 
     public AttributionSettings Attribution { get; init; } = new();
+
+    public CrossPromoSettings CrossPromo { get; init; } = new();
+
+    /// <summary>The package names of the other apps on this "device", which cross promotion never offers.</summary>
+    public IReadOnlyList<string> InstalledApps { get; init; } = [];
 
     public static PlatformSettings Load(string dataFolder, ConsoleLog log)
     {

@@ -1,6 +1,7 @@
 using PetalEngine;
 using PetalParlor.Platform.Ads;
 using PetalParlor.Platform.Attribution;
+using PetalParlor.Platform.CrossPromo;
 using PetalParlor.Tests.Support;
 
 namespace PetalParlor.Platform.Tests;
@@ -58,7 +59,9 @@ public class PlatformSettingsTests
             {
               "impressionServerUrl": "http://127.0.0.1:9000/",
               "ads": { "fillRate": 0.5, "rewardCallback": "AfterClose" },
-              "attribution": { "answer": "never" }
+              "attribution": { "answer": "never" },
+              "crossPromo": { "rewardedSeconds": 4 },
+              "installedApps": [ "com.petalparlor.sunnyseedfarm" ]
             }
             """);
 
@@ -67,6 +70,8 @@ public class PlatformSettingsTests
         Assert.Equal("http://127.0.0.1:9000/", settings.ImpressionServerUrl);
         Assert.Equal(new AdNetworkSettings { FillRate = 0.5, RewardCallback = RewardCallbackOrder.AfterClose }, settings.Ads);
         Assert.Equal(new AttributionSettings { Answer = ConversionAnswer.Never }, settings.Attribution);
+        Assert.Equal(new CrossPromoSettings { RewardedSeconds = 4 }, settings.CrossPromo);
+        Assert.Equal(["com.petalparlor.sunnyseedfarm"], settings.InstalledApps);
         Assert.Empty(log.Lines);
     }
 }

@@ -51,6 +51,8 @@ public class RemoteConfigTests
     [InlineData("null", "it holds null")]
     [InlineData("{ \"faults\": { \"/remote-config/v1\": { \"times\": 0 } } }", "the fault for /remote-config/v1 cannot be served: times must be at least 1")]
     [InlineData("{ \"faults\": { \"/remote-config/v1\": { \"answer\": \"explode\" } } }", "not valid sandbox answers")]
+    [InlineData("{ \"crossPromo\": { \"queues\": { \"com.a\": { \"rewarded\": [\"com.ghost\"] } } } }", "the rewarded queue for com.a names 'com.ghost'")]
+    [InlineData("{ \"crossPromo\": { \"apps\": { \"com.b\": { \"appName\": \"B\", \"creative\": \"b\", \"mediaType\": \"gif\" } } } }", "mediaType 'gif'")]
     public void A_broken_answers_file_is_refused_naming_the_file_and_the_fault(string text, string message)
     {
         var file = System.IO.Path.Combine(TempFolder.Create("answers"), "answers.json");

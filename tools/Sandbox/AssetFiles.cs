@@ -3,24 +3,24 @@ using System.Collections.Concurrent;
 namespace PetalParlor.Sandbox;
 
 /// <summary>
-/// The files the asset server hands out, by their path under it ("seasonal/salon-v2.zip"), each with the
-/// content type it is served as. Starts with the demonstration files; tests put their own beside them.
+/// The files a file server hands out, by their path under it ("seasonal/salon-v2.zip"), each with the
+/// content type it is served as. Starts with the demonstration files built in under a folder of the
+/// sandbox; tests put their own beside them.
 /// </summary>
 public sealed class AssetFiles
 {
-    private const string DemoPrefix = "asset-files/";
-
     private readonly ConcurrentDictionary<string, ServedFile> files = new(StringComparer.Ordinal);
 
-    public AssetFiles()
+    /// <param name="demoFolder">The sandbox's folder of built-in files, e.g. "asset-files/".</param>
+    internal AssetFiles(string demoFolder)
     {
         var assembly = typeof(AssetFiles).Assembly;
-        foreach (var name in assembly.GetManifestResourceNames().Where(name => name.StartsWith(DemoPrefix, StringComparison.Ordinal)))
+        foreach (var name in assembly.GetManifestResourceNames().Where(name => name.StartsWith(demoFolder, StringComparison.Ordinal)))
         {
             using var stream = assembly.GetManifestResourceStream(name)!;
             using var copy = new MemoryStream();
             stream.CopyTo(copy);
-            Put(name[DemoPrefix.Length..], copy.ToArray());
+            Put(name[demoFolder.Length..], copy.ToArray());
         }
     }
 

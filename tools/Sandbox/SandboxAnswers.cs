@@ -13,6 +13,9 @@ public sealed record SandboxAnswers
     /// <summary>Endpoint path to its fault, e.g. "/remote-config/v1".</summary>
     public IReadOnlyDictionary<string, Fault> Faults { get; init; } = new Dictionary<string, Fault>();
 
+    /// <summary>The cross-promotion server's apps and queues.</summary>
+    public CrossPromoAnswers CrossPromo { get; init; } = new();
+
     /// <summary>Adverts and cross promotion switched on: what the game's --sandbox serves.</summary>
     public static SandboxAnswers Demo()
     {
@@ -46,6 +49,8 @@ public sealed record SandboxAnswers
             if (fault.Problem() is { } problem)
                 throw new InvalidDataException($"{source}: the fault for {path} cannot be served: {problem}.");
         }
+        if (answers.CrossPromo.Problem() is { } crossPromo)
+            throw new InvalidDataException($"{source}: the cross promotion cannot be served: {crossPromo}.");
         return answers;
     }
 }

@@ -25,6 +25,8 @@ public sealed class SandboxServer : IAsyncDisposable, IDisposable
         Answers = answers;
         this.address = address;
         Record = record;
+        if (answers.CrossPromo.Problem() is { } problem)
+            throw new ArgumentException($"The cross promotion cannot be served: {problem}.", nameof(answers));
         foreach (var (path, fault) in answers.Faults)
             Faults.Set(path, fault);
     }
@@ -35,7 +37,10 @@ public sealed class SandboxServer : IAsyncDisposable, IDisposable
 
     public RequestRecord Record { get; }
 
-    public AssetFiles AssetFiles { get; } = new();
+    public AssetFiles AssetFiles { get; } = new("asset-files/");
+
+    /// <summary>The cross-promotion server's host pages and creatives, under <see cref="CrossPromoFilesUrl"/>.</summary>
+    public AssetFiles CrossPromoFiles { get; } = new("crosspromo-files/");
 
     /// <summary>"http://127.0.0.1:PORT/", read back from the bound socket.</summary>
     public Uri BaseAddress { get; private set; } = null!;
@@ -50,6 +55,27 @@ public sealed class SandboxServer : IAsyncDisposable, IDisposable
     public Uri ImpressionServerUrl => BaseAddress;
 
     public static string ImpressionPath => ImpressionEndpoint.Path;
+
+    /// <summary>The cross-promotion server's base address: its queues are at "api/queue", its display events at "api/event".</summary>
+    public Uri CrossPromoUrl => BaseAddress;
+
+    public static string QueuePath => CrossPromoQueueEndpoint.Path;
+
+    public static string EventPath => CrossPromoEventEndpoint.Path;
+
+    /// <summary>Each GET is one tracked impression of a promoted advert.</summary>
+    public static string TrackedImpressionPath => CrossPromoAddresses.ImpressionPath;
+
+    /// <summary>A promoted advert's click address, answering 302 to the app's store page.</summary>
+    public static string ClickPath => CrossPromoAddresses.ClickPath;
+
+    public Uri CrossPromoFilesUrl => new(BaseAddress, CrossPromoAddresses.FilesPath);
+
+    /// <summary>The host page of every banner advert.</summary>
+    public Uri BannerPageUrl => new(CrossPromoFilesUrl, "banner.html");
+
+    /// <summary>The store's web page, to which an app's id is added.</summary>
+    public Uri StorePageUrl => new(BaseAddress, CrossPromoAddresses.StorePath + "?id=");
 
     public static string OtherMediationImpressionPath => ImpressionEndpoint.OtherMediationPath;
 
@@ -115,6 +141,10 @@ public sealed class SandboxServer : IAsyncDisposable, IDisposable
         RemoteConfigEndpoint.Map(web, Answers);
         AssetFilesEndpoint.Map(web, AssetFiles);
         ImpressionEndpoint.Map(web);
+        CrossPromoQueueEndpoint.Map(web, Answers.CrossPromo);
+        CrossPromoEventEndpoint.Map(web);
+        CrossPromoTrackingEndpoints.Map(web, Answers.CrossPromo);
+        AssetFilesEndpoint.Map(web, CrossPromoFiles, CrossPromoAddresses.FilesPath);
         try
         {
             await web.StartAsync();

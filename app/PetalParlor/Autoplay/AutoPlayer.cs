@@ -35,6 +35,9 @@ public sealed class AutoPlayer
     private const string WheelOpenerName = "WheelOpener";
     private const string EnergyRefillName = "BuyEnergyWithDiamondButton";
 
+    // The share of cross-promotion adverts whose creative the player taps before closing them.
+    private const double CreativeTapShare = 0.3;
+
     private readonly HeadlessHost host;
     private readonly TextWriter output;
     private readonly ScreenReader screen;
@@ -42,6 +45,8 @@ public sealed class AutoPlayer
     private readonly BoardPlayer board;
     private readonly SalonPlayer salon;
     private readonly Waits waits;
+    private readonly Random choices;
+    private bool creativeTapped;
     private string level = "?";
     private int questsClaimed;
     private int starsAtLastVisit;
@@ -58,8 +63,10 @@ public sealed class AutoPlayer
     private int deadEnds;
     private bool finished;
 
-    public AutoPlayer(HeadlessHost host, TextWriter output)
+    /// <param name="seed">Chooses what the player does where a person might go either way; the game's own chance is left alone.</param>
+    public AutoPlayer(HeadlessHost host, TextWriter output, int seed = 1)
     {
+        choices = new Random(seed);
         this.host = host;
         this.output = output;
         screen = new ScreenReader(host.Engine);
@@ -157,6 +164,9 @@ public sealed class AutoPlayer
         return true;
     }
 
+    private GameObject? CreativeOnShow() =>
+        screen.Objects().FirstOrDefault(o => o.Name == AdvertCard.CreativeName && ScreenReader.IsVisible(o) && screen.IsReachable(o));
+
     private bool ChangeScene()
     {
         if (screen.Button(SceneButtonName) is not { } button)
@@ -183,11 +193,20 @@ public sealed class AutoPlayer
         // and reads nothing of the game under it before.
         if (screen.Button(AdvertCard.CloseName) is { } closeAdvert)
         {
+            // Now and then a cross-promotion advert's creative catches the player's eye first.
+            if (!creativeTapped && CreativeOnShow() is { } creative && choices.NextDouble() < CreativeTapShare)
+            {
+                creativeTapped = true;
+                finger.Tap(screen.ScreenPoint(creative));
+                Milestone("cross-promotion advert tapped");
+                return true;
+            }
+            creativeTapped = false;
             Tap(closeAdvert);
             Milestone("advert closed");
             return true;
         }
-        if (host.FindObject<AdvertView>() is { IsOpen: true })
+        if (host.Engine.FindObjectsOfType<AdvertView>().Any(advert => advert.IsOpen))
         {
             finger.Wait(IdleFrames);
             return true;

@@ -8,7 +8,8 @@ namespace PetalParlor.Platform.Ads;
 /// <summary>
 /// Builds the full-screen advert in the game's look: the app's colour over the whole picture, an "Ad"
 /// tag and the countdown at the top, and a rounded cream card with the app's icon, name, tagline,
-/// rating and its call to action; a rewarded video adds a progress bar. It has a canvas of its own,
+/// rating and its call to action; a rewarded video adds a progress bar. A downloaded creative takes
+/// the card's place on a cream mat instead, and a tap on it is a click. It has a canvas of its own,
 /// above every scene's and below the privacy popup's, and outlasts scene loads.
 /// </summary>
 public static class AdvertCard
@@ -17,18 +18,33 @@ public static class AdvertCard
     public const string BackdropName = "AdvertBackdrop";
     public const string CloseName = "AdvertClose";
     public const string ActionName = "AdvertAction";
+    public const string CreativeName = "AdvertCreative";
 
     /// <summary>Over the scenes and the banner; the privacy popup (1000) stays on top.</summary>
     public const int SortOrder = 900;
+
+    public const string NetworkFooter = "A demo advert of the desktop ad network: nothing is installed";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 CardSize = new(880, 1240);
 
-    public static AdvertView Build(ArtLibrary art)
+    /// <summary>The room a creative is fitted into, its aspect kept, inside the mat's margin.</summary>
+    public static readonly Vector2 CreativeRoom = CardSize;
+
+    public const float MatMargin = 24;
+
+    /// <summary>The rewarded video's progress bar near the foot of the card.</summary>
+    public static readonly Vector2 CardProgressPosition = new(0, -565);
+
+    /// <summary>The creative's mat and the card share one centre.</summary>
+    public const float FaceCentreY = -20;
+
+    /// <param name="canvasName">Each advert stand-in has its own, so their adverts never share a screen object.</param>
+    public static AdvertView Build(ArtLibrary art, string canvasName = CanvasName)
     {
-        var canvas = UiFactory.Canvas(CanvasName, SortOrder);
+        var canvas = UiFactory.Canvas(canvasName, SortOrder);
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var view = canvas.GameObject.AddComponent<AdvertView>();
 
@@ -49,8 +65,9 @@ public static class AdvertCard
         close.OnClick += view.OnClickClose;
         view.CloseButton = close.GameObject;
 
-        var card = UiFactory.Panel("AdvertCardFace", panel.Transform, Centre, new Vector2(0, -20), CardSize, Palette.Cream, 72);
+        var card = UiFactory.Panel("AdvertCardFace", panel.Transform, Centre, new Vector2(0, FaceCentreY), CardSize, Palette.Cream, 72);
         card.GameObject.AddComponent<PopIn>().Unscaled = true;
+        view.Card = card.GameObject;
         view.IconTile = UiFactory.Panel("IconTile", card.Transform, Centre, new Vector2(0, 360), new Vector2(380, 380), Palette.Rose, 96);
         view.Icon = UiFactory.Picture("Icon", view.IconTile.Transform, Centre, new Vector2(0, 10), 280, art.GetSprite("tulip", 256));
         view.SideIcon = UiFactory.Picture("SideIcon", view.IconTile.Transform, Centre, new Vector2(150, -150), 150, art.GetSprite("tulip", 128));
@@ -65,7 +82,8 @@ public static class AdvertCard
         view.ActionButton.OnClick += view.OnClickAction;
         view.ActionLabel = view.ActionButton.GetComponentInChildren<Text>()!;
 
-        var progress = UiFactory.Box("VideoProgress", card.Transform, Centre, new Vector2(0, -545), new Vector2(700, 28));
+        // On the panel, not the card, so a creative's advert shows it too, under its mat.
+        var progress = UiFactory.Box("VideoProgress", panel.Transform, Centre, CardProgressPosition, new Vector2(700, 28));
         var capsule = Shapes.Capsule(art, 700, 28);
         Track("ProgressTrack", progress, capsule, Palette.Petal);
         view.ProgressFill = Track("ProgressFill", progress, capsule, Palette.Rose);
@@ -73,7 +91,19 @@ public static class AdvertCard
         view.ProgressFill.FillMethod = FillMethod.Horizontal;
         view.Progress = progress.GameObject;
 
-        UiFactory.Label("Footer", panel.Transform, new("A demo advert of the desktop ad network: nothing is installed", 34, Palette.Plum.WithAlpha(0.6f)) { Position = new Vector2(0, -820), Size = new Vector2(960, 60), MinFontSize = 24 });
+        var mat = UiFactory.Panel("CreativeMat", panel.Transform, Centre, new Vector2(0, FaceCentreY), CardSize, Palette.Cream, 56);
+        mat.GameObject.AddComponent<PopIn>().Unscaled = true;
+        view.CreativeMat = mat;
+        var creative = GameObject.CreateUI(CreativeName, mat.Transform).AddComponent<Image>();
+        creative.RectTransform.Stretch(MatMargin, MatMargin, MatMargin, MatMargin);
+        creative.PreserveAspect = true;
+        creative.RaycastTarget = true;
+        creative.GameObject.AddComponent<ClickArea>().Clicked = view.OnClickAction;
+        view.Creative = creative;
+        view.CreativeLoop = creative.GameObject.AddComponent<SpriteLoop>();
+        mat.GameObject.SetActive(false);
+
+        view.Footer = UiFactory.Label("Footer", panel.Transform, new(NetworkFooter, 34, Palette.Plum.WithAlpha(0.6f)) { Position = new Vector2(0, -820), Size = new Vector2(960, 60), MinFontSize = 24 });
 
         view.Panel = panel;
         panel.SetActive(false);

@@ -18,7 +18,11 @@ public static class BannerStrip
 
     public static readonly Vector2 Size = new(320 * 3, 50 * 3);
 
-    private static readonly Vector2 BottomCentre = new(0.5f, 0);
+    /// <summary>The strip's centre above the bottom centre of the picture.</summary>
+    public static readonly Vector2 Position = new(0, Size.Y / 2 + 12);
+
+    public static readonly Vector2 Anchor = new(0.5f, 0);
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static BannerView Build(ArtLibrary art)
@@ -27,9 +31,10 @@ public static class BannerStrip
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var view = canvas.GameObject.AddComponent<BannerView>();
 
-        var strip = UiFactory.Panel(StripName, canvas.Transform, BottomCentre, new Vector2(0, Size.Y / 2 + 12), Size, Palette.White, 28);
+        var strip = UiFactory.Panel(StripName, canvas.Transform, Anchor, Position, Size, Palette.White, 28);
         strip.RaycastTarget = true;
-        strip.GameObject.AddComponent<BannerClickArea>().View = view;
+        // The network sets who hears the click after the strip is built.
+        strip.GameObject.AddComponent<ClickArea>().Clicked = () => view.Clicked();
         view.IconTile = UiFactory.Panel("BannerIconTile", strip.Transform, Centre, new Vector2(-Size.X / 2 + 80, 0), new Vector2(120, 120), Palette.Blush, 30);
         view.Icon = UiFactory.Picture("BannerIcon", view.IconTile.Transform, Centre, Vector2.Zero, 96, art.GetSprite("tulip", 128));
         view.AppName = UiFactory.Label("BannerName", strip.Transform, new("", 44, Palette.DeepRose) { Position = new Vector2(-40, 28), Size = new Vector2(560, 60), Bold = true, Alignment = Alignment.MiddleLeft, MinFontSize = 30 });

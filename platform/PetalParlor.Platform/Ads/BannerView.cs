@@ -2,7 +2,7 @@ using PetalEngine;
 
 namespace PetalParlor.Platform.Ads;
 
-/// <summary>The banner strip at the bottom of the picture: one fictional app, and a tap anywhere on it is a click (see <see cref="BannerClickArea"/>).</summary>
+/// <summary>The banner strip at the bottom of the picture: one fictional app, and a tap anywhere on it is a click (see <see cref="ClickArea"/>).</summary>
 public sealed class BannerView : Component
 {
     public GameObject Strip { get; set; } = null!;

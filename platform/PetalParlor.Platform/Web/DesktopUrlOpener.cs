@@ -7,8 +7,8 @@ namespace PetalParlor.Platform.Web;
 /// <summary>
 /// Opens web addresses in the desktop's browser. Only absolute http and https addresses leave the
 /// game, and each travels as one argument of the system's opener, never through a shell, so no
-/// address can become a command. A store address ("market://details?id=...") opens the store's
-/// web page for that app instead.
+/// address can become a command. A store address ("market://details?id=...&amp;...") opens the store's
+/// web page for that app instead, with the rest of the store address's query after the app's id.
 /// </summary>
 public sealed class DesktopUrlOpener(ConsoleLog log, string storePageUrl, Func<ProcessStartInfo, IDisposable?>? start = null) : IUrlOpener
 {
@@ -48,18 +48,21 @@ public sealed class DesktopUrlOpener(ConsoleLog log, string storePageUrl, Func<P
 
     private Uri? StorePage(string url, Uri store)
     {
-        if (store.Host != "details" || AppId(store) is not { Length: > 0 } id)
+        var pairs = store.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries);
+        if (store.Host != "details" || AppId(pairs) is not { Length: > 0 } id)
             return Refuse(url, "the store address names no app");
-        var page = storePageUrl + Uri.EscapeDataString(id);
+        // The other pairs travel as they came, already escaped; the id is escaped afresh.
+        var rest = string.Concat(pairs.Where(pair => !pair.StartsWith("id=", StringComparison.Ordinal)).Select(pair => "&" + pair));
+        var page = storePageUrl + Uri.EscapeDataString(id) + rest;
         // The store's address comes from platform.json: it is held to the same rule as any other.
         return Uri.TryCreate(page, UriKind.Absolute, out var uri) && IsWeb(uri)
             ? uri
             : Refuse(url, $"the store page '{page}' is not an http or https address");
     }
 
-    private static string? AppId(Uri store)
+    private static string? AppId(IEnumerable<string> pairs)
     {
-        foreach (var pair in store.Query.TrimStart('?').Split('&'))
+        foreach (var pair in pairs)
         {
             if (pair.StartsWith("id=", StringComparison.Ordinal))
                 return Uri.UnescapeDataString(pair[3..]);

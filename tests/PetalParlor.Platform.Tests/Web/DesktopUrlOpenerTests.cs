@@ -29,7 +29,9 @@ public class DesktopUrlOpenerTests
         { "https://example.test/?next=$(reboot)&x=`id`", "https://example.test/?next=$(reboot)&x=%60id%60" },
         // A store address opens the store's web page for the app, its id escaped.
         { "market://details?id=com.example.game", StorePage + "com.example.game" },
-        { "market://details?referrer=promo&id=com.example.game%26evil", StorePage + "com.example.game%26evil" },
+        // The rest of its query comes along after the id, in its order.
+        { "market://details?referrer=promo&id=com.example.game%26evil", StorePage + "com.example.game%26evil&referrer=promo" },
+        { "market://details?id=com.example.game&referrer=utm_source%3Dcross_promo&hl=en", StorePage + "com.example.game&referrer=utm_source%3Dcross_promo&hl=en" },
     };
 
     [Theory]
@@ -47,6 +49,10 @@ public class DesktopUrlOpenerTests
     [Theory]
     [InlineData("file:///etc/passwd", "scheme 'file'")]
     [InlineData("javascript:alert(1)", "scheme 'javascript'")]
+    [InlineData("JAVASCRIPT:alert(document.cookie)", "scheme 'javascript'")]
+    [InlineData("file://localhost/home/player/.ssh/id_rsa", "scheme 'file'")]
+    [InlineData("http://", "not an absolute address")]
+    [InlineData("https://exa mple.test/", "not an absolute address")]
     [InlineData("ftp://example.test/file", "scheme 'ftp'")]
     [InlineData("mailto:player@example.test", "scheme 'mailto'")]
     [InlineData("intent://details#Intent;end", "scheme 'intent'")]

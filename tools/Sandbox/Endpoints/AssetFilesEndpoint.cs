@@ -4,13 +4,13 @@ using Microsoft.AspNetCore.Routing;
 
 namespace PetalParlor.Sandbox.Endpoints;
 
-/// <summary>The asset server: plain file downloads by GET under "/assets/", each with its content type and length.</summary>
+/// <summary>A file server: plain file downloads by GET under a path ("/assets/" for the asset server), each with its content type and length.</summary>
 internal static class AssetFilesEndpoint
 {
     public const string Path = "/assets/";
 
-    public static void Map(IEndpointRouteBuilder routes, AssetFiles files) =>
-        routes.MapGet(Path + "{**path}", async (HttpContext context, string path) =>
+    public static void Map(IEndpointRouteBuilder routes, AssetFiles files, string under = Path) =>
+        routes.MapGet(under + "{**path}", async (HttpContext context, string path) =>
         {
             if (files.Get(path) is not { } file)
             {
