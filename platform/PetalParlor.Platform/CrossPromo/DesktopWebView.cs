@@ -16,8 +16,6 @@ namespace PetalParlor.Platform.CrossPromo;
 /// </summary>
 public sealed class DesktopWebView(Engine engine, ArtLibrary art, CrossPromoSettings settings) : SdkStandIn(engine.Log), IWebViewInterstitial, IWebViewRewarded, IWebViewBanner
 {
-    public const string InterstitialBridge = "core_CrossPromo_Interstitials";
-    public const string BannerBridge = "core_CrossPromo_banners";
     public const string CanvasName = "CrossPromoAdvert";
     private const string Footer = "Another game of ours, from the cross-promotion sandbox";
 
@@ -45,13 +43,13 @@ public sealed class DesktopWebView(Engine engine, ArtLibrary art, CrossPromoSett
     {
         Record($"ShowInterstitial({id}, {hostPath})");
         if (!TryShow(id, contentsJson, AdvertKind.Interstitial,
-            _ => Send(InterstitialBridge, "OnAdHidden", id),
-            () => Send(InterstitialBridge, "OnAdClicked", id)))
+            _ => Send(InterstitialsBridge.ObjectName, InterstitialsBridge.OnAdHiddenMethod, id),
+            () => Send(InterstitialsBridge.ObjectName, InterstitialsBridge.OnAdClickedMethod, id)))
         {
-            Send(InterstitialBridge, "OnAdFailedToShow", id);
+            Send(InterstitialsBridge.ObjectName, InterstitialsBridge.OnAdFailedToShowMethod, id);
             return;
         }
-        Send(InterstitialBridge, "OnAdShown", id);
+        Send(InterstitialsBridge.ObjectName, InterstitialsBridge.OnAdShownMethod, id);
     }
 
     public void ShowRewarded(string id, string hostPath, string contentsJson, IWebViewAdEventListner listener)
@@ -80,15 +78,15 @@ public sealed class DesktopWebView(Engine engine, ArtLibrary art, CrossPromoSett
         catch (InvalidDataException e)
         {
             engine.Log.Warning($"The cross-promotion banner {id} cannot be shown: {e.Message}.");
-            Send(BannerBridge, "OnBannerFailedToShow", id);
+            Send(BannersBridge.ObjectName, BannersBridge.OnBannerFailedToShowMethod, id);
             return;
         }
         banner ??= CreativeBanner.Build();
         if (banner.AdvertId is { } previous && previous != id)
-            Send(BannerBridge, "OnBannerOverriden", previous);
-        banner.Clicked = () => Send(BannerBridge, "OnBannerClicked", id);
+            Send(BannersBridge.ObjectName, BannersBridge.OnBannerOverridenMethod, previous);
+        banner.Clicked = () => Send(BannersBridge.ObjectName, BannersBridge.OnBannerClickedMethod, id);
         banner.Show(id, creative.Frames[0]);
-        Send(BannerBridge, "OnBannerShown", id);
+        Send(BannersBridge.ObjectName, BannersBridge.OnBannerShownMethod, id);
     }
 
     public void HideBanner()
@@ -103,7 +101,7 @@ public sealed class DesktopWebView(Engine engine, ArtLibrary art, CrossPromoSett
         if (banner?.AdvertId is not { } id)
             return;
         banner.Unload();
-        Send(BannerBridge, "OnBannerUnloaded", id);
+        Send(BannersBridge.ObjectName, BannersBridge.OnBannerUnloadedMethod, id);
     }
 
     private bool TryShow(string id, string contentsJson, AdvertKind kind, Action<bool> closed, Action clicked)

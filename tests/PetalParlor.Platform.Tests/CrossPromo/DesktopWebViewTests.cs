@@ -29,7 +29,7 @@ public sealed class DesktopWebViewTests
         webView = DesktopWebView.Install(host.Engine, art.Value, Settings);
         host.LoadScene(GameScenes.First);
         host.RunFor(1);
-        foreach (var bridge in new[] { DesktopWebView.InterstitialBridge, DesktopWebView.BannerBridge })
+        foreach (var bridge in new[] { InterstitialsBridge.ObjectName, BannersBridge.ObjectName })
         {
             var receiver = new GameObject(bridge).AddComponent<BridgeReceiver>();
             receiver.Heard = heard;
