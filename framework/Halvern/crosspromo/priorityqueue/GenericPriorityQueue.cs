@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Halvern.PriorityQueue;
 
@@ -131,18 +132,19 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     // Parents move down into the hole until the node's place is found; the node is written once.
     private void CascadeUp(TItem node)
     {
+        var slots = nodes;
         var index = node.QueueIndex;
         while (index > 1)
         {
             var parentIndex = index >> 1;
-            var parent = nodes[parentIndex].Node!;
+            var parent = slots[parentIndex].Node!;
             if (ComesBefore(parent, node))
                 break;
-            nodes[index].Node = parent;
+            slots[index].Node = parent;
             parent.QueueIndex = index;
             index = parentIndex;
         }
-        nodes[index].Node = node;
+        slots[index].Node = node;
         node.QueueIndex = index;
     }
 
@@ -175,6 +177,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
         node.QueueIndex = index;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool ComesBefore(TItem a, TItem b)
     {
         var order = comparer is null ? Comparer<TPriority>.Default.Compare(a.Priority, b.Priority) : comparer(a.Priority, b.Priority);
