@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Halvern.PriorityQueue;
 
@@ -9,26 +10,30 @@ namespace Halvern.PriorityQueue;
 public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     where TItem : GenericPriorityQueueNode<TPriority>
 {
-    private readonly Comparison<TPriority> comparer;
+    // Null for the default comparison, which the compiler can then inline for value types.
+    private readonly Comparison<TPriority>? comparer;
 
-    // Slot 0 stays empty so that the children of slot i are 2i and 2i + 1.
-    private TItem?[] nodes;
+    // Slot 0 stays empty so that the children of slot i are 2i and 2i + 1. The slots are structs so that
+    // writing a node into the array needs no array-covariance check.
+    private Slot[] nodes;
     private int numNodes;
     private long numNodesEverEnqueued;
 
     public GenericPriorityQueue(int maxNodes)
-        : this(maxNodes, Comparer<TPriority>.Default)
     {
+        nodes = new Slot[maxNodes + 1];
     }
 
     public GenericPriorityQueue(int maxNodes, IComparer<TPriority> comparer)
-        : this(maxNodes, comparer.Compare)
+        : this(maxNodes)
     {
+        if (!ReferenceEquals(comparer, Comparer<TPriority>.Default))
+            this.comparer = comparer.Compare;
     }
 
     public GenericPriorityQueue(int maxNodes, Comparison<TPriority> comparer)
+        : this(maxNodes)
     {
-        nodes = new TItem?[maxNodes + 1];
         this.comparer = comparer;
     }
 
@@ -37,7 +42,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     public int MaxSize => nodes.Length - 1;
 
     /// <summary>The node that leaves next.</summary>
-    public TItem First => nodes[1]!;
+    public TItem First => nodes[1].Node!;
 
     public void Clear()
     {
@@ -45,13 +50,13 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
         numNodes = 0;
     }
 
-    public bool Contains(TItem node) => node.QueueIndex < nodes.Length && ReferenceEquals(nodes[node.QueueIndex], node);
+    public bool Contains(TItem node) => node.QueueIndex < nodes.Length && ReferenceEquals(nodes[node.QueueIndex].Node, node);
 
     public void Enqueue(TItem node, TPriority priority)
     {
         node.Priority = priority;
         numNodes++;
-        nodes[numNodes] = node;
+        nodes[numNodes].Node = node;
         node.QueueIndex = numNodes;
         node.InsertionIndex = numNodesEverEnqueued++;
         CascadeUp(node);
@@ -59,17 +64,17 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     public TItem Dequeue()
     {
-        var root = nodes[1]!;
+        var root = nodes[1].Node!;
         if (numNodes == 1)
         {
-            nodes[1] = null;
+            nodes[1].Node = null;
             numNodes = 0;
             return root;
         }
-        var formerLast = nodes[numNodes]!;
-        nodes[1] = formerLast;
+        var formerLast = nodes[numNodes].Node!;
+        nodes[1].Node = formerLast;
         formerLast.QueueIndex = 1;
-        nodes[numNodes] = null;
+        nodes[numNodes].Node = null;
         numNodes--;
         CascadeDown(formerLast);
         return root;
@@ -85,21 +90,21 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     {
         if (node.QueueIndex == numNodes)
         {
-            nodes[numNodes] = null;
+            nodes[numNodes].Node = null;
             numNodes--;
             return;
         }
-        var formerLast = nodes[numNodes]!;
-        nodes[node.QueueIndex] = formerLast;
+        var formerLast = nodes[numNodes].Node!;
+        nodes[node.QueueIndex].Node = formerLast;
         formerLast.QueueIndex = node.QueueIndex;
-        nodes[numNodes] = null;
+        nodes[numNodes].Node = null;
         numNodes--;
         OnNodeUpdated(formerLast);
     }
 
     public void Resize(int maxNodes)
     {
-        var resized = new TItem?[maxNodes + 1];
+        var resized = new Slot[maxNodes + 1];
         Array.Copy(nodes, resized, Math.Min(maxNodes, numNodes) + 1);
         nodes = resized;
     }
@@ -110,7 +115,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     public IEnumerator<TItem> GetEnumerator()
     {
         for (var i = 1; i <= numNodes; i++)
-            yield return nodes[i]!;
+            yield return nodes[i].Node!;
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
@@ -118,7 +123,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     private void OnNodeUpdated(TItem node)
     {
         var parentIndex = node.QueueIndex >> 1;
-        if (parentIndex > 0 && ComesBefore(node, nodes[parentIndex]!))
+        if (parentIndex > 0 && ComesBefore(node, nodes[parentIndex].Node!))
             CascadeUp(node);
         else
             CascadeDown(node);
@@ -127,50 +132,60 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     // Parents move down into the hole until the node's place is found; the node is written once.
     private void CascadeUp(TItem node)
     {
+        var slots = nodes;
         var index = node.QueueIndex;
         while (index > 1)
         {
             var parentIndex = index >> 1;
-            var parent = nodes[parentIndex]!;
+            var parent = slots[parentIndex].Node!;
             if (ComesBefore(parent, node))
                 break;
-            nodes[index] = parent;
+            slots[index].Node = parent;
             parent.QueueIndex = index;
             index = parentIndex;
         }
-        nodes[index] = node;
+        slots[index].Node = node;
         node.QueueIndex = index;
     }
 
     private void CascadeDown(TItem node)
     {
+        // Locals: the field reads would otherwise repeat on every level.
+        var slots = nodes;
+        var count = numNodes;
         var index = node.QueueIndex;
         while (true)
         {
             var leftIndex = 2 * index;
-            if (leftIndex > numNodes)
+            if (leftIndex > count)
                 break;
-            var first = nodes[leftIndex]!;
+            var first = slots[leftIndex].Node!;
             var firstIndex = leftIndex;
             var rightIndex = leftIndex + 1;
-            if (rightIndex <= numNodes && ComesBefore(nodes[rightIndex]!, first))
+            if (rightIndex <= count && ComesBefore(slots[rightIndex].Node!, first))
             {
-                first = nodes[rightIndex]!;
+                first = slots[rightIndex].Node!;
                 firstIndex = rightIndex;
             }
             if (!ComesBefore(first, node))
                 break;
-            nodes[index] = first;
+            slots[index].Node = first;
             first.QueueIndex = index;
             index = firstIndex;
         }
-        nodes[index] = node;
+        slots[index].Node = node;
         node.QueueIndex = index;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool ComesBefore(TItem a, TItem b)
     {
-        var order = comparer(a.Priority, b.Priority);
+        var order = comparer is null ? Comparer<TPriority>.Default.Compare(a.Priority, b.Priority) : comparer(a.Priority, b.Priority);
         return order < 0 || (order == 0 && a.InsertionIndex < b.InsertionIndex);
+    }
+
+    private struct Slot
+    {
+        public TItem? Node;
     }
 }

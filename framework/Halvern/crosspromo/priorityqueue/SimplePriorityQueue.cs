@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 
-// Items may be absent (null), but absent items never become dictionary keys: they go to nullNodesCache.
+// Items may be absent (null), but absent items never become dictionary keys: they have a chain of their own.
 #pragma warning disable CS8714
 
 namespace Halvern.PriorityQueue;
@@ -9,18 +10,20 @@ namespace Halvern.PriorityQueue;
 /// <summary>
 /// A thread-safe, growing priority queue of plain items, lowest priority first and equal priorities in the
 /// order they entered. The same item may be queued several times; item lookups go through a cache of each
-/// item's nodes, so removing or re-prioritising an item takes logarithmic time. Every operation locks the
-/// inner heap.
+/// item's nodes, so removing or re-prioritising an item takes logarithmic time. Every operation holds one lock.
 /// </summary>
 public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 {
     private const int InitialQueueSize = 10;
 
+    // Guards the heap and both caches together: every operation takes it once.
+    private readonly Lock gate = new();
     private readonly GenericPriorityQueue<SimpleNode, TPriority> queue;
 
-    // Absent items cannot be dictionary keys, so their nodes live in a list of their own.
-    private readonly Dictionary<TItem, List<SimpleNode>> itemToNodesCache;
-    private readonly List<SimpleNode> nullNodesCache = [];
+    // Each item's nodes, earliest queued first, as a chain from the first through SimpleNode.NextOfItem:
+    // the common single node costs no list, and a node leaves its chain without a search. Absent items cannot be keys, so their chain has its own head.
+    private readonly Dictionary<TItem, SimpleNode?> itemToNodesCache;
+    private SimpleNode? nullNodesCache;
 
     public SimplePriorityQueue()
         : this(Comparer<TPriority>.Default, EqualityComparer<TItem>.Default)
@@ -28,12 +31,12 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     }
 
     public SimplePriorityQueue(IComparer<TPriority> priorityComparer)
-        : this(priorityComparer.Compare, EqualityComparer<TItem>.Default)
+        : this(priorityComparer, EqualityComparer<TItem>.Default)
     {
     }
 
     public SimplePriorityQueue(Comparison<TPriority> priorityComparer)
-        : this(priorityComparer, EqualityComparer<TItem>.Default)
+        : this(Comparer<TPriority>.Create(priorityComparer), EqualityComparer<TItem>.Default)
     {
     }
 
@@ -42,22 +45,22 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     {
     }
 
-    public SimplePriorityQueue(IComparer<TPriority> priorityComparer, IEqualityComparer<TItem> itemEquality)
-        : this(priorityComparer.Compare, itemEquality)
+    public SimplePriorityQueue(Comparison<TPriority> priorityComparer, IEqualityComparer<TItem> itemEquality)
+        : this(Comparer<TPriority>.Create(priorityComparer), itemEquality)
     {
     }
 
-    public SimplePriorityQueue(Comparison<TPriority> priorityComparer, IEqualityComparer<TItem> itemEquality)
+    public SimplePriorityQueue(IComparer<TPriority> priorityComparer, IEqualityComparer<TItem> itemEquality)
     {
         queue = new GenericPriorityQueue<SimpleNode, TPriority>(InitialQueueSize, priorityComparer);
-        itemToNodesCache = new Dictionary<TItem, List<SimpleNode>>(itemEquality);
+        itemToNodesCache = new Dictionary<TItem, SimpleNode?>(itemEquality);
     }
 
     public int Count
     {
         get
         {
-            lock (queue)
+            lock (gate)
                 return queue.Count;
         }
     }
@@ -67,7 +70,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     {
         get
         {
-            lock (queue)
+            lock (gate)
             {
                 if (queue.Count == 0)
                     throw new InvalidOperationException("Cannot call .First on an empty queue");
@@ -81,39 +84,39 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     {
         get
         {
-            lock (queue)
+            lock (gate)
                 return queue.MaxSize;
         }
     }
 
     public void Clear()
     {
-        lock (queue)
+        lock (gate)
         {
             queue.Clear();
             itemToNodesCache.Clear();
-            nullNodesCache.Clear();
+            nullNodesCache = null;
         }
     }
 
     public bool Contains(TItem item)
     {
-        lock (queue)
-            return item is null ? nullNodesCache.Count > 0 : itemToNodesCache.ContainsKey(item);
+        lock (gate)
+            return FirstNodeOf(item) is not null;
     }
 
     public void Enqueue(TItem item, TPriority priority)
     {
-        lock (queue)
+        lock (gate)
             EnqueueNoLock(item, priority);
     }
 
     /// <summary>Enqueues <paramref name="item"/> only when it is not queued yet; true when it did.</summary>
     public bool EnqueueWithoutDuplicates(TItem item, TPriority priority)
     {
-        lock (queue)
+        lock (gate)
         {
-            if (NodesOf(item) is not null)
+            if (FirstNodeOf(item) is not null)
                 return false;
             EnqueueNoLock(item, priority);
             return true;
@@ -122,7 +125,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     public TItem Dequeue()
     {
-        lock (queue)
+        lock (gate)
         {
             if (queue.Count == 0)
                 throw new InvalidOperationException("Cannot call Dequeue() on an empty queue");
@@ -133,7 +136,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     /// <summary>Removes the earliest-queued node of <paramref name="item"/>.</summary>
     public void Remove(TItem item)
     {
-        lock (queue)
+        lock (gate)
         {
             if (!TryRemoveNoLock(item))
                 throw new InvalidOperationException("Cannot call Remove() on a node which is not enqueued: " + item);
@@ -143,9 +146,9 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     /// <summary>Changes the priority of the earliest-queued node of <paramref name="item"/>.</summary>
     public void UpdatePriority(TItem item, TPriority priority)
     {
-        lock (queue)
+        lock (gate)
         {
-            if (NodesOf(item) is not [var node, ..])
+            if (FirstNodeOf(item) is not { } node)
                 throw new InvalidOperationException("Cannot call UpdatePriority() on a node which is not enqueued: " + item);
             queue.UpdatePriority(node, priority);
         }
@@ -154,9 +157,9 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     /// <summary>The priority of the earliest-queued node of <paramref name="item"/>.</summary>
     public TPriority GetPriority(TItem item)
     {
-        lock (queue)
+        lock (gate)
         {
-            if (NodesOf(item) is not [var node, ..])
+            if (FirstNodeOf(item) is not { } node)
                 throw new InvalidOperationException("Cannot call GetPriority() on a node which is not enqueued: " + item);
             return node.Priority;
         }
@@ -164,7 +167,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     public bool TryFirst([MaybeNullWhen(false)] out TItem first)
     {
-        lock (queue)
+        lock (gate)
         {
             if (queue.Count == 0)
             {
@@ -178,7 +181,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     public bool TryDequeue([MaybeNullWhen(false)] out TItem first)
     {
-        lock (queue)
+        lock (gate)
         {
             if (queue.Count == 0)
             {
@@ -192,15 +195,15 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     public bool TryRemove(TItem item)
     {
-        lock (queue)
+        lock (gate)
             return TryRemoveNoLock(item);
     }
 
     public bool TryUpdatePriority(TItem item, TPriority priority)
     {
-        lock (queue)
+        lock (gate)
         {
-            if (NodesOf(item) is not [var node, ..])
+            if (FirstNodeOf(item) is not { } node)
                 return false;
             queue.UpdatePriority(node, priority);
             return true;
@@ -209,9 +212,9 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     public bool TryGetPriority(TItem item, [MaybeNullWhen(false)] out TPriority priority)
     {
-        lock (queue)
+        lock (gate)
         {
-            if (NodesOf(item) is not [var node, ..])
+            if (FirstNodeOf(item) is not { } node)
             {
                 priority = default;
                 return false;
@@ -225,19 +228,14 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     public IEnumerator<TItem> GetEnumerator()
     {
         List<TItem> snapshot;
-        lock (queue)
+        lock (gate)
             snapshot = [.. queue.Select(node => node.Data)];
         return snapshot.GetEnumerator();
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    private List<SimpleNode>? NodesOf(TItem item)
-    {
-        if (item is null)
-            return nullNodesCache.Count > 0 ? nullNodesCache : null;
-        return itemToNodesCache.GetValueOrDefault(item);
-    }
+    private SimpleNode? FirstNodeOf(TItem item) => item is null ? nullNodesCache : itemToNodesCache.GetValueOrDefault(item);
 
     private void EnqueueNoLock(TItem item, TPriority priority)
     {
@@ -245,12 +243,17 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
             queue.Resize(2 * queue.MaxSize + 1);
         var node = new SimpleNode(item);
         queue.Enqueue(node, priority);
-        if (item is null)
-            nullNodesCache.Add(node);
-        else if (itemToNodesCache.TryGetValue(item, out var nodes))
-            nodes.Add(node);
-        else
-            itemToNodesCache.Add(item, [node]);
+        ref var first = ref item is null ? ref nullNodesCache : ref CollectionsMarshal.GetValueRefOrAddDefault(itemToNodesCache, item, out _);
+        if (first is null)
+        {
+            first = node;
+            return;
+        }
+        var last = first;
+        while (last.NextOfItem is not null)
+            last = last.NextOfItem;
+        last.NextOfItem = node;
+        node.PreviousOfItem = last;
     }
 
     private TItem DequeueNoLock()
@@ -262,31 +265,47 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     private bool TryRemoveNoLock(TItem item)
     {
-        if (NodesOf(item) is not [var node, ..])
+        if (FirstNodeOf(item) is not { } node)
             return false;
         queue.Remove(node);
         Forget(node);
         return true;
     }
 
-    // Drops the node from its item's list, and the item's entry with its last node.
+    // Unlinks the node from its item's chain, and drops the item's entry with its last node: one lookup at most.
     private void Forget(SimpleNode node)
     {
-        if (node.Data is null)
+        var next = node.NextOfItem;
+        if (node.PreviousOfItem is { } previous)
         {
-            nullNodesCache.Remove(node);
-            return;
+            previous.NextOfItem = next;
+            if (next is not null)
+                next.PreviousOfItem = previous;
         }
-        var nodes = itemToNodesCache[node.Data];
-        if (nodes.Count == 1)
-            itemToNodesCache.Remove(node.Data);
         else
-            nodes.Remove(node);
+        {
+            if (next is not null)
+                next.PreviousOfItem = null;
+            if (node.Data is null)
+                nullNodesCache = next;
+            else if (next is null)
+                itemToNodesCache.Remove(node.Data);
+            else
+                itemToNodesCache[node.Data] = next;
+        }
+        node.NextOfItem = null;
+        node.PreviousOfItem = null;
     }
 
     private sealed class SimpleNode(TItem data) : GenericPriorityQueueNode<TPriority>
     {
         public TItem Data { get; } = data;
+
+        /// <summary>The next-queued node of the same item.</summary>
+        public SimpleNode? NextOfItem { get; set; }
+
+        /// <summary>The earlier-queued node of the same item; null for the item's first node.</summary>
+        public SimpleNode? PreviousOfItem { get; set; }
     }
 }
 
