@@ -8,14 +8,14 @@ internal static class WaterfallEntries
 {
     private const string DefaultPlacement = "default";
 
-    // The banner controller's supported width: wider than this, the tablet image is the one that fits.
-    private const int BannerWidth = 320;
+    // Wider than this, the banner controller's supported size takes the tablet image.
     private const int TabletBannerWidthAbove = 700;
 
     public static (WaterfallEntry? Entry, string? Problem) FromBanner(BannerQueueResponseElement element, string bannerHtmlContainer)
     {
-        var image = BannerWidth > TabletBannerWidthAbove ? element.assets?.ipadBannerUrl : element.assets?.standardBannerUrl;
-        var name = BannerWidth > TabletBannerWidthAbove ? "ipadBannerUrl" : "standardBannerUrl";
+        var tablet = BannerController.SupportedBannerSize.Width > TabletBannerWidthAbove;
+        var image = tablet ? element.assets?.ipadBannerUrl : element.assets?.standardBannerUrl;
+        var name = tablet ? "ipadBannerUrl" : "standardBannerUrl";
         return Convert(element, bannerHtmlContainer, (name, image));
     }
 
