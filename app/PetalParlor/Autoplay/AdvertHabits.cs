@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace PetalParlor.Autoplay;
+
+/// <summary>
+/// How the built-in player treats adverts: the share of rewarded offers it takes and the share of the
+/// videos it then closes as soon as it may, drawn from a generator of its own so that the game's seed
+/// plays the same game whatever the player chooses.
+/// </summary>
+public sealed record AdvertHabits(double TakeShare, double EarlyCloseShare, int Seed)
+{
+    /// <summary>Set to a share from 0 to 1 ("1": every offer, "0": none) to change how many offers the player takes.</summary>
+    public const string TakeShareVariable = "PETAL_PARLOR_AUTOPLAY_TAKE_OFFERS";
+
+    public const double DefaultTakeShare = 0.5;
+    public const double DefaultEarlyCloseShare = 0.2;
+
+    // Keeps the player's choices apart from the game's own draws of the same seed.
+    private const int SeedSalt = 0x5eed;
+
+    /// <summary>The habits of a run with the game's <paramref name="seed"/>; the take share comes from the environment when it is set there.</summary>
+    public static AdvertHabits For(int? seed) => new(TakeShareFrom(Environment.GetEnvironmentVariable(TakeShareVariable)), DefaultEarlyCloseShare, (seed ?? Environment.TickCount) ^ SeedSalt);
+
+    /// <summary>A share from 0 to 1; anything else is refused with the variable's name, so a typing slip does not quietly play another game.</summary>
+    public static double TakeShareFrom(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return DefaultTakeShare;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var share) && share is >= 0 and <= 1)
+            return share;
+        throw new ArgumentException($"{TakeShareVariable} is a share from 0 to 1, not '{text}'.");
+    }
+}
