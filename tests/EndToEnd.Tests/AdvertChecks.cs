@@ -84,7 +84,7 @@ public static class AdvertChecks
                             shown++;
                             // The clock keeps whole seconds.
                             if (frequency > 0 && count % frequency != 0 && lastReset is { } since && at - since < interval - 1)
-                                problems.Add($"session {number}: occasion {count} showed an interstitial {at - since} s after the last advert, though only every {frequency}th occasion or {interval} s allow one");
+                                problems.Add($"session {number}: occasion {count} showed an interstitial {at - since} s after the last advert, though pacing lets one through only on every {frequency}-th occasion or {interval} s after the last");
                         }
                         lastReset = at;
                     }
