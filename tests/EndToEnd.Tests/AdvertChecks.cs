@@ -20,8 +20,18 @@ public static class AdvertChecks
 
     private static readonly string[] InterstitialPlacements = ["level_complete", "inter_claim_no_thanks", "inter_scene_change"];
 
-    private static readonly string[] RewardedPlacements =
-        ["diamond_reward", "star_reward", "energy_reward", "extra_quest_reward", "customize_reward", "unfreeze_reward", "skip_time_reward", "spin_reward"];
+    // Each rewarded placement with the analytics event its offer sends when it pays.
+    private static readonly Dictionary<string, string> RewardedPlacements = new()
+    {
+        ["diamond_reward"] = "video_for_diamond",
+        ["star_reward"] = "video_for_star",
+        ["energy_reward"] = "video_for_energy",
+        ["extra_quest_reward"] = "video_for_quest_extra_reward",
+        ["customize_reward"] = "video_for_customize",
+        ["unfreeze_reward"] = "video_for_unfreeze",
+        ["skip_time_reward"] = "video_for_skip_time",
+        ["spin_reward"] = "video_for_spin",
+    };
 
     /// <summary>Consent first; then attribution and remote configuration; adverts only after both.</summary>
     private static IEnumerable<string> StartUpOrder(GameEvidence game)
@@ -97,9 +107,19 @@ public static class AdvertChecks
         return problems;
     }
 
-    /// <summary>Each rewarded video the player watched to its end paid once, and one closed early paid nothing.</summary>
+    /// <summary>
+    /// Each rewarded video the player watched to its end paid once, and one closed early paid nothing;
+    /// no offer paid more often than its videos were shown (a video's display is logged before its reward, so no kill parts them).
+    /// </summary>
     private static IEnumerable<string> RewardsPaidOnce(GameEvidence game)
     {
+        foreach (var (placement, reward) in RewardedPlacements)
+        {
+            var shown = game.Analytics.Count(a => a is { Type: "event", Name: "ad" } && a.Text("ad_type") == "rewarded" && a.Text("ad_location") == placement);
+            var paid = game.Analytics.Count(a => a.Type == "event" && a.Name == reward);
+            if (paid > shown)
+                yield return $"{placement} paid {paid} times for {shown} videos shown";
+        }
         var watched = game.Runs.Sum(r => r.Count("watched to the end"));
         if (watched == 0)
             yield return "the player watched no rewarded video to its end";
@@ -157,7 +177,7 @@ public static class AdvertChecks
             var known = type switch
             {
                 "interstitial" => InterstitialPlacements.Contains(location),
-                "rewarded" => RewardedPlacements.Contains(location),
+                "rewarded" => RewardedPlacements.ContainsKey(location),
                 _ => false,
             };
             if (!known)

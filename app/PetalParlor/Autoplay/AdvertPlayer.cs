@@ -24,8 +24,10 @@ public sealed class AdvertPlayer(HeadlessHost host, ScreenReader screen, Finger 
 
     private readonly Random random = new(habits.Seed);
 
-    // Whether each offer now on screen is to be taken; an offer that leaves the screen is weighed again when it comes back.
+    // Whether each offer met on this visit to a scene is to be taken. An offer is weighed once a visit,
+    // so a wheel whose video spin comes back after every spin is not spun for ever.
     private readonly Dictionary<Button, bool> choices = [];
+    private string? visiting;
     private AdvertView? watching;
     private string offer = "";
     private bool closeEarly;
@@ -65,17 +67,18 @@ public sealed class AdvertPlayer(HeadlessHost host, ScreenReader screen, Finger 
     /// <summary>Takes one of the offers on screen when the player's share says so; true when it pressed one.</summary>
     public bool TakeOffer()
     {
-        var offers = screen.Objects().Select(o => o.GetComponent<Button>()).OfType<Button>()
-            .Where(b => ScreenReader.IsVisible(b.GameObject) && IsOffer(b)).ToHashSet();
-        foreach (var gone in choices.Keys.Where(b => !offers.Contains(b)).ToList())
-            choices.Remove(gone);
-        foreach (var button in offers.Where(screen.IsPressable))
+        if (host.Engine.Scenes.ActiveSceneName != visiting)
+        {
+            visiting = host.Engine.Scenes.ActiveSceneName;
+            choices.Clear();
+        }
+        foreach (var button in screen.PressableButtons().Where(IsOffer).ToList())
         {
             if (!choices.TryGetValue(button, out var take))
                 choices[button] = take = random.NextDouble() < habits.TakeShare;
             if (!take)
                 continue;
-            // Taken once while it stays up: an offer with no video to give is declined after that.
+            // Taken once: an offer closed early or with no video to give is declined after that.
             choices[button] = false;
             offer = button.GameObject.Name;
             finger.Tap(screen.ScreenPoint(button.GameObject));
