@@ -50,6 +50,7 @@ public sealed class AutoPlayer
     private int arrivedAt;
     private int emptySalonChecks;
     private bool claimOpen;
+    private Button? continuing;
 
     // When each panel button now on screen first showed: a panel is read before it is answered.
     private readonly Dictionary<Button, int> shownSince = [];
@@ -98,6 +99,7 @@ public sealed class AutoPlayer
         if (host.Engine.Scenes.ActiveSceneName != scene)
             (scene, arrivedAt) = (host.Engine.Scenes.ActiveSceneName, host.FrameCount);
         NoteClaim();
+        NoteLevelCompleted();
         return GoOn() || TakeIn() || Play();
     }
 
@@ -232,7 +234,16 @@ public sealed class AutoPlayer
     {
         Tap(button);
         if (label == "Continue")
-            Milestone($"level completed {++levelsCompleted}");
+            continuing = button;
+    }
+
+    // The next guest comes once the level's interstitial has closed; the level counts as completed then.
+    private void NoteLevelCompleted()
+    {
+        if (continuing is null || (!continuing.GameObject.IsDestroyed && ScreenReader.IsVisible(continuing.GameObject)))
+            return;
+        continuing = null;
+        Milestone($"level completed {++levelsCompleted}");
     }
 
     /// <summary>
