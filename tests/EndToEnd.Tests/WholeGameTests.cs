@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using PetalParlor.Autoplay;
 using PetalParlor.Sandbox;
 using PetalParlor.Tests.Durability;
 using PetalParlor.Tests.Support;
@@ -34,7 +35,7 @@ public class WholeGameTests(ITestOutputHelper log)
         for (var run = 0; run < schedule.Runs; run++)
         {
             var started = DateTimeOffset.UtcNow;
-            using var game = RunningApp.Start(Arguments(schedule.GameSeed(run), data));
+            using var game = RunningApp.Start(Arguments(schedule.GameSeed(run), data), setUp: TakeHalfTheOffers);
             var away = run == schedule.SandboxDownInRun ? SandboxAway(sandbox, schedule) : Task.CompletedTask;
             var killed = false;
             if (run < schedule.Kills.Count)
@@ -68,6 +69,10 @@ public class WholeGameTests(ITestOutputHelper log)
             ImpressionServerUrl = sandbox.ImpressionServerUrl.ToString(),
             Ads = new { FillRate = 1, LoadDelaySeconds = 1 },
         }));
+
+    // The game meets the sandbox through platform.json, not --sandbox, so the player is told its share.
+    private static void TakeHalfTheOffers(System.Diagnostics.ProcessStartInfo start) =>
+        start.Environment[AdvertHabits.TakeShareVariable] = AdvertHabits.SandboxTakeShare.ToString(CultureInfo.InvariantCulture);
 
     private static async Task SandboxAway(SandboxServer sandbox, FaultSchedule schedule)
     {

@@ -67,7 +67,7 @@ public sealed class AutoPlayer
         finger = new Finger(host);
         board = new BoardPlayer(screen, finger);
         salon = new SalonPlayer(screen, finger, Milestone);
-        adverts = new AdvertPlayer(host, screen, finger, habits ?? AdvertHabits.For(seed: null), Say);
+        adverts = new AdvertPlayer(host, screen, finger, habits ?? AdvertHabits.For(seed: null, sandbox: false), Say);
         waits = new Waits(host.FrameDuration);
     }
 
