@@ -79,7 +79,7 @@ public static class GameSession
                 drive(host);
             // The player stops by itself when the game is played through or its time runs out.
             else if (options.Autoplay)
-                new AutoPlayer(host, output, options.Seed ?? 1).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
+                new AutoPlayer(host, output, AdvertHabits.For(options.Seed, options.Sandbox)).Play(options.Frames ?? AutoPlayer.DefaultFrameCap);
             else
             {
                 while (host.FrameCount < frames && !host.Engine.QuitRequested)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using PetalEngine;
 using PetalParlor.Content.Scenes;
-using PetalParlor.Platform.Ads;
 using PetalParlor.Platform.Privacy;
 
 namespace PetalParlor.Autoplay;
@@ -12,9 +11,6 @@ namespace PetalParlor.Autoplay;
 /// </summary>
 public sealed class AutoPlayer
 {
-    // Buttons that would start an advert; a person who declines every offer never presses them.
-    private static readonly string[] AdvertLabels = ["Watch", "Get 3x", "Get Extra", "Level Up"];
-
     // Buttons that move the game on, in the order a person would reach for them.
     private static readonly string[] GoOnLabels = ["No thanks", "Continue", "Claim", "Collect", "Spin", "Start", "Done", "OK", "Free"];
 
@@ -34,9 +30,8 @@ public sealed class AutoPlayer
     private const string SceneButtonName = "SceneChanger";
     private const string WheelOpenerName = "WheelOpener";
     private const string EnergyRefillName = "BuyEnergyWithDiamondButton";
-
-    // The share of cross-promotion adverts whose creative the player taps before closing them.
-    private const double CreativeTapShare = 0.3;
+    private const string ClaimPanelName = "RewardClaimPanel";
+    private const string ClaimCardName = "Panel";
 
     private readonly HeadlessHost host;
     private readonly TextWriter output;
@@ -44,9 +39,8 @@ public sealed class AutoPlayer
     private readonly Finger finger;
     private readonly BoardPlayer board;
     private readonly SalonPlayer salon;
+    private readonly AdvertPlayer adverts;
     private readonly Waits waits;
-    private readonly Random choices;
-    private bool creativeTapped;
     private string level = "?";
     private int questsClaimed;
     private int starsAtLastVisit;
@@ -55,6 +49,8 @@ public sealed class AutoPlayer
     private string? scene;
     private int arrivedAt;
     private int emptySalonChecks;
+    private bool claimOpen;
+    private Button? continuing;
 
     // When each panel button now on screen first showed: a panel is read before it is answered.
     private readonly Dictionary<Button, int> shownSince = [];
@@ -63,16 +59,15 @@ public sealed class AutoPlayer
     private int deadEnds;
     private bool finished;
 
-    /// <param name="seed">Chooses what the player does where a person might go either way; the game's own chance is left alone.</param>
-    public AutoPlayer(HeadlessHost host, TextWriter output, int seed = 1)
+    public AutoPlayer(HeadlessHost host, TextWriter output, AdvertHabits? habits = null)
     {
-        choices = new Random(seed);
         this.host = host;
         this.output = output;
         screen = new ScreenReader(host.Engine);
         finger = new Finger(host);
         board = new BoardPlayer(screen, finger);
         salon = new SalonPlayer(screen, finger, Milestone);
+        adverts = new AdvertPlayer(host, screen, finger, habits ?? AdvertHabits.For(seed: null, sandbox: false), Say);
         waits = new Waits(host.FrameDuration);
     }
 
@@ -103,6 +98,8 @@ public sealed class AutoPlayer
     {
         if (host.Engine.Scenes.ActiveSceneName != scene)
             (scene, arrivedAt) = (host.Engine.Scenes.ActiveSceneName, host.FrameCount);
+        NoteClaim();
+        NoteLevelCompleted();
         return GoOn() || TakeIn() || Play();
     }
 
@@ -164,9 +161,6 @@ public sealed class AutoPlayer
         return true;
     }
 
-    private GameObject? CreativeOnShow() =>
-        screen.Objects().FirstOrDefault(o => o.Name == AdvertCard.CreativeName && ScreenReader.IsVisible(o) && screen.IsReachable(o));
-
     private bool ChangeScene()
     {
         if (screen.Button(SceneButtonName) is not { } button)
@@ -189,28 +183,9 @@ public sealed class AutoPlayer
             Milestone("privacy policy accepted");
             return true;
         }
-        // A full-screen advert covers the game until its countdown lets it close; a person closes it then,
-        // and reads nothing of the game under it before.
-        if (screen.Button(AdvertCard.CloseName) is { } closeAdvert)
-        {
-            // Now and then a cross-promotion advert's creative catches the player's eye first.
-            if (!creativeTapped && CreativeOnShow() is { } creative && choices.NextDouble() < CreativeTapShare)
-            {
-                creativeTapped = true;
-                finger.Tap(screen.ScreenPoint(creative));
-                Milestone("cross-promotion advert tapped");
-                return true;
-            }
-            creativeTapped = false;
-            Tap(closeAdvert);
-            Milestone("advert closed");
+        // A full-screen advert covers the game; a person reads nothing of the game under it.
+        if (adverts.Act() || adverts.TakeOffer())
             return true;
-        }
-        if (host.Engine.FindObjectsOfType<AdvertView>().Any(advert => advert.IsOpen))
-        {
-            finger.Wait(IdleFrames);
-            return true;
-        }
         // Out of energy, a refill for diamonds beats waiting; the panel only offers it when the counter covers it.
         if (screen.Button(EnergyRefillName) is { } refill)
         {
@@ -233,7 +208,7 @@ public sealed class AutoPlayer
     // A task card's price can read "Free"; buying tasks is the salon player's business.
     private static bool IsGoOn(Button button) =>
         button.GameObject.Name is EnergyRefillName or PrivacyPopupCard.AcceptName
-        || (!IsAdvert(button) && !SalonPlayer.IsTaskCard(button.GameObject) && ScreenReader.Texts(button.GameObject).Any(t => GoOnLabels.Contains(t) || t == CloseLabel));
+        || (!AdvertPlayer.IsOffer(button) && !SalonPlayer.IsTaskCard(button.GameObject) && ScreenReader.Texts(button.GameObject).Any(t => GoOnLabels.Contains(t) || t == CloseLabel));
 
     /// <summary>
     /// A panel that came up is read before anything else is done, whether or not its buttons take a
@@ -257,25 +232,44 @@ public sealed class AutoPlayer
 
     private void Press(Button button, string label)
     {
-        // The claim panel can be the first thing a board shows, before the board was played and its title read.
-        if (label == "No thanks" && BoardView.Read(screen).Title is { } title)
-            level = title;
         Tap(button);
-        if (label == "No thanks")
-            Milestone($"quest claimed ({level}, quest {++questsClaimed})");
-        else if (label == "Continue")
-            Milestone($"level completed {++levelsCompleted}");
+        if (label == "Continue")
+            continuing = button;
     }
 
-    private static bool IsAdvert(Button button) =>
-        button.GameObject.GetComponentsInChildren<Image>().Any(i => i.GameObject.Name == "Tv")
-        || ScreenReader.Texts(button.GameObject).Any(t => AdvertLabels.Any(a => t.Contains(a, StringComparison.OrdinalIgnoreCase)));
+    // The next guest comes once the level's interstitial has closed; the level counts as completed then.
+    private void NoteLevelCompleted()
+    {
+        if (continuing is null || (!continuing.GameObject.IsDestroyed && ScreenReader.IsVisible(continuing.GameObject)))
+            return;
+        continuing = null;
+        Milestone($"level completed {++levelsCompleted}");
+    }
+
+    /// <summary>
+    /// A quest counts as claimed once its claim panel has gone: declining the extra reward may bring an
+    /// interstitial first, and a video watched for the extra claims it without "No thanks".
+    /// </summary>
+    private void NoteClaim()
+    {
+        var open = screen.Objects().Any(o => o.Name == ClaimCardName && o.Parent?.Name == ClaimPanelName);
+        // The claim panel can be the first thing a board shows, before the board was played and its title read.
+        if (open && BoardView.Read(screen).Title is { } title)
+            level = title;
+        if (claimOpen && !open)
+            Milestone($"quest claimed ({level}, quest {++questsClaimed})");
+        claimOpen = open;
+    }
 
     private string Where() => $"{host.Engine.Scenes.ActiveSceneName ?? "no scene"} ({level})";
 
     private void Milestone(string text)
     {
         waits.Milestone(host.FrameCount);
-        output.WriteLine($"autoplay: {text} at {Minutes.ToString("0.0", CultureInfo.InvariantCulture)} min");
+        Say(text);
     }
+
+    // Adverts are told beside the milestones but are none: they do not move the game on.
+    private void Say(string text) =>
+        output.WriteLine($"autoplay: {text} at {Minutes.ToString("0.0", CultureInfo.InvariantCulture)} min");
 }

@@ -21,6 +21,8 @@ public class AutoplayRunTests
         Assert.All(lines, l => Assert.StartsWith("autoplay: ", l));
         Assert.True(lines.Count(l => l.Contains("quest claimed")) >= 2, string.Join('\n', lines));
         Assert.Contains(lines, l => l.StartsWith("autoplay: task done ", StringComparison.Ordinal));
+        // Without the publisher's servers the claim panel still offers its video; the player declines it.
+        Assert.DoesNotContain(lines, l => l.Contains("rewarded", StringComparison.Ordinal));
         Assert.StartsWith("autoplay: stopped after 4.0 simulated minutes", lines[^2]);
         Assert.StartsWith("autoplay: longest wait ", lines[^1]);
         var log = File.ReadAllText(Path.Combine(data, "logs", "petal-parlor.log"));
