@@ -89,10 +89,12 @@ public sealed class AdImpressionTrackerTests : IAsyncLifetime
         }
         StepUntil(() => Lines(Sent) == 1, $"the send after the {fault} answers");
 
+        // Game time adds up frame steps in single precision, so a wait of exactly 1 s may read a hair under it.
+        const double rounding = 1e-4;
         Assert.Collection(waits,
-            wait => Assert.InRange(wait, 1, 1.3),
-            wait => Assert.InRange(wait, 8, 8.3),
-            wait => Assert.InRange(wait, 27, 27.3));
+            wait => Assert.InRange(wait, 1 - rounding, 1.3),
+            wait => Assert.InRange(wait, 8 - rounding, 8.3),
+            wait => Assert.InRange(wait, 27 - rounding, 27.3));
         Assert.Equal(0, bed.Tracker.QueuedCount);
         Assert.Equal("[]", bed.Host.Prefs.GetString(AdImpressionTracker.QueueKey));
         Assert.Single(Received.Select(r => JsonNode.Parse(r.Body)!["impression_id"]!.GetValue<string>()).Distinct());
