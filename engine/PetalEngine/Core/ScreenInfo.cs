@@ -9,6 +9,14 @@ public sealed class ScreenInfo(int width, int height, float dpi)
 
     public float Dpi { get; private set; } = dpi;
 
+    /// <summary>
+    /// Canvas units at the bottom of the picture that the platform draws over with something of its own
+    /// (a banner strip), as a phone's safe area would: the game keeps its controls above them.
+    /// </summary>
+    public float CoveredBottom { get; private set; }
+
+    public void CoverBottom(float canvasUnits) => CoveredBottom = Math.Max(0, canvasUnits);
+
     public void Resize(int width, int height, float dpi)
     {
         Width = Math.Max(1, width);

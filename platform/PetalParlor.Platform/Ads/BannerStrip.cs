@@ -18,6 +18,12 @@ public static class BannerStrip
 
     public static readonly Vector2 Size = new(320 * 3, 50 * 3);
 
+    /// <summary>The strip stands this far above the picture's bottom edge.</summary>
+    public const float BottomMargin = 12;
+
+    /// <summary>Canvas units from the picture's bottom edge to the strip's top: what the game keeps clear while it shows.</summary>
+    public static float CoveredHeight => BottomMargin + Size.Y;
+
     private static readonly Vector2 BottomCentre = new(0.5f, 0);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -27,7 +33,7 @@ public static class BannerStrip
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var view = canvas.GameObject.AddComponent<BannerView>();
 
-        var strip = UiFactory.Panel(StripName, canvas.Transform, BottomCentre, new Vector2(0, Size.Y / 2 + 12), Size, Palette.White, 28);
+        var strip = UiFactory.Panel(StripName, canvas.Transform, BottomCentre, new Vector2(0, Size.Y / 2 + BottomMargin), Size, Palette.White, 28);
         strip.RaycastTarget = true;
         strip.GameObject.AddComponent<BannerClickArea>().View = view;
         view.IconTile = UiFactory.Panel("BannerIconTile", strip.Transform, Centre, new Vector2(-Size.X / 2 + 80, 0), new Vector2(120, 120), Palette.Blush, 30);
