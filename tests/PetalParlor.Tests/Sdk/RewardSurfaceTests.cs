@@ -1,0 +1,127 @@
+using PetalEngine;
+using PetalParlor.Content.Ui;
+using PetalParlor.Content.Levels;
+using Tessarin.HyperCasual;
+
+namespace PetalParlor.Tests.Sdk;
+
+/// <summary>
+/// Each reward surface of the game against the desktop ad network's real adverts, with every offer
+/// switched on: a video watched to its end pays once; one closed early, or one that fails to play,
+/// pays nothing; and after each the surface is still there to use.
+/// </summary>
+public class RewardSurfaceTests
+{
+    public enum Outcome
+    {
+        Skipped,
+        FailedToPlay,
+        Finished,
+    }
+
+    private static readonly Dictionary<string, object> Remote = new()
+    {
+        ["ads_mediation"] = "MP",
+        ["VIDEO_DIAMOND_REWARD_ACTIVE"] = true,
+        ["VIDEO_STAR_REWARD_ACTIVE"] = true,
+        ["VIDEO_ENERGY_REWARD_ACTIVE"] = true,
+        ["VIDEO_SPIN_WHEEL_REWARD_ACTIVE"] = true,
+    };
+
+    // The salon of level 1 with its first task behind it: the counters and the wheel are there, the daily spin taken.
+    private static Dictionary<string, object> Salon() => new()
+    {
+        ["PlayerLevel"] = 1,
+        [QuestStarRewardChecker.IsTutorialClaimDoneKey] = 1,
+        [TutorialKeys.IsFırstTaskDone] = 1,
+        [TutorialKeys.WheelTutorialDone] = 1,
+        [PlayerPrefKeys.Energy] = 10,
+        [WhellManager.DailySpinBonusTımeKey] = StoredTime.Format(DateTime.Now),
+    };
+
+    /// <summary>A reward surface: how it is opened, its video button, what it pays (and how much a finished video gives), and how it is put away.</summary>
+    public sealed record Surface(string Name, Action<HeadlessHost> Open, Func<GameObject> VideoButton, Func<long> Paid, long Reward, Action<HeadlessHost> Close)
+    {
+        public override string ToString() => Name;
+    }
+
+    private static RewardedPanelManager Panels => RewardedPanelManager.Instance!;
+
+    private static WhellManager Wheel => WhellManager.Instance!;
+
+    private static readonly GameEconomy Economy = GameEconomy.Create();
+
+    public static TheoryData<Surface> Surfaces =>
+    [
+        new("star panel", h => FromShop(h, ShopPanel.StarOffersName), () => Panels.starRewardPanel.RewardButton.GameObject, () => DataManager.Star, Economy.StarsPerVideo, _ => Panels.starRewardPanel.OnClickCloseButton()),
+        new("diamond panel", h => FromShop(h, ShopPanel.DiamondOffersName), () => Panels.diamondRewardPanel.RewardButton.GameObject, () => DataManager.Diamond, Economy.DiamondsPerVideo, _ => Panels.diamondRewardPanel.OnClickQuitButton()),
+        // The first video refill of an installation gives fifty.
+        new("energy panel", h => h.Click("Energy"), () => Panels.energyRewardPanel.RewardButton.GameObject, () => DataManager.Energy, 50, _ => Panels.energyRewardPanel.OnClickCloseButton()),
+        new("wheel", h => h.Click(h.GetObject<WheelOpener>().GameObject), () => Wheel.AdSpinButton.GameObject, () => WheelTurning ? 1 : 0, 1, PutWheelAway),
+    ];
+
+    private static bool WheelTurning => Wheel.PickerWheel.IsSpinning || Wheel.RewardPanel.ActiveInHierarchy;
+
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void A_surface_pays_once_for_a_finished_video_and_nothing_for_a_skipped_or_failed_one(Surface surface)
+    {
+        var paid = new List<string>();
+        AdvertGame.Play(Remote, Salon(), game =>
+        {
+            var host = game.Host;
+            foreach (var outcome in Enum.GetValues<Outcome>())
+            {
+                surface.Open(host);
+                host.Step(2);
+                var before = surface.Paid();
+                Watch(game, surface.VideoButton(), outcome);
+                paid.Add($"{outcome}: {surface.Paid() - before}");
+                surface.Close(host);
+                host.Step(2);
+            }
+        });
+
+        Assert.Equal(["Skipped: 0", "FailedToPlay: 0", $"Finished: {surface.Reward}"], paid);
+    }
+
+    private static void Watch(AdvertGame game, GameObject videoButton, Outcome outcome)
+    {
+        var host = game.Host;
+        game.Network.FailNextPlay = outcome == Outcome.FailedToPlay;
+        game.RunUntil(() => host.FindObject<MoPubProvider>()!.IsVideoAvailable("probe"), "the next video");
+        host.Click(videoButton);
+        if (outcome == Outcome.FailedToPlay)
+        {
+            host.RunFor(0.5f);
+            Assert.Null(game.OpenAdvert);
+            return;
+        }
+        game.RunUntil(() => game.OpenAdvert is { CanClose: true }, "the video's close button");
+        var advert = game.OpenAdvert!;
+        if (outcome == Outcome.Finished)
+            game.RunUntil(() => advert.IsFinished, "the video's end");
+        host.Click(advert.CloseButton);
+        // The provider waits a second for a reward told after the close.
+        host.RunFor(1.6f);
+    }
+
+    // A paid spin runs to its prize, which is claimed before the wheel is left.
+    private static void PutWheelAway(HeadlessHost host)
+    {
+        if (WheelTurning)
+        {
+            host.RunUntil(() => Wheel.RewardPanel.ActiveInHierarchy, 60 * 10, "the prize card");
+            host.Click(Wheel.ClaimButton.GameObject);
+            host.RunUntil(() => Wheel.WhellPanel.ActiveInHierarchy && Wheel.BackButton.GameObject.ActiveInHierarchy, 60 * 12, "the wheel after the payout");
+        }
+        host.Click(Wheel.BackButton.GameObject);
+    }
+
+    private static void FromShop(HeadlessHost host, string offer)
+    {
+        host.Click("Stars");
+        host.Step(2);
+        host.Click(offer);
+    }
+}
