@@ -1,6 +1,7 @@
 using PetalEngine;
 using PetalParlor.Content.Ui;
 using PetalParlor.Content.Levels;
+using PetalParlor.Content.Scenes;
 using Tessarin.HyperCasual;
 
 namespace PetalParlor.Tests.Sdk;
@@ -26,7 +27,13 @@ public class RewardSurfaceTests
         ["VIDEO_STAR_REWARD_ACTIVE"] = true,
         ["VIDEO_ENERGY_REWARD_ACTIVE"] = true,
         ["VIDEO_SPIN_WHEEL_REWARD_ACTIVE"] = true,
+        ["VIDEO_UNFREEZE_REWARD_ACTIVE"] = true,
+        ["VIDEO_SKIP_BOX_TIME_REWARD_ACTIVE"] = true,
     };
+
+    // Level 1's seed box, resting after its supply ran out, and the lessons of the board behind the player.
+    private const int SeedBox = 24;
+    private const int SeedBoxSupply = 40;
 
     // The salon of level 1 with its first task behind it: the counters and the wheel are there, the daily spin taken.
     private static Dictionary<string, object> Salon() => new()
@@ -37,10 +44,16 @@ public class RewardSurfaceTests
         [TutorialKeys.WheelTutorialDone] = 1,
         [PlayerPrefKeys.Energy] = 10,
         [WhellManager.DailySpinBonusTımeKey] = StoredTime.Format(DateTime.Now),
+        [TutorialKeys.IsFırstSpawnDone] = 1,
+        [TutorialKeys.IsFırstTimeSkipDone] = 1,
+        [TutorialKeys.HammerTutorialDone] = 1,
+        [SpawnerKeys.IsSpawnerOnCooldown(1, SeedBox)] = 1,
+        [SpawnerKeys.SpawnedItemsCount(1, SeedBox)] = SeedBoxSupply,
+        [SpawnerKeys.BigRefreshCoolDown(1, SeedBox)] = StoredTime.Format(DateTime.Now),
     };
 
     /// <summary>A reward surface: how it is opened, its video button, what it pays (and how much a finished video gives), and how it is put away.</summary>
-    public sealed record Surface(string Name, Action<HeadlessHost> Open, Func<GameObject> VideoButton, Func<long> Paid, long Reward, Action<HeadlessHost> Close)
+    public sealed record Surface(string Name, bool OnBoard, Action<HeadlessHost> Open, Func<GameObject> VideoButton, Func<long> Paid, long Reward, Action<HeadlessHost> Close)
     {
         public override string ToString() => Name;
     }
@@ -53,12 +66,38 @@ public class RewardSurfaceTests
 
     public static TheoryData<Surface> Surfaces =>
     [
-        new("star panel", h => FromShop(h, ShopPanel.StarOffersName), () => Panels.starRewardPanel.RewardButton.GameObject, () => DataManager.Star, Economy.StarsPerVideo, _ => Panels.starRewardPanel.OnClickCloseButton()),
-        new("diamond panel", h => FromShop(h, ShopPanel.DiamondOffersName), () => Panels.diamondRewardPanel.RewardButton.GameObject, () => DataManager.Diamond, Economy.DiamondsPerVideo, _ => Panels.diamondRewardPanel.OnClickQuitButton()),
+        new("star panel", false, h => FromShop(h, ShopPanel.StarOffersName), () => Panels.starRewardPanel.RewardButton.GameObject, () => DataManager.Star, Economy.StarsPerVideo, _ => Panels.starRewardPanel.OnClickCloseButton()),
+        new("diamond panel", false, h => FromShop(h, ShopPanel.DiamondOffersName), () => Panels.diamondRewardPanel.RewardButton.GameObject, () => DataManager.Diamond, Economy.DiamondsPerVideo, _ => Panels.diamondRewardPanel.OnClickQuitButton()),
         // The first video refill of an installation gives fifty.
-        new("energy panel", h => h.Click("Energy"), () => Panels.energyRewardPanel.RewardButton.GameObject, () => DataManager.Energy, 50, _ => Panels.energyRewardPanel.OnClickCloseButton()),
-        new("wheel", h => h.Click(h.GetObject<WheelOpener>().GameObject), () => Wheel.AdSpinButton.GameObject, () => WheelTurning ? 1 : 0, 1, PutWheelAway),
+        new("energy panel", false, h => h.Click("Energy"), () => Panels.energyRewardPanel.RewardButton.GameObject, () => DataManager.Energy, 50, _ => Panels.energyRewardPanel.OnClickCloseButton()),
+        new("wheel", false, h => h.Click(h.GetObject<WheelOpener>().GameObject), () => Wheel.AdSpinButton.GameObject, () => WheelTurning ? 1 : 0, 1, PutWheelAway),
+        new("skip-time offer", true, OpenSeedBox, () => Info.SkipTimeWithAd.GameObject, () => SeedBoxResting ? 0 : 1, 1, _ => { }),
+        new("unfreeze popup", true, OpenUnfreeze, () => Unfreeze.RemoveFreezeButtonAdButton.GameObject, () => -Frozen, 1, _ => Unfreeze.OnClickExit()),
     ];
+
+    private static InfoPanelManager Info => InfoPanelManager.Current;
+
+    private static UnfreezePopup Unfreeze => UnfreezePopup.Current;
+
+    private static Item SeedBoxItem => GridManager.Instance!.Grids.Single(c => c.gridCellDataContainer.Id == SeedBox).HeldItem!;
+
+    private static bool SeedBoxResting => ((Spawner)SeedBoxItem).IsBoxOnCoolDown;
+
+    private static int Frozen => ItemManager.Instance!.ItemsOnGame.Count(i => i.HalfFreeze);
+
+    // The bar keeps the box touched after an advert, so it is touched only when the offer is not on show.
+    private static void OpenSeedBox(HeadlessHost host)
+    {
+        if (!Info.SkipTimeWithAd.GameObject.ActiveInHierarchy)
+            host.Click(SeedBoxItem.MainImage!.GameObject);
+    }
+
+    // The hammer badges come a little while after the board opens; a tap on a badged item opens the popup.
+    private static void OpenUnfreeze(HeadlessHost host)
+    {
+        host.RunUntil(() => ItemManager.Instance!.ItemsOnGame.Any(i => i.IsHammerActive), 60 * 40, "a hammer badge");
+        host.Click(ItemManager.Instance!.ItemsOnGame.First(i => i.IsHammerActive).MainImage!.GameObject);
+    }
 
     private static bool WheelTurning => Wheel.PickerWheel.IsSpinning || Wheel.RewardPanel.ActiveInHierarchy;
 
@@ -70,6 +109,12 @@ public class RewardSurfaceTests
         AdvertGame.Play(Remote, Salon(), game =>
         {
             var host = game.Host;
+            if (surface.OnBoard)
+            {
+                host.Click(SceneChanger.Current.GameObject);
+                host.RunUntil(() => host.Engine.Scenes.ActiveSceneName == GameScenes.Board, 60 * 10, "the board");
+                host.Step(3);
+            }
             foreach (var outcome in Enum.GetValues<Outcome>())
             {
                 surface.Open(host);
