@@ -29,6 +29,7 @@ public class RewardSurfaceTests
         ["VIDEO_SPIN_WHEEL_REWARD_ACTIVE"] = true,
         ["VIDEO_UNFREEZE_REWARD_ACTIVE"] = true,
         ["VIDEO_SKIP_BOX_TIME_REWARD_ACTIVE"] = true,
+        ["VIDEO_CUSTOMIZE_REWARD_ACTIVE"] = true,
     };
 
     // Level 1's seed box, resting after its supply ran out, and the lessons of the board behind the player.
@@ -50,6 +51,10 @@ public class RewardSurfaceTests
         [SpawnerKeys.IsSpawnerOnCooldown(1, SeedBox)] = 1,
         [SpawnerKeys.SpawnedItemsCount(1, SeedBox)] = SeedBoxSupply,
         [SpawnerKeys.BigRefreshCoolDown(1, SeedBox)] = StoredTime.Format(DateTime.Now),
+        // The first tier of level 1 is done, so its customizations are open, with stars to pay for them.
+        [TaskKeys.IsTaskCompleted(1, "Acne")] = 1,
+        [TaskKeys.IsTaskCompleted(1, "Eyebrows")] = 1,
+        [PlayerPrefKeys.Star] = 1000,
     };
 
     /// <summary>A reward surface: how it is opened, its video button, what it pays (and how much a finished video gives), and how it is put away.</summary>
@@ -72,8 +77,26 @@ public class RewardSurfaceTests
         new("energy panel", false, h => h.Click("Energy"), () => Panels.energyRewardPanel.RewardButton.GameObject, () => DataManager.Energy, 50, _ => Panels.energyRewardPanel.OnClickCloseButton()),
         new("wheel", false, h => h.Click(h.GetObject<WheelOpener>().GameObject), () => Wheel.AdSpinButton.GameObject, () => WheelTurning ? 1 : 0, 1, PutWheelAway),
         new("skip-time offer", true, OpenSeedBox, () => Info.SkipTimeWithAd.GameObject, () => SeedBoxResting ? 0 : 1, 1, _ => { }),
+        // The shirt's third option is the one a video unlocks.
+        new("customization option", false, OpenShirts, () => Customize.SelectionButtons[2].WatchTopPart, () => Prefs.GetInt(TaskKeys.IsTaskAdDone(1, "Dress")), 1, PutShirtsAway),
         new("unfreeze popup", true, OpenUnfreeze, () => Unfreeze.RemoveFreezeButtonAdButton.GameObject, () => -Frozen, 1, _ => Unfreeze.OnClickExit()),
     ];
+
+    private static CustomizPanelController Customize => CustomizPanelController.Instance!;
+
+    private static void OpenShirts(HeadlessHost host)
+    {
+        if (!Customize.Panel.ActiveSelf)
+            host.Click(host.Engine.FindObjectsOfType<UIStartMechanic>().Single(t => t.ClickState == MechanicState.CustomizeShirt).GameObject);
+        host.RunFor(0.5f);
+    }
+
+    // Done ends the task and the salon's row comes back after a moment.
+    private static void PutShirtsAway(HeadlessHost host)
+    {
+        host.Click(CustomizePanel.DoneButtonName);
+        host.RunFor(1.2f);
+    }
 
     private static InfoPanelManager Info => InfoPanelManager.Current;
 
