@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 using PetalParlor.Platform;
 using PetalParlor.Platform.RemoteConfig;
 using PetalParlor.Sandbox;
@@ -50,7 +51,7 @@ public class ImpressionKillTests
         using (var game = RunningApp.Start(Arguments(data), OptimisedGame.Folder))
         {
             var watch = Stopwatch.StartNew();
-            while (Queued(data).Length == 0)
+            while (QueuedSoFar(data).Length == 0)
             {
                 Assert.True(watch.Elapsed < TrackLimit && !game.HasExited, $"No impression reached the save.\n{Printed(game, data)}");
                 Thread.Sleep(5);
@@ -79,6 +80,19 @@ public class ImpressionKillTests
     }
 
     private static string[] Arguments(string data) => ["--headless", "--autoplay", "--seed", "1", "--data-dir", data];
+
+    // While the game starts, its save may not have its table yet.
+    private static string[] QueuedSoFar(string data)
+    {
+        try
+        {
+            return Queued(data);
+        }
+        catch (SqliteException e) when (e.Message.Contains("no such table", StringComparison.Ordinal))
+        {
+            return [];
+        }
+    }
 
     // The impression ids in the save's queue, in order.
     private static string[] Queued(string data) =>
