@@ -30,6 +30,7 @@ public class RewardSurfaceTests
         ["VIDEO_UNFREEZE_REWARD_ACTIVE"] = true,
         ["VIDEO_SKIP_BOX_TIME_REWARD_ACTIVE"] = true,
         ["VIDEO_CUSTOMIZE_REWARD_ACTIVE"] = true,
+        ["VIDEO_QUEST_EXTRA_REWARD_ACTIVE"] = true,
     };
 
     // Level 1's seed box, resting after its supply ran out, and the lessons of the board behind the player.
@@ -79,6 +80,8 @@ public class RewardSurfaceTests
         new("skip-time offer", true, OpenSeedBox, () => Info.SkipTimeWithAd.GameObject, () => SeedBoxResting ? 0 : 1, 1, _ => { }),
         // The shirt's third option is the one a video unlocks.
         new("customization option", false, OpenShirts, () => Customize.SelectionButtons[2].WatchTopPart, () => Prefs.GetInt(TaskKeys.IsTaskAdDone(1, "Dress")), 1, PutShirtsAway),
+        // A paid level-up claims the quest and takes the player to the salon, so it comes last.
+        new("quest claim's level-up", true, MeetTheFirstQuest, () => RewardClaimPanel.Current.LevelUpButton.GameObject, () => DataManager.QuestLevel, 1, _ => { }),
         new("unfreeze popup", true, OpenUnfreeze, () => Unfreeze.RemoveFreezeButtonAdButton.GameObject, () => -Frozen, 1, _ => Unfreeze.OnClickExit()),
     ];
 
@@ -96,6 +99,17 @@ public class RewardSurfaceTests
     {
         host.Click(CustomizePanel.DoneButtonName);
         host.RunFor(1.2f);
+    }
+
+    private static Item On(int cell) => GridManager.Instance!.Grids.Single(c => c.gridCellDataContainer.Id == cell).HeldItem!;
+
+    // Level 1's first quest asks for a clover: the two herbs beside its seed box make one, and the claim opens.
+    private static void MeetTheFirstQuest(HeadlessHost host)
+    {
+        if (RewardClaimPanel.Current.Panel!.ActiveSelf)
+            return;
+        host.Drag(host.ScreenPointOf(On(23).MainImage!.GameObject), host.ScreenPointOf(On(25).MainImage!.GameObject));
+        host.RunFor(1);
     }
 
     private static InfoPanelManager Info => InfoPanelManager.Current;
