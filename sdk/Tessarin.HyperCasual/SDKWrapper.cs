@@ -1,3 +1,4 @@
+using System.Collections;
 using PetalEngine;
 
 namespace Tessarin.HyperCasual;
@@ -7,7 +8,8 @@ namespace Tessarin.HyperCasual;
 /// in exactly one of its callbacks: a request pacing declines, or for which no advert is available,
 /// ends inside the call, so the game always goes on. An interstitial that will really show, asked
 /// for while the pointer is held (a drag or a hold on an item), waits for the release, so an advert
-/// never cuts a gesture off halfway. The first wrapper starts the SDK.
+/// never cuts a gesture off halfway. The first wrapper starts the SDK, and keeps a banner at the
+/// bottom of the screen while the remote switch "BANNERS_ACTIVE" is on.
 /// </summary>
 public sealed class SDKWrapper : Component
 {
@@ -24,7 +26,11 @@ public sealed class SDKWrapper : Component
     private readonly Queue<string> heldInterstitials = new();
     private readonly Queue<(string Placement, Action? Close, Action? Failed)> heldScripted = new();
 
+    /// <summary>Game seconds between two looks at the banner mechanism and its switch.</summary>
+    public const float BannerCheckSeconds = 3;
+
     private float interstitialTime = -1;
+    private bool bannerAsked;
     private int interstitialFrequency;
     private int firstIntCount = 1;
 
@@ -56,6 +62,12 @@ public sealed class SDKWrapper : Component
         NimbusSDK.InterstitialCloseEvent += OnInterstitialClose;
         NimbusSDK.InterstitialFailEvent += OnInterstitialFail;
         NimbusSDK.StartNimbusSDK();
+    }
+
+    protected override void Start()
+    {
+        if (instance == this)
+            StartCoroutine(FollowBannerSwitch());
     }
 
     protected override void OnDestroy()
@@ -130,6 +142,26 @@ public sealed class SDKWrapper : Component
             NimbusSDK.ShowInterstitial(placement);
         while (!GameObject.Engine.Input.IsDown && heldScripted.TryDequeue(out var request))
             ShowScripted(request.Placement, request.Close, request.Failed);
+    }
+
+    // Waits until the ads have started and the banner mechanism exists, with one more look so the
+    // network has initialised, then asks for the banner or lets it go as the switch says.
+    private IEnumerator FollowBannerSwitch()
+    {
+        var ready = false;
+        while (true)
+        {
+            yield return new WaitForSeconds(BannerCheckSeconds);
+            if (ready && RemoteData.BANNERS_ACTIVE != bannerAsked)
+            {
+                bannerAsked = !bannerAsked;
+                if (bannerAsked)
+                    NimbusSDK.ShowBanner();
+                else
+                    NimbusSDK.HideBanner();
+            }
+            ready = NimbusSDK.InitializationComplete && BannerMechanism.Instance is not null;
+        }
     }
 
     private bool PointerHeld(string placementName)

@@ -14,9 +14,10 @@ public static class InfoBar
 {
     public const string EmptyText = "Tap an item to see what it is";
 
-    // Design units from the canvas's lower-left corner: across the width between the top bar's energy
+    // Design units from the canvas's upper-left corner: across the width between the top bar's energy
     // timer and the board's frame (y 214 to 334 from the top); the quest bar has the strip under the board.
-    public static readonly Vector2 CardCentre = new(540, 1920 - 274);
+    // Anchored at the top, it stays put while the board's layer gives up its bottom to a banner.
+    public static readonly Vector2 CardCentre = new(540, -274);
     public static readonly Vector2 CardSize = new(1040, 120);
 
     private const float CardRadius = 48;
@@ -33,13 +34,14 @@ public static class InfoBar
     private const float TextMargin = 28;
 
     private static readonly Vector2 Left = new(0, 0.5f);
+    private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     /// <param name="panels">Where the collection panel the (i) button opens goes.</param>
     public static InfoPanelManager Build(Transform hud, Transform panels, ArtLibrary art)
     {
-        UiFactory.Panel("InfoBarShadow", hud, Vector2.Zero, CardCentre + new Vector2(0, -6), CardSize, Palette.Plum.WithAlpha(0.18f), CardRadius);
-        var card = UiFactory.Panel("InfoBar", hud, Vector2.Zero, CardCentre, CardSize, Palette.Cream, CardRadius);
+        UiFactory.Panel("InfoBarShadow", hud, TopLeft, CardCentre + new Vector2(0, -6), CardSize, Palette.Plum.WithAlpha(0.18f), CardRadius);
+        var card = UiFactory.Panel("InfoBar", hud, TopLeft, CardCentre, CardSize, Palette.Cream, CardRadius);
         card.RaycastTarget = true;
         var bar = card.GameObject.AddComponent<InfoPanelManager>();
 
@@ -137,7 +139,7 @@ public static class InfoBar
     private static SaleUndo SoldNotice(Transform hud, GameObject bar)
     {
         var size = new Vector2(500, 92);
-        var offer = UiFactory.Button("SoldUndo", hud, Vector2.Zero, CardCentre - new Vector2(0, CardSize.Y / 2 + 12), size, SaleUndo.OfferText, Palette.Plum.WithAlpha(0.94f), 44);
+        var offer = UiFactory.Button("SoldUndo", hud, TopLeft, CardCentre - new Vector2(0, CardSize.Y / 2 + 12), size, SaleUndo.OfferText, Palette.Plum.WithAlpha(0.94f), 44);
         offer.GameObject.AddComponent<PopIn>();
         var undo = bar.AddComponent<SaleUndo>();
         undo.Offer = offer;

@@ -22,9 +22,12 @@ public static class BoardScene
         // The garden is drawn for the full 1080 x 1920 view; a rig stands 100 drawing units to the world unit.
         camera.OrthographicSize = 9.6f;
         var layers = SceneLayers.Create("BoardCanvas");
+        BannerRoom.On(layers.Hud.GameObject.RectTransform);
         Backdrop.BuildForView(art, "garden", layers.World, camera.OrthographicSize);
 
         var board = BoardBuilder.Build(layers.Hud, art, level);
+        // The board gives up the banner's height, so the quest bar and the buttons under it rise clear of the strip.
+        BannerSqueeze.On(board.GameObject.RectTransform);
         new GameObject("RewardActivator").AddComponent<RewardActivator>();
         TutorialHints.Build(layers.Hud, art);
         var quests = QuestBarView.Build(layers.Hud, art);
@@ -38,6 +41,7 @@ public static class BoardScene
         UnfreezePanel.Build(layers.Panels, art);
         var claim = ClaimPanel.Build(layers.Panels, art);
         TutorialBackdrops.Build(art, level, managers.Tutorial, board.GameObject.RectTransform, quests.questBar.GameObject.RectTransform, claim);
+        BannerSqueeze.On(managers.Tutorial.GameSceneBg!.RectTransform);
         QuestRevealPanel.Build(layers.Panels, art, topBar).OpenClaimPanel = claim.SetupReward;
         SharedPanels.Build(layers, art, economy, links, withTutorialView: true).QuestPanel = quests.QuestPanel;
     }

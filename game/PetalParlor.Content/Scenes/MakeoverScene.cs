@@ -35,6 +35,7 @@ public static class MakeoverScene
         Wardrobe.Dress(art, level);
 
         var layers = SceneLayers.Create("MakeoverCanvas");
+        BannerRoom.On(layers.Hud.GameObject.RectTransform);
         var backdrop = Backdrop.Build(art, "salon", layers.World, BackdropScale, Backdrop.CloseUpPixelSize);
         SeasonalBackdrop.Add(backdrop.GetComponent<CharacterRig>()!);
         var stand = new GameObject("Characters", layers.World);

@@ -48,6 +48,7 @@ public static class CompletionViews
     private static GameObject Banner(Transform parent, ArtLibrary art, string name, string icon, string heading, string line, string buttonName, string label, Action onClick)
     {
         var veil = UiFactory.Dim(name, parent, 0.12f);
+        BannerRoom.On(veil.RectTransform);
         var banner = UiFactory.Panel("Card", veil.Transform, new Vector2(0.5f, 0), new Vector2(0, 40 + BannerSize.Y / 2), BannerSize, Palette.Cream, 56);
         banner.RaycastTarget = true;
         banner.GameObject.AddComponent<SlideUp>();

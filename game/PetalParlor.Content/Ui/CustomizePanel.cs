@@ -29,6 +29,7 @@ public static class CustomizePanel
         // The controller stays awake on its holder; only the sheet is shown and hidden.
         var holder = GameObject.CreateUI("CustomizPanel", panels);
         holder.RectTransform.Stretch();
+        BannerRoom.On(holder.RectTransform);
         var controller = holder.AddComponent<CustomizPanelController>();
 
         // The sheet reaches below the screen's edge so only its upper corners show round.

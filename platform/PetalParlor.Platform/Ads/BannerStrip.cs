@@ -18,8 +18,14 @@ public static class BannerStrip
 
     public static readonly Vector2 Size = new(320 * 3, 50 * 3);
 
+    /// <summary>The strip stands this far above the picture's bottom edge.</summary>
+    public const float BottomMargin = 12;
+
+    /// <summary>Canvas units from the picture's bottom edge to the strip's top: what the game keeps clear while it shows.</summary>
+    public static float CoveredHeight => BottomMargin + Size.Y;
+
     /// <summary>The strip's centre above the bottom centre of the picture.</summary>
-    public static readonly Vector2 Position = new(0, Size.Y / 2 + 12);
+    public static readonly Vector2 Position = new(0, Size.Y / 2 + BottomMargin);
 
     public static readonly Vector2 Anchor = new(0.5f, 0);
 

@@ -31,5 +31,10 @@ public sealed class BannerView : Component
         ActionPill.Color = app.Accent;
     }
 
-    public void SetVisible(bool visible) => Strip.SetActive(visible);
+    /// <summary>Shows or hides the strip, and tells the game how much of the picture's bottom it covers.</summary>
+    public void SetVisible(bool visible)
+    {
+        Strip.SetActive(visible);
+        GameObject.Engine.Screen.CoverBottom(this, visible ? BannerStrip.CoveredHeight : 0);
+    }
 }

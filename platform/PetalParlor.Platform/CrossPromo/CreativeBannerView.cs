@@ -1,4 +1,5 @@
 using PetalEngine;
+using PetalParlor.Platform.Ads;
 
 namespace PetalParlor.Platform.CrossPromo;
 
@@ -20,10 +21,17 @@ public sealed class CreativeBannerView : Component
     {
         AdvertId = advertId;
         Creative.Sprite = creative;
-        Strip.SetActive(true);
+        SetVisible(true);
     }
 
-    public void Hide() => Strip.SetActive(false);
+    public void Hide() => SetVisible(false);
+
+    // The game keeps its controls clear of the strip while it shows, as for the network's banner.
+    private void SetVisible(bool visible)
+    {
+        Strip.SetActive(visible);
+        GameObject.Engine.Screen.CoverBottom(this, visible ? BannerStrip.CoveredHeight : 0);
+    }
 
     public void Unload()
     {

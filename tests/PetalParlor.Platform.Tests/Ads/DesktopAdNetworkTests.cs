@@ -112,7 +112,7 @@ public sealed class DesktopAdNetworkTests
     }
 
     [Fact]
-    public void The_banner_is_a_320_by_50_strip_at_the_bottom_of_the_picture_that_hides_when_told()
+    public void The_banner_is_a_320_by_50_strip_at_the_bottom_of_the_picture_that_the_game_keeps_clear_of_while_it_shows()
     {
         Start(Quick);
         provider.ShowBanner();
@@ -126,10 +126,13 @@ public sealed class DesktopAdNetworkTests
         Assert.Equal(270, centre.X, 1);
         // The engine's screen counts up from the bottom edge.
         Assert.InRange(centre.Y - 75 / 2f, 0, 15);
+        // The game is told the strip's top, in canvas units, so it can keep its controls above it.
+        Assert.Equal(host.ScreenToCanvas(centre + new Vector2(0, 75 / 2f)).Y, host.Engine.Screen.CoveredBottom, 0.5f);
 
         provider.HideBanner();
         host.Step(2);
         Assert.False(network.Banner.IsVisible);
+        Assert.Equal(0, host.Engine.Screen.CoveredBottom);
     }
 
     [Fact]
