@@ -81,7 +81,9 @@ public class SandboxCrossPromoTests
         // The network's videos ran to their end and paid; ours was closed early: skipped, nothing paid.
         Assert.Equal(["rewarded 0", "paid", "rewarded 1", "paid", "rewarded 2", "skipped"], rewards);
 
-        string[] Hits(string path) => [.. requests.Where(r => r.Path == path).Select(r => r.Method == "GET" ? r.Query : r.Body)];
+        // The banner takes its own turns beside these, so only the full-screen adverts' hits are counted.
+        string[] Hits(string path) => [.. requests.Where(r => r.Path == path).Select(r => r.Method == "GET" ? r.Query : r.Body)
+            .Where(hit => !hit.Contains("unit=banner", StringComparison.Ordinal) && !hit.Contains("\"adUnitType\":\"banner\"", StringComparison.Ordinal))];
         // The first of our interstitials tracks its impression at its own address and was clicked; the second
         // has none, so the game posted a display event; the rewarded one tracks its own.
         Assert.Equal(["?app=com.petalparlor.sunnyseedfarm&unit=interstitial", "?app=com.petalparlor.bubblebathpop&unit=rewarded"], Hits(SandboxServer.TrackedImpressionPath));
