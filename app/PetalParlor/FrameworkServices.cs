@@ -1,4 +1,5 @@
 using Halvern;
+using Halvern.CrossPromo.Pomelo;
 using Halvern.FilteredLogger;
 using Halvern.Privacy;
 using Halvern.Utility;
@@ -51,6 +52,28 @@ internal static class FrameworkServices
     }
 
     public static void Stop() => Core.Deinitialize();
+
+    /// <summary>
+    /// Points the cross-promotion server and the banner's host page at <paramref name="serverUrl"/>, keeping
+    /// the page's path; the shipped file is left as it is. False, and cross promotion does not run, when
+    /// there is no server or its address is not an absolute web address.
+    /// </summary>
+    public static bool PointCrossPromo(Config config, string? serverUrl, PetalEngine.ConsoleLog log)
+    {
+        if (serverUrl is null)
+            return false;
+        if (!Uri.TryCreate(serverUrl, UriKind.Absolute, out var server) || (server.Scheme != Uri.UriSchemeHttp && server.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Warning($"The cross-promotion server address '{serverUrl}' is not an http or https address; cross promotion does not run.");
+            return false;
+        }
+        if (config.GetDeserializedPropertyTree<PomeloConfigNode>(PomeloConfigNode.ConfigKey) is not { } node)
+            return false;
+        var bannerPath = Uri.TryCreate(node.bannerHtmlContainer, UriKind.Absolute, out var banner) ? banner.PathAndQuery : "";
+        (node.serviceUrl, node.bannerHtmlContainer) = (server.ToString(), new Uri(server, bannerPath).ToString());
+        config.UpdateNode(PomeloConfigNode.ConfigKey, Json.SerializeToString(node));
+        return true;
+    }
 
     /// <summary>
     /// The links the privacy popup shows, for the pause menu: the device language's own when the

@@ -47,7 +47,8 @@ public static class GameSession
         // A build whose configuration is broken stops here, before any window opens.
         var config = configLoading.GetAwaiter().GetResult();
         SandboxLaunch.PointAssets(config, sandbox);
-        sandbox?.PointCrossPromo(config);
+        if (!FrameworkServices.PointCrossPromo(config, settings.CrossPromoServerUrl, log))
+            settings = settings with { CrossPromoServerUrl = null };
         return options.Headless
             ? RunHeadless(options, app, prefs, log, art, config, settings, dataFolder, output, drive)
             : RunWindowed(options, app, prefs, log, art, config, settings, fontSet, dataFolder);
@@ -73,7 +74,7 @@ public static class GameSession
         using var analytics = DesktopAnalytics.Install(host.Engine, dataFolder, log);
         try
         {
-            Start(host.Engine, art, config, options.Sandbox);
+            Start(host.Engine, art, config, settings.CrossPromoServerUrl is not null);
             var frames = options.Frames ?? int.MaxValue;
             if (drive is not null)
                 drive(host);
@@ -122,7 +123,7 @@ public static class GameSession
             Icon = art.GetSprite(IconEmoji, IconPixels).Texture,
             SoundFolder = BundledAssets.SoundFolder,
             // The first scene is built behind the loading frame, so the window shows the game at once.
-            Load = () => Start(engine, art, config, options.Sandbox),
+            Load = () => Start(engine, art, config, settings.CrossPromoServerUrl is not null),
         });
         try
         {
@@ -149,10 +150,10 @@ public static class GameSession
 
     private static DateTime WholeSecond(DateTime time) => time.AddTicks(-(time.Ticks % TimeSpan.TicksPerSecond));
 
-    private static void Start(Engine engine, ArtLibrary art, Config config, bool sandbox)
+    private static void Start(Engine engine, ArtLibrary art, Config config, bool crossPromo)
     {
-        // The desktop has no publisher's cross-promotion server: only the sandbox stands in for one.
-        FrameworkServices.Start(config, crossPromo: sandbox);
+        // Cross promotion runs only where platform.json or --sandbox names a server to ask for its adverts.
+        FrameworkServices.Start(config, crossPromo);
         GameScenes.Register(engine, art, FrameworkServices.PolicyLinks(config));
         // The scene just left is all garbage now, much of it old enough that only a full collection
         // finds it, and the collector alone would wait long for one (a played game saw four). A

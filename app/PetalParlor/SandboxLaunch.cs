@@ -1,4 +1,3 @@
-using Halvern.CrossPromo.Pomelo;
 using PetalEngine;
 using PetalParlor.Platform;
 using PetalParlor.Sandbox;
@@ -35,6 +34,7 @@ internal sealed class SandboxLaunch : IDisposable
         RemoteConfigUrl = server.RemoteConfigUrl.ToString(),
         ImpressionServerUrl = server.ImpressionServerUrl.ToString(),
         StorePageUrl = server.StorePageUrl.ToString(),
+        CrossPromoServerUrl = server.CrossPromoUrl.ToString(),
         Ads = settings.Ads with { FillRate = 1, LoadDelaySeconds = 1 },
     };
 
@@ -50,15 +50,6 @@ internal sealed class SandboxLaunch : IDisposable
             return;
         assets.serverConfig = new Halvern.Assets.AssetsServerConfig { url = sandbox?.server.AssetsUrl.ToString() ?? "" };
         config.UpdateNode(Halvern.Assets.AssetsConfigNode.ConfigKey, Halvern.Json.SerializeToString(assets));
-    }
-
-    /// <summary>Points the cross-promotion server and the banner's host page at the sandbox; the shipped file is left as it is.</summary>
-    public void PointCrossPromo(Halvern.Config config)
-    {
-        if (config.GetDeserializedPropertyTree<PomeloConfigNode>(PomeloConfigNode.ConfigKey) is not { } node)
-            return;
-        (node.serviceUrl, node.bannerHtmlContainer) = (server.CrossPromoUrl.ToString(), server.BannerPageUrl.ToString());
-        config.UpdateNode(PomeloConfigNode.ConfigKey, Halvern.Json.SerializeToString(node));
     }
 
     public void Dispose() => server.Dispose();

@@ -37,6 +37,12 @@ public sealed record PlatformSettings
     /// <summary>The impression server's base address; null: impressions stay queued in the save.</summary>
     public string? ImpressionServerUrl { get; init; }
 
+    /// <summary>
+    /// The cross-promotion server's base address, which also serves the banner's host page; null: the
+    /// desktop has no such server and cross promotion does not run.
+    /// </summary>
+    public string? CrossPromoServerUrl { get; init; }
+
     public AdNetworkSettings Ads { get; init; } = new();
 
     public AttributionSettings Attribution { get; init; } = new();

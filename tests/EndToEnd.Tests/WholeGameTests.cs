@@ -67,6 +67,8 @@ public class WholeGameTests(ITestOutputHelper log)
         {
             RemoteConfigUrl = sandbox.RemoteConfigUrl.ToString(),
             ImpressionServerUrl = sandbox.ImpressionServerUrl.ToString(),
+            CrossPromoServerUrl = sandbox.CrossPromoUrl.ToString(),
+            StorePageUrl = sandbox.StorePageUrl.ToString(),
             Ads = new { FillRate = 1, LoadDelaySeconds = 1 },
         }));
 

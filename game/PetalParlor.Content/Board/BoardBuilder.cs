@@ -19,13 +19,16 @@ public static class BoardBuilder
     private const int ItemSize = CellSize - 14;
     private const int PictureSize = ItemArt.PictureSize;
 
-    /// <returns>The grid manager, on the board's frame.</returns>
     private static readonly string GiftCellSvg = string.Create(CultureInfo.InvariantCulture,
         $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{CellSize}\" height=\"{CellSize}\">" +
         $"<rect x=\"4\" y=\"4\" width=\"{CellSize - 8}\" height=\"{CellSize - 8}\" rx=\"22\" fill=\"#FDE7EE\" stroke=\"#F48FB1\" stroke-width=\"5\" stroke-dasharray=\"14 9\"/>" +
         $"<path d=\"M{CellSize / 2} 4V{CellSize - 4}M4 {CellSize / 2}H{CellSize - 4}\" stroke=\"#F8BBD0\" stroke-width=\"10\" opacity=\"0.6\"/></svg>");
 
-        public static GridManager Build(Transform hud, ArtLibrary art, LevelBase level)
+    /// <summary>The layer the items sit on, over the board's own rectangle.</summary>
+    public const string ItemsLayerName = "Items";
+
+    /// <returns>The grid manager, on the board's frame.</returns>
+    public static GridManager Build(Transform hud, ArtLibrary art, LevelBase level)
     {
         ItemArt.Dress(art, level);
         var size = new Vector2(GameBoards.Columns * GameBoards.CellPitch + 40, GameBoards.Rows * GameBoards.CellPitch + 40);
@@ -39,9 +42,11 @@ public static class BoardBuilder
         grid.Pic2 = Shapes.RoundedRect(art, CellSize, CellSize, 24, "#FFFFFF");
 
         // Items sit on their own layer after the board, whose cells the grid manager adds as it
-        // wakes: drawn later, a dragged item passes over every cell.
-        var layer = GameObject.CreateUI("Items", hud);
-        layer.RectTransform.Stretch();
+        // wakes: drawn later, a dragged item passes over every cell. The layer covers the board's own
+        // rectangle, so whatever moves or shrinks the board takes the items along.
+        var layer = GameObject.CreateUI(ItemsLayerName, hud);
+        (layer.RectTransform.AnchorMin, layer.RectTransform.AnchorMax) = (frame.RectTransform.AnchorMin, frame.RectTransform.AnchorMax);
+        (layer.RectTransform.AnchoredPosition, layer.RectTransform.SizeDelta) = (frame.RectTransform.AnchoredPosition, frame.RectTransform.SizeDelta);
         var items = layer.AddComponent<ItemManager>();
         items.Standart = ItemTemplate<Item>(art);
         items.Spawner = ItemTemplate<Spawner>(art, (spawner, template) => DressSpawner(art, spawner, template, "energy"));

@@ -28,6 +28,7 @@ public static class BoardScene
         var board = BoardBuilder.Build(layers.Hud, art, level);
         // The board gives up the banner's height, so the quest bar and the buttons under it rise clear of the strip.
         BannerSqueeze.On(board.GameObject.RectTransform);
+        BannerSqueeze.On(layers.Hud.Find(BoardBuilder.ItemsLayerName)!.GameObject.RectTransform);
         new GameObject("RewardActivator").AddComponent<RewardActivator>();
         TutorialHints.Build(layers.Hud, art);
         var quests = QuestBarView.Build(layers.Hud, art);

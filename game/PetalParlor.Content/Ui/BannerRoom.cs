@@ -6,14 +6,16 @@ namespace PetalParlor.Content.Ui;
 /// <summary>
 /// Keeps a stretched layer clear of what the platform draws over the bottom of the picture (a banner
 /// strip): the layer gives up that height at its bottom, so everything anchored to its bottom rises
-/// above the strip, easing up when the strip appears and back down when it goes.
+/// above the strip, easing up when the strip appears and back down when it goes. It holds still while
+/// the pointer is down, so a piece being dragged or a task being held never shifts under the finger.
 /// </summary>
 public sealed class BannerRoom : Component
 {
     private const float MoveSeconds = 0.35f;
 
+    private float from;
     private float target;
-    private Tweener<float>? move;
+    private float elapsed = MoveSeconds;
 
     /// <summary>Canvas units the layer's bottom stands above the picture's bottom edge at this moment.</summary>
     public float Room { get; private set; }
@@ -26,24 +28,22 @@ public sealed class BannerRoom : Component
         return layer.GameObject.AddComponent<BannerRoom>();
     }
 
-    protected override void Start() => Follow(snap: true);
+    protected override void Start()
+    {
+        target = GameObject.Engine.Screen.CoveredBottom;
+        Apply(target);
+    }
 
-    protected override void Update() => Follow(snap: false);
-
-    private void Follow(bool snap)
+    protected override void Update()
     {
         var covered = GameObject.Engine.Screen.CoveredBottom;
-        if (covered == target)
+        if (covered != target)
+            (from, target, elapsed) = (Room, covered, 0);
+        if (elapsed >= MoveSeconds || GameObject.Engine.Input.IsDown)
             return;
-        target = covered;
-        move?.Kill();
-        if (snap)
-        {
-            Apply(covered);
-            return;
-        }
         // Unscaled: a paused game still moves its controls out of the strip's way.
-        move = Tween.To(GameObject, () => Room, Apply, covered, MoveSeconds).SetEase(Ease.OutQuad).SetUnscaled();
+        elapsed = MathF.Min(MoveSeconds, elapsed + Time.UnscaledDeltaTime);
+        Apply(from + (target - from) * Easing.Evaluate(Ease.OutQuad, elapsed / MoveSeconds));
     }
 
     private void Apply(float room)

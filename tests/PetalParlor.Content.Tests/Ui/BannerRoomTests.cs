@@ -69,6 +69,32 @@ public class BannerRoomTests
         Assert.Equal(gap, Extent(board).Bottom - Extent(bar).Top, 0.01f);
         var lowestCell = GridManager.Instance.Grids.Min(c => Extent(c.GameObject.RectTransform).Bottom);
         Assert.True(lowestCell > Extent(bar).Top, "the quest bar covers the board's last row");
+        // The items shrink with the board: each still stands on its cell.
+        var held = GridManager.Instance.Grids.Where(c => c.HeldItem is not null).ToList();
+        Assert.NotEmpty(held);
+        Assert.All(held, c => Assert.True(
+            System.Numerics.Vector2.Distance(c.GameObject.RectTransform.WorldCenter, c.HeldItem!.GameObject.RectTransform.WorldCenter) < 0.5f,
+            $"{c.HeldItem.ItemData.Name} stands off its cell"));
+    }
+
+    [Fact]
+    public void A_held_pointer_keeps_the_layout_still_until_it_is_released()
+    {
+        Host.Prefs.SetInt("PlayerLevel", 1);
+        Host.LoadScene(GameScenes.Board);
+        Host.RunFor(1);
+        var bar = Host.Get(QuestBarView.BarName).RectTransform;
+        var home = Extent(bar).Top;
+
+        // A piece held in the middle of the board: nothing may shift under it.
+        Host.Press(new System.Numerics.Vector2(Host.Engine.Screen.Width / 2f, Host.Engine.Screen.Height / 2f));
+        Host.Engine.Screen.CoverBottom(this, Strip);
+        Host.RunFor(0.6f);
+        Assert.Equal(home, Extent(bar).Top, 0.01f);
+
+        Host.Release();
+        Host.RunFor(0.6f);
+        Assert.Equal(home + Strip, Extent(bar).Top, 0.5f);
     }
 
     // Every button on screen now, by the height of its centre on the canvas (buttons pulse, so their edges move).
