@@ -5,11 +5,11 @@ namespace Halvern.FilteredLogger;
 public sealed partial class Logger
 {
     /// <summary>
-    /// The list's one entry, while it has exactly one and it has an output, with the rules its call sites matched held in a table of
-    /// fixed size inside this object. A call site's slot lies at an offset the JIT works out from the literal
-    /// file and line, so rejecting a message reads the logger, this object, the slot and the rule, and nothing
-    /// else. Never changed once published: remembering a call site swaps in a copy, so readers on any thread
-    /// see a whole table. A call site whose slot another one holds is left to the entry's own rule table.
+    /// The list's one entry, while it is alone and has an output, with the rules its call sites matched held in a
+    /// table of fixed size inside this object. A call site's slot lies at an offset the JIT works out from the
+    /// literal file and line, so rejecting a message reads the logger, this object, the slot and the rule, and
+    /// nothing else. Never changed once published: remembering a call site swaps in a copy, so readers on any
+    /// thread see a whole table. A call site whose slot another one holds is left to the entry's own rule table.
     /// </summary>
     private sealed class OnlyConfiguration
     {

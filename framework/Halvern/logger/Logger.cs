@@ -23,7 +23,7 @@ public sealed partial class Logger
     private readonly OutputConfiguration builtInOutputConfiguration;
     private OutputConfiguration[] outputConfigurations = [];
 
-    /// <summary>The list's one entry, while it has exactly one; log calls judge it without reading the list.</summary>
+    /// <summary>The list's one entry with the rules its call sites matched, while it is alone; log calls judge it without reading the list.</summary>
     private OnlyConfiguration? only;
     private readonly ILoggerOutputConfigLoader[] loaders;
 
