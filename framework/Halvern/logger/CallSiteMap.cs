@@ -21,7 +21,7 @@ internal sealed class CallSiteMap<TValue>(int capacity)
     {
         var table = Volatile.Read(ref slots);
         // The masked hash is inside the table, so the slot is read without a bounds check.
-        ref readonly var slot = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), (uint)(Hash(file, line) & (table.Length - 1)));
+        ref readonly var slot = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), (uint)(CallSiteHash.Of(file, line) & (table.Length - 1)));
         value = slot.Value;
         return slot.Line == line && ReferenceEquals(slot.File, file);
     }
@@ -31,7 +31,7 @@ internal sealed class CallSiteMap<TValue>(int capacity)
     {
         var table = Volatile.Read(ref slots);
         var mask = table.Length - 1;
-        for (var i = Hash(file, line) & mask; ; i = (i + 1) & mask)
+        for (var i = CallSiteHash.Of(file, line) & mask; ; i = (i + 1) & mask)
         {
             ref readonly var slot = ref table[i];
             if (slot.File is null)
@@ -72,7 +72,7 @@ internal sealed class CallSiteMap<TValue>(int capacity)
     private static bool Place(Slot[] table, Slot slot)
     {
         var mask = table.Length - 1;
-        for (var i = Hash(slot.File!, slot.Line) & mask; ; i = (i + 1) & mask)
+        for (var i = CallSiteHash.Of(slot.File!, slot.Line) & mask; ; i = (i + 1) & mask)
         {
             if (table[i].File is null)
             {
@@ -87,12 +87,6 @@ internal sealed class CallSiteMap<TValue>(int capacity)
     // The compiler passes caller file paths as string literals, so one call site always brings the same
     // instance: the reference check settles nearly every comparison, and the hash never reads the text.
     private static bool Same(string a, string b) => ReferenceEquals(a, b) || string.Equals(a, b, StringComparison.Ordinal);
-
-    private static int Hash(string file, int line)
-    {
-        var hash = (uint)(line ^ (file.Length << 16)) * 2654435769u;
-        return (int)(hash ^ (hash >> 15));
-    }
 
     private readonly record struct Slot(string? File, int Line, TValue Value);
 }

@@ -23,8 +23,8 @@ public sealed partial class Logger
     private readonly OutputConfiguration builtInOutputConfiguration;
     private OutputConfiguration[] outputConfigurations = [];
 
-    /// <summary>The list's one entry, while it has exactly one; log calls judge it without reading the list.</summary>
-    private OutputConfiguration? onlyConfiguration;
+    /// <summary>The list's one entry with the rules its call sites matched, while it is alone; log calls judge it without reading the list.</summary>
+    private OnlyConfiguration? only;
     private readonly ILoggerOutputConfigLoader[] loaders;
 
     /// <summary>A logger configured by every loader this program defines.</summary>
@@ -43,7 +43,7 @@ public sealed partial class Logger
     {
         builtInOutputConfiguration = ProcessConfig(new DefaultOutputConfig())!;
         outputConfigurations = [builtInOutputConfiguration];
-        onlyConfiguration = builtInOutputConfiguration;
+        only = OnlyOf(outputConfigurations);
         DefaultOutputConfiguration = builtInOutputConfiguration;
         this.loaders = [.. loaders];
         if (loaderKinds == 0)
@@ -174,18 +174,31 @@ public sealed partial class Logger
     }
 
     // Inlined into every log call, this settles the messages that go nowhere when there is one configuration, as
-    // there nearly always is (the loaded one or the built-in one). It asks the rule table only at the call site's
-    // home slot: following a collision would need a call, and with it saved registers in every caller. Anything
-    // else, and any message the configuration may take, goes to the walk, which judges again from the start.
+    // there nearly always is (the loaded one or the built-in one). It asks only the rules that configuration
+    // remembers in its own fixed table: anything more would need a call, and with it saved registers in every
+    // caller. Anything else, and any message the configuration may take, goes to the walk, which judges again
+    // from the start.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Dispatch<TMessage>(in TMessage message, uint priority, Severity severity, GameObject? context, bool withContext,
         string callerFilePath, int callerLineNumber)
         where TMessage : struct, ILogMessage
     {
-        if (Volatile.Read(ref onlyConfiguration) is { } only
-            && !MayTake(only, priority, severity, callerFilePath, callerLineNumber, homeSlotOnly: true))
+        if (Volatile.Read(ref only) is { } one && Rejects(one, priority, severity, callerFilePath, callerLineNumber))
             return;
         DispatchAny(message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
+    }
+
+    /// <summary>
+    /// The one configuration certainly takes no such message from this call site. A message must pass both the
+    /// remembered rule and the severity mask, so asking the rule first changes no verdict; it saves the mask's
+    /// property call for a message the rule rejects, and keeps fewer values alive across that call.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Rejects(OnlyConfiguration one, uint priority, Severity severity, string callerFilePath, int callerLineNumber)
+    {
+        if (AutogenerateCategories && one.RuleOf(callerFilePath, callerLineNumber) is { } rule && !Passes(rule, priority, severity))
+            return true;
+        return (severity & one.Config.TypeFilter) == 0;
     }
 
     /// <summary>Any number of configurations: the first one that may take the message starts the walk.</summary>
@@ -197,7 +210,7 @@ public sealed partial class Logger
         var list = Volatile.Read(ref outputConfigurations);
         for (var i = 0; i < list.Length; i++)
         {
-            if (MayTake(list[i], priority, severity, callerFilePath, callerLineNumber, homeSlotOnly: false))
+            if (MayTake(list[i], priority, severity, callerFilePath, callerLineNumber))
             {
                 DispatchFrom(i, list[i], message, priority, severity, context, withContext, callerFilePath, callerLineNumber);
                 return;
@@ -205,24 +218,14 @@ public sealed partial class Logger
         }
     }
 
-    /// <summary>
-    /// The entry's severity mask takes the message, and no rule it already matched for this call site rejects it.
-    /// With <paramref name="homeSlotOnly"/> a call site away from its home slot counts as not yet matched.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool MayTake(OutputConfiguration entry, uint priority, Severity severity, string callerFilePath, int callerLineNumber,
-        bool homeSlotOnly)
+    /// <summary>The entry's severity mask takes the message, and no rule it already matched for this call site rejects it.</summary>
+    private bool MayTake(OutputConfiguration entry, uint priority, Severity severity, string callerFilePath, int callerLineNumber)
     {
         if (entry.output is null || (severity & entry.config.TypeFilter) == 0)
             return false;
-        CategoryConfig? rule = null;
-        if (entry.ruleBySite is { } ruleBySite && AutogenerateCategories
-            && (homeSlotOnly
-                ? ruleBySite.TryFindAtHome(callerFilePath, callerLineNumber, out rule)
-                : ruleBySite.TryFind(callerFilePath, callerLineNumber, out rule))
-            && rule is not null && !Passes(rule, priority, severity))
-            return false;
-        return true;
+        return entry.ruleBySite is not { } ruleBySite || !AutogenerateCategories
+            || !ruleBySite.TryFind(callerFilePath, callerLineNumber, out var rule)
+            || rule is null || Passes(rule, priority, severity);
     }
 
     /// <summary>The walk from <paramref name="entry"/> at <paramref name="index"/>, whose severity mask took the message already.</summary>
@@ -268,12 +271,35 @@ public sealed partial class Logger
             lookup.Site ??= CallSiteOf(lookup.CallerFilePath, lookup.CallerLineNumber);
         var keyed = lookup.CallerLineNumber > 0 && lookup.CallerFilePath.Length > 0;
         if (keyed && ruleBySite.TryFind(lookup.CallerFilePath, lookup.CallerLineNumber, out var known))
+        {
+            Remember(entry, lookup.CallerFilePath, lookup.CallerLineNumber, known);
             return known is null || Passes(known, priority, severity);
+        }
         lookup.Site ??= CallSiteOf(lookup.CallerFilePath, lookup.CallerLineNumber);
         var rule = lookup.Site.RuleIn(entry.sortedCategories);
         if (keyed)
+        {
             ruleBySite.Add(lookup.CallerFilePath, lookup.CallerLineNumber, rule);
+            Remember(entry, lookup.CallerFilePath, lookup.CallerLineNumber, rule);
+        }
         return rule is null || Passes(rule, priority, severity);
+    }
+
+    /// <summary>
+    /// Lets log calls find the call site's rule inline, while <paramref name="entry"/> is the one configuration.
+    /// A call site without a rule passes them anyway, so it takes no slot.
+    /// </summary>
+    private void Remember(OutputConfiguration entry, string callerFilePath, int callerLineNumber, CategoryConfig? rule)
+    {
+        if (rule is null)
+            return;
+        // Fails when a new list was published meanwhile: the copy would bring back the old entry.
+        while (Volatile.Read(ref only) is { } current && current.Entry == entry
+            && current.With(callerFilePath, callerLineNumber, rule) is { } next)
+        {
+            if (Interlocked.CompareExchange(ref only, next, current) == current)
+                return;
+        }
     }
 
     /// <summary>The matched rule takes this severity and priority.</summary>
@@ -383,9 +409,16 @@ public sealed partial class Logger
     private void Publish(List<OutputConfiguration> list)
     {
         Volatile.Write(ref outputConfigurations, [.. list]);
-        Volatile.Write(ref onlyConfiguration, list.Count == 1 ? list[0] : null);
+        Volatile.Write(ref only, OnlyOf(list));
         DefaultOutputConfiguration = list.Find(e => e.config.DisableBuiltInOutput) ?? builtInOutputConfiguration;
     }
+
+    /// <summary>
+    /// The list's entry when it is the only one and has an output. Without an output nothing would be written, so
+    /// such an entry is left to the walk, which drops every message at once.
+    /// </summary>
+    private static OnlyConfiguration? OnlyOf(IReadOnlyList<OutputConfiguration> list) =>
+        list is [{ output: not null } entry] ? new OnlyConfiguration(entry) : null;
 
     private void OnLoaderConfigChanged(ILoggerOutputConfig? newConfig, ILoggerOutputConfig? oldConfig)
     {

@@ -4,17 +4,6 @@ namespace Halvern.Tests.Logging;
 
 public class LoaderTests
 {
-    private sealed class FakeLoader(ILoggerOutputConfig? config, bool autogenerate) : ILoggerOutputConfigLoader
-    {
-        public bool AutogenerateCategories { get; set; } = autogenerate;
-
-        public ILoggerOutputConfig? Load() => config;
-
-        public event Action<ILoggerOutputConfig?, ILoggerOutputConfig?>? LoggerOutputConfigChangedFrom;
-
-        public void Change(ILoggerOutputConfig? newConfig, ILoggerOutputConfig? oldConfig) => LoggerOutputConfigChangedFrom?.Invoke(newConfig, oldConfig);
-    }
-
     [Theory]
     [InlineData(new int[0], true)] // no loader at all: categories come from the callers
     [InlineData(new[] { 0 }, false)] // a loader without configuration asks for nothing

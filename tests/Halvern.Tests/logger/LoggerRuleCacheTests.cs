@@ -71,4 +71,81 @@ public class LoggerRuleCacheTests
             Assert.Equal("Halvern", categories?[0]);
         }
     }
+
+    /// <summary>
+    /// While a configuration is the only one, log calls judge it by the rules it remembers for its call sites.
+    /// Here the reader's warnings are rejected and remembered; then the list changes, and the configuration now
+    /// in force that takes them must write the next one.
+    /// </summary>
+    [Theory]
+    [InlineData("another configuration added")]
+    [InlineData("the loader replaces it")]
+    [InlineData("the loader updates it in place")]
+    [InlineData("another added, then it removed")]
+    public void TheRulesAnOnlyConfigurationRemembersLeaveWithIt(string change)
+    {
+        var rejecting = new TestOutputConfig { Rules = [Rule("Halvern", Severity.Error)] };
+        var taking = new TestOutputConfig { Rules = [Rule("Halvern.Settings")], Output = typeof(OtherRecordingOutput) };
+        var loader = new FakeLoader(rejecting, autogenerate: true);
+        var logger = new Logger([loader]);
+        for (var i = 0; i < 2; i++)
+            logger.LogFrom("reader", Severity.Warning);
+        Assert.Empty(LoggerFor.OutputOf(logger, rejecting).Lines);
+
+        var writer = taking;
+        switch (change)
+        {
+            case "another configuration added": logger.AddConfig(taking); break;
+            case "the loader replaces it": loader.Change(taking, rejecting); break;
+            case "the loader updates it in place":
+                rejecting.Rules!.Add(Rule("Halvern.Settings"));
+                loader.Change(rejecting, rejecting);
+                writer = rejecting;
+                break;
+            case "another added, then it removed":
+                logger.AddConfig(taking);
+                logger.RemoveConfig(rejecting);
+                break;
+        }
+        var output = LoggerFor.OutputOf(logger, writer);
+        var before = output.Lines.Count;
+        logger.LogFrom("reader", Severity.Warning);
+
+        Assert.Equal(1, output.Lines.Count - before);
+    }
+
+    [Fact]
+    public async Task WorkerThreadsLoggingWhileTheOnlyConfigurationIsSwappedLeaveNoneOfItsRulesBehind()
+    {
+        var rejecting = new TestOutputConfig { Rules = [Rule("Halvern", Severity.Error)] };
+        var taking = new TestOutputConfig { Rules = [Rule("Halvern.Settings")], Output = typeof(OtherRecordingOutput) };
+        var (logger, _) = LoggerFor.Config(rejecting);
+        const int Rounds = 2000;
+        using var start = new Barrier(5);
+
+        // Dedicated threads: pool threads could be slow to come, and the barrier would wait for them.
+        var workers = Enumerable.Range(0, 4).Select(_ => Task.Factory.StartNew(() =>
+        {
+            start.SignalAndWait();
+            for (var i = 0; i < Rounds; i++)
+                logger.LogFrom("reader", Severity.Warning);
+        }, TaskCreationOptions.LongRunning)).ToArray();
+        start.SignalAndWait();
+        // Each one is added before the other leaves, so the built-in output never comes back in between.
+        for (var i = 0; i < 200; i++)
+        {
+            logger.AddConfig(taking);
+            logger.RemoveConfig(rejecting);
+            logger.AddConfig(rejecting);
+            logger.RemoveConfig(taking);
+        }
+        logger.AddConfig(taking);
+        logger.RemoveConfig(rejecting);
+        await Task.WhenAll(workers);
+        var taken = LoggerFor.OutputOf(logger, taking);
+        var before = taken.Lines.Count;
+        logger.LogFrom("reader", Severity.Warning);
+
+        Assert.Equal(1, taken.Lines.Count - before);
+    }
 }
