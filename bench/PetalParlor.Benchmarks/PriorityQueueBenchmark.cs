@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Halvern.PriorityQueue;
 
 namespace PetalParlor.Benchmarks;
@@ -6,10 +7,13 @@ namespace PetalParlor.Benchmarks;
 /// <summary>
 /// The cross-promotion priority queue (with its lock, its node objects and its item cache) against the
 /// platform's priority queue on the same float priorities: filling with 10,000 and draining, and a steady
-/// queue of about 100 where each step takes the first item and adds a new one.
+/// queue of about 100 where each step takes the first item and adds a new one. Each run is measured against
+/// the platform's run of the same kind, so each ratio compares like with like.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class PriorityQueueBenchmark
 {
     private const int FillCount = 10_000;
@@ -25,7 +29,7 @@ public class PriorityQueueBenchmark
         priorities = [.. Enumerable.Range(0, FillCount + SteadySteps).Select(_ => random.NextSingle() * 100)];
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark(Baseline = true), BenchmarkCategory("FillThenDrain")]
     public int PlatformFillThenDrain()
     {
         var queue = new PriorityQueue<int, float>();
@@ -37,7 +41,7 @@ public class PriorityQueueBenchmark
         return sum;
     }
 
-    [Benchmark]
+    [Benchmark, BenchmarkCategory("FillThenDrain")]
     public int OursFillThenDrain()
     {
         var queue = new SimplePriorityQueue<int>();
@@ -49,7 +53,7 @@ public class PriorityQueueBenchmark
         return sum;
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true), BenchmarkCategory("Steady")]
     public int PlatformSteady()
     {
         var queue = new PriorityQueue<int, float>();
@@ -64,7 +68,7 @@ public class PriorityQueueBenchmark
         return sum;
     }
 
-    [Benchmark]
+    [Benchmark, BenchmarkCategory("Steady")]
     public int OursSteady()
     {
         var queue = new SimplePriorityQueue<int>();

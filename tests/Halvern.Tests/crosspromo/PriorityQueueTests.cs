@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Halvern.PriorityQueue;
 
 namespace Halvern.Tests.CrossPromo;
@@ -48,6 +49,43 @@ public class PriorityQueueTests
         Assert.True(queue.Contains(null));
         Assert.Equal([null, "x"], DrainAll(queue));
         Assert.False(queue.Contains(null));
+    }
+
+    // Nodes that leave are reused by later enqueues: a reused node must arrive with no trace of its former
+    // item's chain, and the items still queued must keep their own nodes.
+    [Fact]
+    public void Reused_nodes_leave_queued_items_and_their_order_untouched()
+    {
+        var queue = new SimplePriorityQueue<string>();
+        queue.Enqueue("a", 1);
+        queue.Enqueue("b", 2);
+        queue.Enqueue("a", 3);
+        Assert.Equal("a", queue.Dequeue());
+        queue.Remove("b");
+
+        queue.Enqueue("c", 0);
+        queue.Enqueue("c", 4);
+
+        Assert.Equal(3, queue.GetPriority("a"));
+        Assert.False(queue.Contains("b"));
+        queue.Remove("c");
+        Assert.Equal(4, queue.GetPriority("c"));
+        Assert.Equal(["a", "c"], DrainAll(queue));
+        Assert.False(queue.Contains("a") || queue.Contains("c"));
+    }
+
+    [Fact]
+    public void A_queue_keeps_no_item_alive_after_it_leaves()
+    {
+        var queue = new SimplePriorityQueue<object>();
+        var dequeued = EnqueueAndTakeBack(queue, item => queue.Dequeue());
+        var removed = EnqueueAndTakeBack(queue, item => queue.Remove(item));
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(dequeued.IsAlive);
+        Assert.False(removed.IsAlive);
     }
 
     [Fact]
@@ -137,6 +175,16 @@ public class PriorityQueueTests
             while (platform.TryDequeue(out var expected, out _))
                 Assert.Equal(expected, ours.Dequeue());
         }
+    }
+
+    // Not inlined, so that no local of this frame still holds the item when the test collects.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference EnqueueAndTakeBack(SimplePriorityQueue<object> queue, Action<object> takeBack)
+    {
+        var item = new object();
+        queue.Enqueue(item, 1);
+        takeBack(item);
+        return new WeakReference(item);
     }
 
     private static List<T> DrainAll<T>(SimplePriorityQueue<T> queue)

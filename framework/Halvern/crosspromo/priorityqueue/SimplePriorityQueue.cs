@@ -25,6 +25,10 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     private readonly Dictionary<TItem, SimpleNode?> itemToNodesCache;
     private SimpleNode? nullNodesCache;
 
+    // Nodes that left the heap, chained through NextOfItem, for the next enqueues to reuse. Nodes never leave
+    // this class, so nobody else can hold one; the chain is never longer than the most items ever queued at once.
+    private SimpleNode? freeNodes;
+
     public SimplePriorityQueue()
         : this(Comparer<TPriority>.Default, EqualityComparer<TItem>.Default)
     {
@@ -241,7 +245,13 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     {
         if (queue.Count == queue.MaxSize)
             queue.Resize(2 * queue.MaxSize + 1);
-        var node = new SimpleNode(item);
+        var node = freeNodes;
+        if (node is null)
+            node = new SimpleNode();
+        else
+            freeNodes = node.NextOfItem;
+        node.Data = item;
+        node.NextOfItem = null;
         queue.Enqueue(node, priority);
         ref var first = ref item is null ? ref nullNodesCache : ref CollectionsMarshal.GetValueRefOrAddDefault(itemToNodesCache, item, out _);
         if (first is null)
@@ -259,8 +269,9 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     private TItem DequeueNoLock()
     {
         var node = queue.Dequeue();
+        var item = node.Data;
         Forget(node);
-        return node.Data;
+        return item;
     }
 
     private bool TryRemoveNoLock(TItem item)
@@ -272,7 +283,8 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
         return true;
     }
 
-    // Unlinks the node from its item's chain, and drops the item's entry with its last node: one lookup at most.
+    // Unlinks the node from its item's chain, drops the item's entry with its last node (one lookup at most),
+    // and keeps the node for reuse.
     private void Forget(SimpleNode node)
     {
         var next = node.NextOfItem;
@@ -293,15 +305,17 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
             else
                 itemToNodesCache[node.Data] = next;
         }
-        node.NextOfItem = null;
+        node.Data = default!;
         node.PreviousOfItem = null;
+        node.NextOfItem = freeNodes;
+        freeNodes = node;
     }
 
-    private sealed class SimpleNode(TItem data) : GenericPriorityQueueNode<TPriority>
+    private sealed class SimpleNode : GenericPriorityQueueNode<TPriority>
     {
-        public TItem Data { get; } = data;
+        public TItem Data { get; set; } = default!;
 
-        /// <summary>The next-queued node of the same item.</summary>
+        /// <summary>The next-queued node of the same item; for a free node, the next free node.</summary>
         public SimpleNode? NextOfItem { get; set; }
 
         /// <summary>The earlier-queued node of the same item; null for the item's first node.</summary>
