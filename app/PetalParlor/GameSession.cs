@@ -38,6 +38,7 @@ public static class GameSession
         var fonts = new FontFiles();
         var fontSet = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading));
         var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log, BundledAssets.PrerenderedArtFolder));
+        art.Cache.PrefetchFirstScreen();
         var app = AppInfo.ForDataFolder(dataFolder, batchMode: options.Headless);
         // Opening the window is the slowest step of a start: the save and the icon are read on other cores meanwhile.
         var prefsOpening = Task.Run(() => SqlitePrefsStore.Open(dataFolder, log));
@@ -178,5 +179,7 @@ public static class GameSession
         // background one runs beside the frames, so the memory comes back without a pause.
         engine.Scenes.SceneLoaded += _ => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         engine.Scenes.LoadFirst(GameScenes.First);
+        // Posted again from the first frame's start, so it runs once that frame has drawn the first screen.
+        engine.Dispatcher.Post(() => engine.Dispatcher.Post(art.Cache.RememberFirstScreen));
     }
 }
