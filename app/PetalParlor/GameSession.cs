@@ -39,19 +39,49 @@ public static class GameSession
         var fonts = new FontFiles();
         var fontSet = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading));
         var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log, BundledAssets.PrerenderedArtFolder));
+        art.Cache.PrefetchFirstScreen();
         var app = AppInfo.ForDataFolder(dataFolder, batchMode: options.Headless);
-        using var prefs = SqlitePrefsStore.Open(dataFolder, log);
+        // Opening the window is the slowest step of a start: the save and the icon are read on other cores meanwhile.
+        var prefsOpening = Task.Run(() => SqlitePrefsStore.Open(dataFolder, log));
+        var iconLoading = options.Headless ? null : Task.Run(() => art.GetSprite(IconEmoji, IconPixels).Texture);
+        var windowOptions = new DesktopHostOptions
+        {
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Fonts = fontSet,
+            SoundFolder = BundledAssets.SoundFolder,
+        };
+        using var window = options.Headless ? null : OpenWindow(windowOptions, prefsOpening);
+        using var prefs = prefsOpening.GetAwaiter().GetResult();
         var settings = PlatformSettings.Load(dataFolder, log);
         if (sandbox is not null)
             settings = sandbox.PointAt(settings);
-        // A build whose configuration is broken stops here, before any window opens.
+        // A build whose configuration is broken stops here, before the window shows.
         var config = configLoading.GetAwaiter().GetResult();
         SandboxLaunch.PointAssets(config, sandbox);
         if (!FrameworkServices.PointCrossPromo(config, settings.CrossPromoServerUrl, log))
             settings = settings with { CrossPromoServerUrl = null };
-        return options.Headless
+        return window is null
             ? RunHeadless(options, app, prefs, log, art, config, settings, dataFolder, output, drive)
-            : RunWindowed(options, app, prefs, log, art, config, settings, fontSet, dataFolder);
+            : RunWindowed(options, app, prefs, log, art, config, settings, dataFolder, window, windowOptions with { Icon = iconLoading!.GetAwaiter().GetResult() });
+    }
+
+    // A window that cannot open is the failure to report; the save opening beside it is closed first.
+    private static DesktopWindow OpenWindow(DesktopHostOptions options, Task<SqlitePrefsStore> prefsOpening)
+    {
+        try
+        {
+            return DesktopWindow.OpenHidden(options);
+        }
+        catch
+        {
+            prefsOpening.ContinueWith(static opening =>
+            {
+                if (opening.IsCompletedSuccessfully)
+                    opening.Result.Dispose();
+            }).Wait();
+            throw;
+        }
     }
 
     private static Result RunHeadless(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, PlatformSettings settings, string dataFolder, TextWriter output, Action<HeadlessHost>? drive)
@@ -96,7 +126,7 @@ public static class GameSession
         return new Result(host.Engine, host.FrameCount);
     }
 
-    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, PlatformSettings settings, FontSet fonts, string dataFolder)
+    private static Result RunWindowed(LaunchOptions options, AppInfo app, IPrefsStore prefs, ConsoleLog log, ArtLibrary art, Config config, PlatformSettings settings, string dataFolder, DesktopWindow window, DesktopHostOptions windowOptions)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -115,19 +145,14 @@ public static class GameSession
         using var remoteConfig = DesktopRemoteConfig.Install(engine, dataFolder, settings, log);
         using var analytics = DesktopAnalytics.Install(engine, dataFolder, log);
         engine.Platform.UrlOpener = new DesktopUrlOpener(log, settings.StorePageUrl);
-        var host = new DesktopHost(engine, new DesktopHostOptions
+        var host = new DesktopHost(engine, windowOptions with
         {
-            MaxFrames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-            Fonts = fonts,
-            Icon = art.GetSprite(IconEmoji, IconPixels).Texture,
-            SoundFolder = BundledAssets.SoundFolder,
             // The first scene is built behind the loading frame, so the window shows the game at once.
             Load = () => Start(engine, art, config, settings.CrossPromoServerUrl is not null),
         });
         try
         {
-            host.Run();
+            host.Run(window);
         }
         finally
         {
@@ -160,5 +185,7 @@ public static class GameSession
         // background one runs beside the frames, so the memory comes back without a pause.
         engine.Scenes.SceneLoaded += _ => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         engine.Scenes.LoadFirst(GameScenes.First);
+        // Posted again from the first frame's start, so it runs once that frame has drawn the first screen.
+        engine.Dispatcher.Post(() => engine.Dispatcher.Post(art.Cache.RememberFirstScreen));
     }
 }

@@ -18,7 +18,8 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     private RaylibAudio? audio;
     private Letterbox letterbox;
     private readonly ViewShake shake = new() { Now = Raylib.GetTime };
-    private readonly RaylibWindow window = new();
+    private readonly RaylibWindow fullScreen = new();
+    private DesktopWindow? window;
     private IWindowInput input = null!;
     private RaylibInput? ownInput;
     private bool playing = true;
@@ -36,9 +37,12 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
     public long TextureBytes => renderer?.TextureBytes ?? 0;
 
     /// <summary>Opens the window and runs frames until it closes, the game quits or the frame limit is reached.</summary>
-    public void Run()
+    public void Run() => Run(DesktopWindow.OpenHidden(options));
+
+    /// <summary>Shows <paramref name="opened"/> and runs frames in it until it closes, the game quits or the frame limit is reached; the host closes it.</summary>
+    public void Run(DesktopWindow opened)
     {
-        Open();
+        Open(opened);
         try
         {
             if (options.Load is not null)
@@ -56,25 +60,18 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         }
     }
 
-    public void Open()
+    public void Open() => Open(DesktopWindow.OpenHidden(options));
+
+    private void Open(DesktopWindow opened)
     {
-        NativeDisplay.Require();
-        NativeHeap.KeepLargeBlocksApart();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (is a display available?).");
-        Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
-        if (options.Icon is { } icon)
-            WindowIcon.Set(icon);
-        Raylib.SetExitKey(KeyboardKey.Null);
+        window = opened;
+        opened.Show(options.Icon);
         Raylib.SetTargetFPS(options.UncappedFrameRate ? 0 : engine.TargetFrameRate);
         renderer = new RaylibRenderer(options.Fonts);
         engine.Renderer = renderer;
         Text.Measurer = renderer.MeasureText;
         engine.Platform.Haptics = shake;
-        engine.Platform.Window = window;
+        engine.Platform.Window = fullScreen;
         input = options.Input ?? (ownInput = new RaylibInput());
         wasFocused = input.IsFocused;
     }
@@ -172,7 +169,8 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
             audio.Dispose();
             audio = null;
         }
-        Raylib.CloseWindow();
+        window?.Dispose();
+        window = null;
     }
 
     private void HandleKeys()
@@ -182,7 +180,7 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         {
             var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (key == KeyboardKey.F11 || key == KeyboardKey.Enter && altHeld)
-                window.Toggle();
+                fullScreen.Toggle();
             else if (key == KeyboardKey.Escape)
                 engine.Keyboard.Report(Key.Escape);
             else if ((KeyboardKey)key == KeyboardKey.M)

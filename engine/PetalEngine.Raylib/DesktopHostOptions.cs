@@ -1,6 +1,6 @@
 namespace PetalEngine.Desktop;
 
-public sealed class DesktopHostOptions
+public sealed record DesktopHostOptions
 {
     public string Title { get; init; } = "Petal Parlor";
 

@@ -7,6 +7,9 @@ namespace PetalEngine.Desktop;
 /// Sizes are rounded to whole pixels; each (file, size) pair is loaded once, its glyphs put on an atlas
 /// page. Text that grows or shrinks in an animation asks for a size per pixel, so only so many faces
 /// stay: past that, those unused longest go at the end of a frame, and a size asked for again is loaded again.
+/// A face whose glyphs find no room on the interface's pages first makes room from the faces this frame
+/// has not drawn, so text growing in an animation does not spread its sizes over pages of their own,
+/// each breaking the batch of the pictures around it.
 /// </summary>
 internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposable
 {
@@ -42,7 +45,7 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
             if (!Raylib.IsFontValid(font))
                 throw new InvalidOperationException($"The font '{file}' could not be loaded.");
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            kept = new Kept(new FontFace(font, textures));
+            kept = new Kept(new FontFace(font, textures, textures is null ? null : () => DropUndrawn(faces)));
             faces.Add((file, size), kept);
         }
         kept.LastUsed = frame;
@@ -75,6 +78,21 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
             faces.Remove(key);
         }
         unused.Clear();
+    }
+
+    // Nothing of a face this frame has not used waits in the batch, so its room can go at once.
+    private bool DropUndrawn(Dictionary<(string File, int Size), Kept> faces)
+    {
+        var dropped = false;
+        foreach (var (key, kept) in faces)
+        {
+            if (kept.LastUsed == frame)
+                continue;
+            kept.Face.Dispose();
+            faces.Remove(key);
+            dropped = true;
+        }
+        return dropped;
     }
 
     public void Dispose()

@@ -21,7 +21,8 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly Vector2 atlasSize;
 
     /// <param name="textures">Where the glyphs go for drawing; none keeps only the metrics, for measuring.</param>
-    public FontFace(Font font, GpuTextures? textures)
+    /// <param name="makeRoom">Lets go of other faces' glyphs when no page has room for these (see <see cref="GpuTextures.Keep"/>).</param>
+    public FontFace(Font font, GpuTextures? textures, Func<bool>? makeRoom = null)
     {
         for (var i = 0; i < font.GlyphCount; i++)
             glyphs.TryAdd((char)font.Glyphs[i].Value, i);
@@ -38,7 +39,7 @@ internal sealed unsafe class FontFace : IDisposable
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageCrop(ref image, new Rectangle(0, 0, used.Width, used.Height));
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        kept = textures.Keep(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        kept = textures.Keep(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, makeRoom);
         Raylib.UnloadImage(image);
         if (kept is { } onPage)
         {

@@ -92,10 +92,14 @@ internal sealed class GpuTextures : IDisposable
         return (latest[0] ?? NewPage(world: false)).White;
     }
 
-    /// <summary>Places a picture that is not an engine texture (a font's glyphs) on a page for good; null when it is too large for one.</summary>
-    public KeptPicture? Keep(ReadOnlySpan<byte> pixels, int width, int height)
+    /// <summary>
+    /// Places a picture that is not an engine texture (a font's glyphs) on a page for good; null when it
+    /// is too large for one. Where no page has room, <paramref name="makeRoom"/> may first let go of
+    /// pictures of its own (true when it did), so a new page opens only when that was not enough.
+    /// </summary>
+    public KeptPicture? Keep(ReadOnlySpan<byte> pixels, int width, int height, Func<bool>? makeRoom = null)
     {
-        if (Place(width, height, world: false) is not { } placed)
+        if (Place(width, height, world: false, makeRoom) is not { } placed)
             return null;
         var (page, spot) = placed;
         page.Upload(spot, pixels, width, height);
@@ -208,7 +212,7 @@ internal sealed class GpuTextures : IDisposable
     }
 
     // The page of its kind that took the last picture first, so pictures first drawn together share one.
-    private (AtlasPage Page, (int X, int Y) Spot)? Place(int width, int height, bool world)
+    private (AtlasPage Page, (int X, int Y) Spot)? Place(int width, int height, bool world, Func<bool>? makeRoom = null)
     {
         if (!AtlasPage.Fits(width, height))
             return null;
@@ -220,6 +224,8 @@ internal sealed class GpuTextures : IDisposable
             if (page != last && page.World == world && page.Place(width, height) is { } room)
                 return Took(page, room);
         }
+        if (makeRoom?.Invoke() == true)
+            return Place(width, height, world);
         var fresh = NewPage(world);
         return Took(fresh, fresh.Place(width, height) ?? throw new InvalidOperationException("A picture that fits a page did not fit an empty one."));
     }

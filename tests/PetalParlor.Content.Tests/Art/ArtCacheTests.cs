@@ -110,14 +110,32 @@ public sealed class ArtCacheTests : IDisposable
         { "a layer tree with a number for an id", e => e.DressedTree.CraftText(_ => SealedTree("""{"canvas":[0,0,4,8],"layers":[{"id":7,"ownArt":true}]}""", e.DressedTree.Name)) },
     };
 
-    [Theory]
-    [MemberData(nameof(Crafts))]
-    public void A_crafted_entry_is_discarded_with_one_warning_naming_it_and_made_again(string craft, Func<Entries, Entry[]> apply)
+    // Each craft is also found by a start that decodes its last first screen ahead: that must check alike.
+    public static TheoryData<string, Func<Entries, Entry[]>, bool> CraftsReadAheadOrNot()
     {
-        var original = Snapshot(FreshLibrary());
+        var rows = new TheoryData<string, Func<Entries, Entry[]>, bool>();
+        foreach (var row in Crafts)
+        {
+            var (craft, apply) = ((string)row[0], (Func<Entries, Entry[]>)row[1]);
+            rows.Add(craft, apply, false);
+            rows.Add(craft, apply, true);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(CraftsReadAheadOrNot))]
+    public void A_crafted_entry_is_discarded_with_one_warning_naming_it_and_made_again(string craft, Func<Entries, Entry[]> apply, bool readAhead)
+    {
+        var first = FreshLibrary();
+        first.Cache.PrefetchFirstScreen();
+        var original = Snapshot(first);
+        first.Cache.RememberFirstScreen();
         var crafted = apply(EntriesOf());
 
         var second = FreshLibrary();
+        if (readAhead)
+            second.Cache.PrefetchFirstScreen();
         Assert.Equal(original, Snapshot(second));
         Assert.Equal(crafted.Count(entry => entry.IsPicture), second.Cache.RenderCount);
         var warnings = log.Lines.Where(line => line.Level == LogLevel.Warning).Select(line => line.Message).ToList();
@@ -154,6 +172,29 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(shippedFiles.Keys.Order(), Directory.GetFiles(install.Path).Select(Path.GetFileName).Order());
         Assert.All(shippedFiles, file => Assert.Equal(file.Value, File.ReadAllBytes(Path.Combine(install.Path, file.Key))));
         Assert.Equal([shipped.Dot.Name], Directory.GetFiles(data.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_start_decoding_its_last_first_screen_ahead_gets_the_same_pictures_and_follows_no_name_out_of_the_folder()
+    {
+        var first = FreshLibrary();
+        first.Cache.PrefetchFirstScreen();
+        var original = Snapshot(first);
+        first.Cache.RememberFirstScreen();
+        var list = Path.Combine(cacheFolder.Path, "first-screen.txt");
+        var remembered = File.ReadAllLines(list);
+        // The four pictures; the layer trees are read as they are asked for.
+        Assert.Equal(4, remembered.Length);
+        using var outside = new TempFolder();
+        File.Copy(EntriesOf().Dot.Path, Path.Combine(outside.Path, "escaped.png"));
+        File.WriteAllLines(list, [.. remembered, Path.Combine(outside.Path, "escaped.png"), "../escaped.png", "", "not a name"]);
+
+        var second = FreshLibrary();
+        second.Cache.PrefetchFirstScreen();
+
+        Assert.Equal(original, Snapshot(second));
+        Assert.Equal(0, second.Cache.RenderCount);
+        Assert.Empty(log.Lines);
     }
 
     private ArtLibrary FreshLibrary() => new(assets.Path, new ArtCache(cacheFolder.Path, log));

@@ -31,6 +31,8 @@ public class FontCacheTests
 
             Assert.Same(steady, fonts.Get(heading: false, 30));
             Assert.Same(fonts.Get(heading: false, 130), fonts.Get(heading: false, 130.4f));
+            // The sizes gone made room for those after them: all the glyphs stayed on one page, one batch.
+            Assert.Equal((long)AtlasPage.Size * AtlasPage.Size * 4, textures.Bytes);
             // The first size of the animation went long ago, and is loaded afresh when asked for again.
             Assert.NotSame(first, fonts.Get(heading: false, 31));
         }
