@@ -1,4 +1,5 @@
 using System.Globalization;
+using PetalParlor.Sandbox;
 
 namespace EndToEnd.Tests;
 
@@ -16,7 +17,13 @@ public static class AdvertChecks
         ("rewards paid once", RewardsPaidOnce),
         ("impressions received once", ImpressionsReceivedOnce),
         ("advert events", AdvertEvents),
+        ("cross-promotion adverts", CrossPromotion),
     ];
+
+    private const string CrossPromoInterstitialShown = "[CP] Show interstitial with id ";
+    private const string CrossPromoRewardedShown = "[CP] Show rewarded with id ";
+    private const string NetworkInterstitialShown = "DesktopAdNetwork: ShowInterstitial(";
+    private const string NetworkRewardedShown = "DesktopAdNetwork: ShowRewarded(";
 
     private static readonly string[] InterstitialPlacements = ["level_complete", "inter_claim_no_thanks", "inter_scene_change"];
 
@@ -39,7 +46,8 @@ public static class AdvertChecks
         var consent = game.Analytics.FirstOrDefault(a => a.Type == "consent")?.Time;
         var attribution = game.Analytics.FirstOrDefault(a => a is { Type: "user_property", Name: "ad_network" })?.Time;
         var remoteConfig = game.Requests.FirstOrDefault(r => r.Path == game.RemoteConfigPath)?.Time;
-        var firstAdvert = game.Analytics.FirstOrDefault(a => a.Name == "ad")?.Time;
+        var firstAd = game.Analytics.FirstOrDefault(a => a.Name == "ad");
+        var firstAdvert = firstAd?.Time;
         if (consent is not { } consented)
         {
             yield return "no consent was ever recorded";
@@ -50,12 +58,18 @@ public static class AdvertChecks
             yield return $"attribution at {attribution}, remote configuration at {remoteConfig}, first advert at {firstAdvert}: one never came";
             yield break;
         }
-        if (game.Requests.FirstOrDefault()?.Time < consented)
-            yield return $"the sandbox was asked {game.Requests[0].Method} {game.Requests[0].Path} at {game.Requests[0].Time:O}, before the consent at {consented:O}";
+        // Cross promotion asks for its queues on the device's advertising-identifier setting, not on the popup's answer.
+        if (game.Requests.FirstOrDefault(r => r.Path != SandboxServer.QueuePath && !r.Path.StartsWith(game.CrossPromoFilesPath, StringComparison.Ordinal)) is { } first && first.Time < consented)
+            yield return $"the sandbox was asked {first.Method} {first.Path} at {first.Time:O}, before the consent at {consented:O}";
         if (attributed < consented)
             yield return $"attribution answered at {attributed:O}, before the consent at {consented:O}";
+        // A fetch made while the sandbox was away fails and leaves no record: the adverts then start on the
+        // shipped values, and the first fetch the sandbox saw came later.
+        var away = game.Schedule.SandboxDownInRun < game.Runs.Count ? game.Runs[game.Schedule.SandboxDownInRun].Started + game.Schedule.SandboxDownAt : (DateTimeOffset?)null;
+        if (away is { } wentAway && advertised >= wentAway && configured > wentAway)
+            configured = wentAway;
         if (advertised < attributed || advertised < configured)
-            yield return $"the first advert at {advertised:O} came before attribution ({attributed:O}) or the remote configuration ({configured:O})";
+            yield return $"the first advert at {advertised:O} ({firstAd!.Parameters?.ToJsonString()}) came before attribution ({attributed:O}) or the remote configuration ({configured:O})";
     }
 
     /// <summary>
@@ -80,9 +94,14 @@ public static class AdvertChecks
             {
                 if (line.Contains("No interstitial for ", StringComparison.Ordinal) && line.EndsWith("pacing declined it.", StringComparison.Ordinal))
                     (count, declined) = (count + 1, declined + 1);
-                else if (line.Contains("DesktopAdNetwork: ShowInterstitial(", StringComparison.Ordinal))
+                else if (line.Contains(NetworkInterstitialShown, StringComparison.Ordinal))
                     (count, pending) = (count + 1, "interstitial");
-                else if (line.Contains("DesktopAdNetwork: ShowRewarded(", StringComparison.Ordinal))
+                // Ours has no impression record to time it by, so the interval after it goes unchecked.
+                else if (line.Contains(CrossPromoInterstitialShown, StringComparison.Ordinal))
+                    (count, lastReset) = (count + 1, null);
+                else if (line.Contains(CrossPromoRewardedShown, StringComparison.Ordinal))
+                    (count, lastReset) = (0, null);
+                else if (line.Contains(NetworkRewardedShown, StringComparison.Ordinal))
                     (count, pending) = (0, "rewarded");
                 else if (pending is not null && Impression.FromLogLine(line) is { } logged)
                 {
@@ -183,10 +202,45 @@ public static class AdvertChecks
             if (!known)
                 yield return $"an \"ad\" event at {advert.Time:O} of type {type} at {location}";
         }
-        var interstitials = events.Count(e => e.Name == "ad" && e.Text("ad_type") == "interstitial");
+        // Cross promotion's own interstitials have no network impression.
+        var interstitials = events.Count(e => e.Name == "ad" && e.Text("ad_type") == "interstitial") - game.LogCount(CrossPromoInterstitialShown);
         var fullScreenImpressions = events.Count(e => e.Name == "ad_impression" && e.Text("ad_format") == "Fullscreen");
         if (Math.Abs(interstitials - fullScreenImpressions) > game.KilledRuns)
             yield return $"{interstitials} interstitial \"ad\" events but {fullScreenImpressions} of their impressions";
+    }
+
+    /// <summary>
+    /// Cross promotion takes its turns among the full-screen adverts, about one in its remote interval; each
+    /// impression and click of ours reaches the sandbox at most once, and some do (the sandbox's absence and
+    /// the kills may take a few, which are not sent again).
+    /// </summary>
+    private static IEnumerable<string> CrossPromotion(GameEvidence game)
+    {
+        foreach (var (kind, ours, network, key) in new[]
+        {
+            ("interstitials", CrossPromoInterstitialShown, NetworkInterstitialShown, "PomeloInterstitialInterval"),
+            ("rewarded videos", CrossPromoRewardedShown, NetworkRewardedShown, "PomeloRewardedInterval"),
+        })
+        {
+            var (shown, all, interval) = (game.LogCount(ours), game.LogCount(ours) + game.LogCount(network), game.RemoteNumber(key));
+            if (shown == 0)
+            {
+                yield return $"none of {all} {kind} was ours";
+                continue;
+            }
+            // Ours also stands in when the network has nothing ready, so the share is only bounded loosely.
+            var share = shown / (double)all;
+            if (share < 0.5 / interval || share > 2.0 / interval)
+                yield return $"{shown} of {all} {kind} were ours, though every {interval}-th should be";
+        }
+        var fullScreen = game.LogCount(CrossPromoInterstitialShown) + game.LogCount(CrossPromoRewardedShown);
+        var impressions = game.Requests.Count(r => (r.Path == SandboxServer.TrackedImpressionPath && !r.Query.Contains("unit=banner", StringComparison.Ordinal))
+            || (r.Path == SandboxServer.EventPath && !r.Body.Contains("\"adUnitType\":\"banner\"", StringComparison.Ordinal)));
+        if (impressions == 0 || impressions > fullScreen)
+            yield return $"{impressions} impressions of our {fullScreen} full-screen adverts reached the sandbox";
+        var (taps, clicks) = (game.Runs.Sum(r => r.Count("cross-promotion advert tapped")), game.Requests.Count(r => r.Path == SandboxServer.ClickPath));
+        if (taps == 0 || clicks == 0 || clicks > taps)
+            yield return $"the player tapped {taps} of our adverts and {clicks} clicks reached the sandbox";
     }
 
     // What is in the first list and not in the second, counting repeats.

@@ -27,6 +27,9 @@ public sealed class GameEvidence
 
     public required string RemoteConfigPath { get; init; }
 
+    /// <summary>Where the sandbox serves cross promotion's creatives and host pages.</summary>
+    public required string CrossPromoFilesPath { get; init; }
+
     public required GameLog Log { get; init; }
 
     public required IReadOnlyList<AnalyticsLine> Analytics { get; init; }
@@ -67,6 +70,7 @@ public sealed class GameEvidence
             Requests = sandbox.Record.Requests,
             Answers = sandbox.Answers,
             RemoteConfigPath = sandbox.RemoteConfigUrl.AbsolutePath,
+            CrossPromoFilesPath = sandbox.CrossPromoFilesUrl.AbsolutePath,
             Log = GameLog.Read(dataFolder),
             Analytics = ReadAnalytics(Path.Combine(dataFolder, "analytics.jsonl")),
             Receipts = [.. sandbox.Record.To(SandboxServer.ImpressionPath).Select(r => new Receipt(Impression.FromRecord(JsonNode.Parse(r.Body)!), r.Time))],
@@ -75,7 +79,13 @@ public sealed class GameEvidence
         };
     }
 
-    public int RemoteNumber(string key) => ((JsonElement)Answers.RemoteConfig[key]).GetInt32();
+    /// <summary>A remote number, which the answers may give as a number or as its text.</summary>
+    public int RemoteNumber(string key) => (JsonElement)Answers.RemoteConfig[key] is { ValueKind: JsonValueKind.String } text
+        ? int.Parse(text.GetString()!, System.Globalization.CultureInfo.InvariantCulture)
+        : ((JsonElement)Answers.RemoteConfig[key]).GetInt32();
+
+    /// <summary>How many lines of all sessions contain <paramref name="text"/>.</summary>
+    public int LogCount(string text) => Log.Sessions.Sum(s => s.Count(line => line.Contains(text, StringComparison.Ordinal)));
 
     public string RemoteText(string key) => ((JsonElement)Answers.RemoteConfig[key]).GetString() ?? "";
 
