@@ -35,6 +35,27 @@ public class FrameworkConfigTests(FrameworkConfigTests.BrokenProgram program) : 
         Assert.All(addresses, address => Assert.Equal("127.0.0.1", new Uri(address).Host));
     }
 
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData("http://127.0.0.1:9100/", true, false)]
+    [InlineData("file:///etc/passwd", false, true)]
+    [InlineData("javascript:alert(1)", false, true)]
+    [InlineData("not an address", false, true)]
+    public void CrossPromotionRunsOnlyWithAWebAddressForItsServerAndKeepsTheBannerPagesPath(string? server, bool runs, bool warned)
+    {
+        var config = ConfigTools.Load(Path.Combine(AppContext.BaseDirectory, "Core", "config.json"));
+        var log = new PetalEngine.ConsoleLog();
+
+        Assert.Equal(runs, FrameworkServices.PointCrossPromo(config, server, log));
+
+        Assert.Equal(warned, log.Contains(PetalEngine.LogLevel.Warning, "cross promotion does not run"));
+        var node = config.GetDeserializedPropertyTree<Halvern.CrossPromo.Pomelo.PomeloConfigNode>(Halvern.CrossPromo.Pomelo.PomeloConfigNode.ConfigKey)!;
+        if (runs)
+            Assert.Equal((server, "http://127.0.0.1:9100/crosspromo/banner.html"), (node.serviceUrl, node.bannerHtmlContainer));
+        else
+            Assert.Equal("http://127.0.0.1:8780/", node.serviceUrl);
+    }
+
     [Fact]
     public void TheGameStartsTheFrameworkBeforeItsFirstSceneAndStopsItOnQuit()
     {
