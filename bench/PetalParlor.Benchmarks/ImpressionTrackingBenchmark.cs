@@ -88,7 +88,7 @@ public class ImpressionTrackingBenchmark
         Directory.Delete(folder, recursive: true);
     }
 
-    // Every call passed on; a save begun falls back to a save at once, as for any store without a file.
+    // Every call passed on, but with no BeginSave of its own: a begun save is a save at once, the tracking's way before.
     private sealed class SavingAtOnce(IPrefsStore store) : IPrefsStore
     {
         public SaveHealth Health => store.Health;
