@@ -52,7 +52,10 @@ public sealed class AdImpressionTracker : Component
         StartSending();
     }
 
-    /// <summary>Queues one impression and starts sending; the queue is in the save before this returns.</summary>
+    /// <summary>
+    /// Queues one impression and starts sending. The save is written off this thread, and holds the
+    /// queue before the frame ends: the engine's commit there waits for that write.
+    /// </summary>
     public void TrackImpression(JsonObject? record, string mediation, double? revenue)
     {
         if (record is null)
@@ -75,7 +78,7 @@ public sealed class AdImpressionTracker : Component
         queued["event_timestamp"] = UnixSeconds();
         impressionList.Add(new QueuedImpression(queued));
         SaveQueue();
-        Prefs.Save();
+        Prefs.BeginSave();
         StartSending();
     }
 

@@ -139,7 +139,8 @@ public sealed class AdImpressionTrackerTests : IAsyncLifetime
         Start(prefs);
         foreach (var id in new[] { "a", "b", "c" })
             bed!.Sdk.OnImpressionTracked("int", Impression(0.01, id));
-        // On disk when the tracking returns, not at the end of the frame: a kill from here on loses none.
+        // On disk once the frame that tracked them ends: a kill from here on loses none.
+        bed!.Host.Step();
         Assert.Equal(3, JsonNode.Parse(OnDisk(AdImpressionTracker.QueueKey))!.AsArray().Count);
         StepUntil(() => bed!.Host.Log.Lines.Any(l => l.Message.Contains("the connection was refused", StringComparison.Ordinal)), "a refused send");
         bed!.Dispose();

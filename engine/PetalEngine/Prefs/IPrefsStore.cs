@@ -31,4 +31,10 @@ public interface IPrefsStore
 
     /// <summary>Forces a commit now.</summary>
     void Save();
+
+    /// <summary>
+    /// Starts a commit of the changes so far without waiting for the disk; the next <see cref="Commit"/>,
+    /// at the latest the one at the frame's end, waits for it to land. A store without a file saves at once.
+    /// </summary>
+    void BeginSave() => Save();
 }

@@ -20,4 +20,6 @@ public static class Prefs
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void Save() => Store.Save();
+
+    public static void BeginSave() => Store.BeginSave();
 }

@@ -13,6 +13,8 @@ namespace PetalEngine;
 /// running from memory while later commits try the file again. When such a file opens, a save in it
 /// wins: this session started from defaults without it, so it never writes over it (it stays in memory,
 /// unsaved, and the next start continues from the save). A file that opens empty takes the session's prefs.
+/// <see cref="BeginSave"/> writes on a pool thread; the connection is only ever used by one thread at a
+/// time, because every other use of it on the calling thread first waits for that write to land.
 /// </remarks>
 public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
 {
@@ -36,6 +38,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     private int commitsUntilRetry = FirstRetryCommits;
     private bool commitFailing;
     private bool disposed;
+    private InFlightCommit? inFlight;
 
     private SqlitePrefsStore(string path, ConsoleLog log, PrefsFileAccess access)
     {
@@ -91,6 +94,7 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
     public void Commit()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        Land();
         if (connection is null)
             RetryFile();
         if (connection is null || dirty.Count == 0)
@@ -99,22 +103,47 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         {
             access.Commit(connection, () => writer!.Write(dirty, values));
             dirty.Clear();
-            if (commitFailing)
-                log.Info($"Prefs are saved to {path} again.");
-            commitFailing = false;
-            Health.CanSave = true;
+            Saved();
         }
         catch (SqliteException e)
         {
-            // The changes stay dirty and the next frame tries again; one line per outage, not one per frame.
-            if (!commitFailing)
-                log.Error($"Could not save prefs to {path} ({e.Message}); retrying at every commit.");
-            commitFailing = true;
-            Health.CanSave = false;
+            // The changes stay dirty and the next frame tries again.
+            NotSaved(e);
         }
     }
 
     public void Save() => Commit();
+
+    /// <summary>
+    /// Writes the changes so far on a pool thread, from a copy of them, so the caller does not wait for
+    /// the disk. While an earlier one is still writing, the changes wait for the next commit.
+    /// </summary>
+    public void BeginSave()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (inFlight is { Write.IsCompleted: false })
+            return;
+        Land();
+        if (connection is null || dirty.Count == 0)
+            return;
+        var rows = new Dictionary<string, PrefValue>(dirty.Count, StringComparer.Ordinal);
+        foreach (var key in dirty)
+            rows[key] = values[key];
+        dirty.Clear();
+        var (file, rowWriter) = (connection, writer!);
+        inFlight = new InFlightCommit(rows, Task.Run(() =>
+        {
+            try
+            {
+                access.Commit(file, () => rowWriter.Write(rows.Keys, rows));
+                return null;
+            }
+            catch (SqliteException e)
+            {
+                return e;
+            }
+        }));
+    }
 
     public void Dispose()
     {
@@ -172,6 +201,41 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         }
     }
 
+    // Waits for the write BeginSave started; rows it could not save are dirty again (a newer value
+    // written since is what gets saved).
+    private void Land()
+    {
+        if (inFlight is not { } landing)
+            return;
+        inFlight = null;
+        if (landing.Write.GetAwaiter().GetResult() is { } failure)
+        {
+            dirty.UnionWith(landing.Rows.Keys);
+            NotSaved(failure);
+        }
+        else
+        {
+            Saved();
+        }
+    }
+
+    private void Saved()
+    {
+        if (commitFailing)
+            log.Info($"Prefs are saved to {path} again.");
+        commitFailing = false;
+        Health.CanSave = true;
+    }
+
+    // One line per outage, not one per frame.
+    private void NotSaved(SqliteException e)
+    {
+        if (!commitFailing)
+            log.Error($"Could not save prefs to {path} ({e.Message}); retrying at every commit.");
+        commitFailing = true;
+        Health.CanSave = false;
+    }
+
     private void RetryFile()
     {
         if (savePassedOver || --commitsUntilRetry > 0)
@@ -220,6 +284,9 @@ public sealed class SqlitePrefsStore : IPrefsStore, IDisposable
         (float x, float y) => BitConverter.SingleToInt32Bits(x) == BitConverter.SingleToInt32Bits(y),
         var (x, y) => x.Equals(y),
     };
+
+    /// <summary>The rows a commit on a pool thread writes, and that write: null when it landed, else why not.</summary>
+    private sealed record InFlightCommit(Dictionary<string, PrefValue> Rows, Task<SqliteException?> Write);
 
     /// <summary>A prefs file opened, read and ready for commits.</summary>
     private sealed record OpenedFile(

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace PetalEngine.Tests;
@@ -17,6 +18,12 @@ internal sealed class FaultyPrefsFile : PrefsFileAccess
 
     public int Opens { get; private set; }
 
+    /// <summary>While set, each commit waits for it to open before it writes: a slow disk, held as long as a test needs.</summary>
+    public ManualResetEventSlim? CommitGate { get; set; }
+
+    /// <summary>The managed thread of each commit, in order.</summary>
+    public ConcurrentQueue<int> CommitThreads { get; } = new();
+
     public override SqliteConnection Open(string path)
     {
         Opens++;
@@ -24,8 +31,12 @@ internal sealed class FaultyPrefsFile : PrefsFileAccess
     }
 
     // The rows are written first, so a failure must take them back with the rest of the transaction.
-    public override void Commit(SqliteConnection connection, Action writeRows) =>
+    public override void Commit(SqliteConnection connection, Action writeRows)
+    {
+        CommitThreads.Enqueue(Environment.CurrentManagedThreadId);
+        CommitGate?.Wait();
         base.Commit(connection, CommitFault is { } code ? () => { writeRows(); throw Sqlite(code); } : writeRows);
+    }
 
     public static SqliteException Sqlite(int code) => new($"SQLite Error {code}: injected", code);
 }
