@@ -68,7 +68,6 @@ public sealed class FileDownloadRequest
             Fail($"Destination target file ({destinationPath}) exists. Set OverwriteIfExists to true, if you want to enable file overwrites.", FileDownloaderStatusCode.FileAlreadyExist);
             return;
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(destinationPath)!);
         // Awaited, never waited on: a pool thread held for a whole transfer would starve the pool under a few at once.
         _ = Task.Run(Run);
     }
@@ -152,6 +151,23 @@ public sealed class FileDownloadRequest
     }
 
     // The status of the answer; a body that falls short of its declared length or runs past it throws.
+    // The folder is made here, on the worker, as the file is: a neighbour's failure, cleaned up on the main
+    // thread, removes folders it leaves empty, and one made earlier could be gone by the time the answer comes.
+    private static FileStream CreatePartial(string partial)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(partial)!);
+            try
+            {
+                return new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+            }
+            catch (DirectoryNotFoundException) when (attempt < 3)
+            {
+            }
+        }
+    }
+
     private async Task<HttpStatusCode> TransferAsync(string partial)
     {
         using var response = await WebClient.GetAsync(fileUrl, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
@@ -160,7 +176,7 @@ public sealed class FileDownloadRequest
         ContentType = response.Content.Headers.ContentType?.ToString();
         var declared = response.Content.Headers.ContentLength;
         await using var body = await response.Content.ReadAsStreamAsync(cancel.Token);
-        await using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        await using (var file = CreatePartial(partial))
         {
             var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(BufferSize);
             try
