@@ -7,8 +7,8 @@ namespace PetalEngine.Desktop;
 /// Sizes are rounded to whole pixels; each (file, size) pair is loaded once, its glyphs put on an atlas
 /// page. Text that grows or shrinks in an animation asks for a size per pixel, so only so many faces
 /// stay: past that, those unused longest go at the end of a frame, and a size asked for again is loaded again.
-/// A face whose glyphs find no room on the interface's pages first makes room from the faces this frame
-/// has not drawn, so text growing in an animation does not spread its sizes over pages of their own,
+/// A face whose glyphs find no room on the interface's pages first makes room from the faces neither this
+/// frame nor the last has drawn, so text growing in an animation does not spread its sizes over pages of their own,
 /// each breaking the batch of the pictures around it.
 /// </summary>
 internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposable
@@ -41,15 +41,21 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
         var file = heading ? files.HeadingFile : files.BodyFile;
         if (!faces.TryGetValue((file, size), out var kept))
         {
-            var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font))
-                throw new InvalidOperationException($"The font '{file}' could not be loaded.");
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            kept = new Kept(new FontFace(font, textures, textures is null ? null : () => DropUndrawn(faces)));
+            kept = Load(faces, file, size, textures);
             faces.Add((file, size), kept);
         }
         kept.LastUsed = frame;
         return kept.Face;
+    }
+
+    // Apart from Get, so the closure over faces is made only for a face loaded, not on every lookup.
+    private Kept Load(Dictionary<(string File, int Size), Kept> faces, string file, int size, GpuTextures? textures)
+    {
+        var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font))
+            throw new InvalidOperationException($"The font '{file}' could not be loaded.");
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new Kept(new FontFace(font, textures, textures is null ? null : () => DropUndrawn(faces)));
     }
 
     /// <summary>Called once a frame is drawn and its batches are sent, so no face leaving is still waiting to be drawn.</summary>
@@ -80,13 +86,15 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
         unused.Clear();
     }
 
-    // Nothing of a face this frame has not used waits in the batch, so its room can go at once.
+    // Nothing of a face this frame has not used waits in the batch, so its room can go at once. A face the
+    // last frame drew is kept too: it is likely still to be drawn later in this one, and dropping it
+    // would load it again at once, and with it every other steady face drawn after the growing text.
     private bool DropUndrawn(Dictionary<(string File, int Size), Kept> faces)
     {
         var dropped = false;
         foreach (var (key, kept) in faces)
         {
-            if (kept.LastUsed == frame)
+            if (kept.LastUsed >= frame - 1)
                 continue;
             kept.Face.Dispose();
             faces.Remove(key);
