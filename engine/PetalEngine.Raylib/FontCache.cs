@@ -7,8 +7,8 @@ namespace PetalEngine.Desktop;
 /// Sizes are rounded to whole pixels; each (file, size) pair is loaded once, its glyphs put on an atlas
 /// page. Text that grows or shrinks in an animation asks for a size per pixel, so only so many faces
 /// stay: past that, those unused longest go at the end of a frame, and a size asked for again is loaded again.
-/// A face whose glyphs find no room on the interface's pages first makes room from the faces neither this
-/// frame nor the last has drawn, so text growing in an animation does not spread its sizes over pages of their own,
+/// A face whose glyphs find no room on the interface's pages first makes room from the faces this frame
+/// has not drawn, so text growing in an animation does not spread its sizes over pages of their own,
 /// each breaking the batch of the pictures around it.
 /// </summary>
 internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposable
@@ -86,15 +86,13 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
         unused.Clear();
     }
 
-    // Nothing of a face this frame has not used waits in the batch, so its room can go at once. A face the
-    // last frame drew is kept too: it is likely still to be drawn later in this one, and dropping it
-    // would load it again at once, and with it every other steady face drawn after the growing text.
+    // Nothing of a face this frame has not used waits in the batch, so its room can go at once.
     private bool DropUndrawn(Dictionary<(string File, int Size), Kept> faces)
     {
         var dropped = false;
         foreach (var (key, kept) in faces)
         {
-            if (kept.LastUsed >= frame - 1)
+            if (kept.LastUsed == frame)
                 continue;
             kept.Face.Dispose();
             faces.Remove(key);
