@@ -41,15 +41,21 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
         var file = heading ? files.HeadingFile : files.BodyFile;
         if (!faces.TryGetValue((file, size), out var kept))
         {
-            var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font))
-                throw new InvalidOperationException($"The font '{file}' could not be loaded.");
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            kept = new Kept(new FontFace(font, textures, textures is null ? null : () => DropUndrawn(faces)));
+            kept = Load(faces, file, size, textures);
             faces.Add((file, size), kept);
         }
         kept.LastUsed = frame;
         return kept.Face;
+    }
+
+    // Apart from Get, so the closure over faces is made only for a face loaded, not on every lookup.
+    private Kept Load(Dictionary<(string File, int Size), Kept> faces, string file, int size, GpuTextures? textures)
+    {
+        var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font))
+            throw new InvalidOperationException($"The font '{file}' could not be loaded.");
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new Kept(new FontFace(font, textures, textures is null ? null : () => DropUndrawn(faces)));
     }
 
     /// <summary>Called once a frame is drawn and its batches are sent, so no face leaving is still waiting to be drawn.</summary>

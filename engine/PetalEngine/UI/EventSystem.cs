@@ -14,6 +14,7 @@ namespace PetalEngine;
 public sealed class EventSystem(Engine engine)
 {
     private readonly List<Canvas> canvases = [];
+    private readonly List<Component> handlers = [];
     private PointerEventData? press;
     private GameObject? clickTarget;
     private GameObject? dragCandidate;
@@ -156,16 +157,32 @@ public sealed class EventSystem(Engine engine)
         return null;
     }
 
-    private static void Send<THandler>(GameObject? target, PointerEventData data, Action<THandler, PointerEventData> deliver)
+    private void Send<THandler>(GameObject? target, PointerEventData data, Action<THandler, PointerEventData> deliver)
         where THandler : class
     {
         if (!IsLive(target))
             return;
-        foreach (var handler in target!.GetComponents<THandler>())
+        // The handlers as they are before the first hears anything, kept in a list reused by every send
+        // (a drag sends each frame); a send a handler sets off keeps to the part past this one's.
+        var start = handlers.Count;
+        foreach (var component in target!.Components)
         {
-            // An earlier handler may have disabled or destroyed the object or this component.
-            if (IsLive(target) && handler is Component { IsActiveAndEnabled: true })
-                deliver(handler, data);
+            if (component is THandler)
+                handlers.Add(component);
+        }
+        var end = handlers.Count;
+        try
+        {
+            for (var i = start; i < end; i++)
+            {
+                // An earlier handler may have disabled or destroyed the object or this component.
+                if (IsLive(target) && handlers[i] is { IsActiveAndEnabled: true } handler)
+                    deliver((THandler)(object)handler, data);
+            }
+        }
+        finally
+        {
+            handlers.RemoveRange(start, handlers.Count - start);
         }
     }
 
