@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Halvern.FilteredLogger;
 
@@ -14,17 +12,6 @@ internal sealed class CallSiteMap<TValue>(int capacity)
 {
     // A power of two, so a hash masked by the length minus one is an index inside the table.
     private Slot[] slots = new Slot[BitOperations.RoundUpToPowerOf2((uint)Math.Max(capacity, 1))];
-
-    /// <summary>The value of a key found in its first slot; false says nothing about keys elsewhere.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool TryFindAtHome(string file, int line, out TValue value)
-    {
-        var table = Volatile.Read(ref slots);
-        // The masked hash is inside the table, so the slot is read without a bounds check.
-        ref readonly var slot = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), (uint)(CallSiteHash.Of(file, line) & (table.Length - 1)));
-        value = slot.Value;
-        return slot.Line == line && ReferenceEquals(slot.File, file);
-    }
 
     /// <summary>The value of a key wherever it lies.</summary>
     public bool TryFind(string file, int line, out TValue value)

@@ -3,35 +3,27 @@ using Halvern.FilteredLogger;
 namespace Halvern.Tests.Logging;
 
 /// <summary>
-/// Log calls ask only a call site's home slot and leave the rest to the full search. Forty lines of one file
-/// fill a table enough that some keys land away from home.
+/// Forty lines of one file fill a table enough that some keys land away from their home slot; the search
+/// still finds each, and the rules still judge each.
 /// </summary>
 public class CallSiteMapTests
 {
     private const string File = "Scenes/Salon.cs";
 
     [Fact]
-    public void TheHomeSlotNeverAnswersForAnotherKeyAndTheFullSearchFindsEveryKey()
+    public void TheSearchFindsEveryKeyOfACrowdedTable()
     {
         var map = new CallSiteMap<int>(16);
         var lines = Enumerable.Range(1, 40).ToList();
         foreach (var line in lines)
             map.Add(File, line, line * 10);
 
-        var atHome = 0;
         foreach (var line in lines)
         {
             Assert.True(map.TryFind(File, line, out var value));
             Assert.Equal(line * 10, value);
-            if (map.TryFindAtHome(File, line, out var homeValue))
-            {
-                Assert.Equal(line * 10, homeValue);
-                atHome++;
-            }
         }
-        Assert.InRange(atHome, 1, lines.Count - 1);
         Assert.False(map.TryFind(File, 41, out _));
-        Assert.False(map.TryFindAtHome(File, 41, out _));
     }
 
     [Fact]
