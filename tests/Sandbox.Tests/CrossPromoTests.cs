@@ -144,50 +144,16 @@ public class CrossPromoTests
             Content = path == SandboxServer.QueuePath ? Queue(Game, AllUnits) : new StringContent("""{"eventType":"display"}""", null, "application/json"),
         };
 
-        Assert.Equal(outcome, await OutcomeOf(client.Http, request));
+        Assert.Equal(outcome, await client.OutcomeOf(request, ReadBody));
         Assert.Single(sandbox.Record.To(path));
     }
 
-    private static async Task<string> OutcomeOf(HttpClient http, HttpRequestMessage request)
+    // A creative is whole when it is the PNG it says it is; anything else is judged as JSON.
+    private static string ReadBody(HttpResponseMessage response, byte[] body)
     {
-        HttpResponseMessage response;
-        try
-        {
-            response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
-        }
-        catch (TaskCanceledException)
-        {
-            return "timeout";
-        }
-        catch (HttpRequestException)
-        {
-            return "no answer";
-        }
-        using (response)
-        {
-            if (!response.IsSuccessStatusCode)
-                return $"status {(int)response.StatusCode}";
-            byte[] body;
-            try
-            {
-                body = await response.Content.ReadAsByteArrayAsync();
-            }
-            catch (Exception e) when (e is HttpRequestException or IOException)
-            {
-                return "cut off";
-            }
-            if (response.Content.Headers.ContentType?.MediaType == "image/png")
-                return body.AsSpan().StartsWith((byte[])[0x89, (byte)'P', (byte)'N', (byte)'G']) ? "whole" : "not png";
-            try
-            {
-                using var json = JsonDocument.Parse(body);
-                return "json";
-            }
-            catch (JsonException)
-            {
-                return "not json";
-            }
-        }
+        if (response.Content.Headers.ContentType?.MediaType == "image/png")
+            return body.AsSpan().StartsWith((byte[])[0x89, (byte)'P', (byte)'N', (byte)'G']) ? "whole" : "not png";
+        return Client.IsJson(body, out _) ? "json" : "not json";
     }
 
     private static async Task<string?> ContentTypeOf(Client client, string url)

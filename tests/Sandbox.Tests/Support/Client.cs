@@ -16,10 +16,17 @@ public sealed class Client : IDisposable
     /// <summary>"json object", "not json", "status N", "cut off", "no answer" or "timeout".</summary>
     public async Task<string> OutcomeOf(string path)
     {
+        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        return await OutcomeOf(request, static (_, body) => IsJson(body, out var kind) && kind == JsonValueKind.Object ? "json object" : "not json");
+    }
+
+    /// <summary>"status N", "cut off", "no answer" or "timeout", or what <paramref name="readBody"/> makes of a whole answer.</summary>
+    public async Task<string> OutcomeOf(HttpRequestMessage request, Func<HttpResponseMessage, byte[], string> readBody)
+    {
         HttpResponseMessage response;
         try
         {
-            response = await http.GetAsync(path, HttpCompletionOption.ResponseHeadersRead);
+            response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
         }
         catch (TaskCanceledException)
         {
@@ -33,24 +40,31 @@ public sealed class Client : IDisposable
         {
             if (!response.IsSuccessStatusCode)
                 return $"status {(int)response.StatusCode}";
-            string body;
+            byte[] body;
             try
             {
-                body = await response.Content.ReadAsStringAsync();
+                body = await response.Content.ReadAsByteArrayAsync();
             }
             catch (Exception e) when (e is HttpRequestException or IOException)
             {
                 return "cut off";
             }
-            try
-            {
-                using var json = JsonDocument.Parse(body);
-                return json.RootElement.ValueKind == JsonValueKind.Object ? "json object" : "not json";
-            }
-            catch (JsonException)
-            {
-                return "not json";
-            }
+            return readBody(response, body);
+        }
+    }
+
+    public static bool IsJson(byte[] body, out JsonValueKind kind)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(body);
+            kind = json.RootElement.ValueKind;
+            return true;
+        }
+        catch (JsonException)
+        {
+            kind = JsonValueKind.Undefined;
+            return false;
         }
     }
 
