@@ -104,6 +104,12 @@ public sealed class AdQueue
         }
     }
 
+    internal bool HoldsAny(IReadOnlyList<AdData> ads)
+    {
+        lock (queueLock)
+            return ads.Any(queue.Contains);
+    }
+
     internal void Add(AdData ad)
     {
         lock (queueLock)

@@ -7,7 +7,13 @@ public abstract class AdUnitControllerBase : IAdUnitController
 {
     private readonly Dictionary<string, AdQueue> placementQueues = new(StringComparer.Ordinal);
 
-    private protected AdUnitControllerBase(CrossPromoService service) => Service = service;
+    private protected AdUnitControllerBase(CrossPromoService service)
+    {
+        Service = service;
+        // Without this, adverts whose prefetched creatives all failed would leave the placement empty until an
+        // impression that can then never come.
+        service.AssetsDownloadManager.CreativeFailed += QueueReplacementsFor;
+    }
 
     public bool IsAvailable { get; private set; }
 
@@ -80,6 +86,29 @@ public abstract class AdUnitControllerBase : IAdUnitController
         if (queue.GetNextReadyQueueElement(requireHostContent, requireAssetContent: true) is not { } ad)
             return null;
         return (ad, new DisplayedAdInfo(placement, ad.creationId, ad.internalIdentifier, ad.name, ad.clickUrl, ad.impressionUrl, ad.mediaType));
+    }
+
+    private void QueueReplacementsFor(IReadOnlyList<AdData> failed)
+    {
+        foreach (var queue in placementQueues.Values)
+        {
+            if (queue.HoldsAny(failed))
+                queue.QueueNextAdForDownload();
+        }
+    }
+
+    /// <summary>
+    /// Drops the handed-out adverts their holder destroyed without a "hidden" report (a failed show, or one
+    /// never shown): no report can reach them any more, and they would otherwise pile up for the whole run.
+    /// </summary>
+    private protected static void ForgetDestroyed<TAd>(Dictionary<string, TAd> activeAds)
+        where TAd : WebViewAd
+    {
+        foreach (var (identifier, ad) in activeAds)
+        {
+            if (ad.IsDestroyed)
+                activeAds.Remove(identifier);
+        }
     }
 
     /// <summary>An event's data as the success or reward flag: anything that does not read as a boolean is false.</summary>

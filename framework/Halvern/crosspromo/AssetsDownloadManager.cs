@@ -20,6 +20,12 @@ public sealed class AssetsDownloadManager
 
     public int MaximumActiveDownloads { get; set; } = 3;
 
+    /// <summary>
+    /// Raised on the main thread with the adverts that waited for a creative that failed: they can never show
+    /// in this run, so their queues ask for the creatives of the adverts after them instead.
+    /// </summary>
+    internal event Action<IReadOnlyList<AdData>>? CreativeFailed;
+
     public void QueueAssetDownload(string remoteUrl, bool isContent, AdData element, float priority)
     {
         lock (requestLock)
@@ -95,9 +101,15 @@ public sealed class AssetsDownloadManager
 
     private void OnFailed(string remoteUrl)
     {
+        AdData[] waiting;
         lock (requestLock)
+        {
             activeDownloads--;
+            waiting = requests.TryGetValue(remoteUrl, out var request) ? [.. request.elements] : [];
+        }
         Log.ErrorFormat("[CP] Could not download asset {0}", remoteUrl);
+        // Outside the lock: the queues ask for more creatives, which takes it again.
+        CreativeFailed?.Invoke(waiting);
         StartNextDownload();
     }
 

@@ -63,6 +63,7 @@ public sealed class InterstitialController : AdUnitControllerBase
     {
         if (NextReadyAd(placement, requireHostContent: true) is not var (data, info))
             return null;
+        ForgetDestroyed(activeAds);
         var ad = new Interstitial(Service, NewIdentifier(), data.localHostAssetUrl, data.localContentAssetUrl, info);
         activeAds[ad.Identifier] = ad;
         return ad;

@@ -54,6 +54,7 @@ public sealed class RewardedController : AdUnitControllerBase
     {
         if (NextReadyAd(placement, requireHostContent: true) is not var (data, info))
             return null;
+        ForgetDestroyed(activeAds);
         var ad = new Rewarded(Service, NewIdentifier(), data.localHostAssetUrl, data.localContentAssetUrl, info);
         activeAds[ad.Identifier] = ad;
         return ad;

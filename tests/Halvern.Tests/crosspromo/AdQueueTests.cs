@@ -54,6 +54,41 @@ public class AdQueueTests : CrossPromoTest
     }
 
     [Fact]
+    public void A_failed_prefetch_asks_for_the_next_advert_so_the_placement_does_not_stay_empty()
+    {
+        var service = Start(inAdvance: 1);
+        Deliver(AdUnit.Interstitial, Entry("app.one"), Entry("app.two"));
+        Deliver(AdUnit.Rewarded, Entry("app.three"), Entry("app.four"));
+
+        Assets.Fail(ContentUrl("app.one"));
+        Download("app.two");
+
+        Assert.Equal("app.two", AppOf(service.GetAd(AdUnit.Interstitial)));
+        Assert.Contains("[CP] Could not download asset " + ContentUrl("app.one"), Lines(LogLevel.Error));
+        // Only the queue that waited for the failed creative moves on, and the failed address is never asked again.
+        Assert.DoesNotContain(Assets.Started, url => url.Contains("app.four"));
+        Assert.Single(Assets.Started, ContentUrl("app.one"));
+    }
+
+    [Fact]
+    public void A_destroyed_advert_is_forgotten_at_the_next_hand_out_and_a_live_one_still_gets_its_reports()
+    {
+        var service = Start();
+        DeliverReady(AdUnit.Interstitial, Entry("app.one"));
+        var destroyed = (Interstitial)service.GetAd(AdUnit.Interstitial)!;
+        destroyed.Destroy();
+        var live = (Interstitial)service.GetAd(AdUnit.Interstitial)!;
+        var liveShown = 0;
+        live.Shown += () => liveShown++;
+
+        InterstitialController.HandleAdEvent(destroyed.Identifier, "shown", "True");
+        InterstitialController.HandleAdEvent(live.Identifier, "shown", "True");
+
+        Assert.Single(Lines(LogLevel.Warning), "Received an 'executed' event for interstitial which is no longer available.");
+        Assert.Equal(1, liveShown);
+    }
+
+    [Fact]
     public void A_second_list_replaces_the_old_queues_and_the_unit_stays_available()
     {
         var service = Start();
