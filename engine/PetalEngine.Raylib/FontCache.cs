@@ -3,10 +3,11 @@ using Raylib_cs;
 namespace PetalEngine.Desktop;
 
 /// <summary>
-/// Fonts rasterised at the pixel sizes actually drawn, so text stays crisp at every window size.
-/// Sizes are rounded to whole pixels; each (file, size) pair is loaded once, its glyphs put on an atlas
-/// page. Text that grows or shrinks in an animation asks for a size per pixel, so only so many faces
-/// stay: past that, those unused longest go at the end of a frame, and a size asked for again is loaded again.
+/// Fonts rasterised near the pixel sizes actually drawn, so text stays crisp at every window size.
+/// A face for drawing is rasterised at a size of <see cref="RasterSize"/>'s ladder and drawn a few percent
+/// smaller where asked, so text growing or shrinking in an animation touches a face or two instead of
+/// one per pixel. Each (file, size) pair is loaded once, its glyphs put on an atlas page. Only so many
+/// faces stay: past that, those unused longest go at the end of a frame, and a size asked for again is loaded again.
 /// A face whose glyphs find no room on the interface's pages first makes room from the faces this frame
 /// has not drawn, so text growing in an animation does not spread its sizes over pages of their own,
 /// each breaking the batch of the pictures around it.
@@ -16,7 +17,15 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
     /// <summary>The faces of each kind kept once a frame is over; a frame drawing more keeps them all.</summary>
     public const int FacesKept = 24;
 
+    private const int SmallestSize = 6;
+    private const int LargestSize = 256;
+
+    // Each rung about 6% above the one below, whole pixels where that is less than a pixel: text drawn from
+    // a rung is at most about 5% smaller than the face, which looks the same, and never noticeably larger.
+    private const float RungStep = 1.06f;
+
     private static readonly int[] codepoints = BuildCodepoints();
+    private static readonly int[] rungs = BuildRungs();
     private readonly Dictionary<(string File, int Size), Kept> fonts = [];
     private readonly Dictionary<(string File, int Size), Kept> metrics = [];
     private readonly List<(int LastUsed, (string File, int Size) Key)> unused = [];
@@ -29,15 +38,19 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
         public int LastUsed { get; set; }
     }
 
-    /// <summary>The font for drawing at <paramref name="pixelSize"/>.</summary>
-    public FontFace Get(bool heading, float pixelSize) => Get(fonts, heading, pixelSize, textures);
+    /// <summary>The font for drawing at <paramref name="pixelSize"/>, rasterised at the ladder's size for it.</summary>
+    public FontFace Get(bool heading, float pixelSize) => Get(fonts, heading, RasterSize(pixelSize), textures);
 
-    /// <summary>The font for measuring only: its glyphs take no room on the atlas.</summary>
-    public FontFace GetMetrics(bool heading, float pixelSize) => Get(metrics, heading, pixelSize, null);
+    /// <summary>The font for measuring only, at <paramref name="pixelSize"/> itself: its glyphs take no room on the atlas.</summary>
+    public FontFace GetMetrics(bool heading, float pixelSize) => Get(metrics, heading, WholePixels(pixelSize), null);
 
-    private FontFace Get(Dictionary<(string File, int Size), Kept> faces, bool heading, float pixelSize, GpuTextures? textures)
+    /// <summary>The size a face drawing text at <paramref name="pixelSize"/> is rasterised at: the lowest rung not below it in whole pixels.</summary>
+    public static int RasterSize(float pixelSize) => rungs[WholePixels(pixelSize)];
+
+    private static int WholePixels(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), SmallestSize, LargestSize);
+
+    private FontFace Get(Dictionary<(string File, int Size), Kept> faces, bool heading, int size, GpuTextures? textures)
     {
-        var size = Math.Clamp((int)MathF.Round(pixelSize), 6, 256);
         var file = heading ? files.HeadingFile : files.BodyFile;
         if (!faces.TryGetValue((file, size), out var kept))
         {
@@ -107,6 +120,20 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
             kept.Face.Dispose();
         fonts.Clear();
         metrics.Clear();
+    }
+
+    // Indexed by whole pixels: the rung each size is drawn from.
+    private static int[] BuildRungs()
+    {
+        var table = new int[LargestSize + 1];
+        var rung = SmallestSize;
+        for (var size = 0; size <= LargestSize; size++)
+        {
+            if (size > rung)
+                rung = Math.Min(LargestSize, Math.Max(rung + 1, (int)MathF.Round(rung * RungStep)));
+            table[size] = rung;
+        }
+        return table;
     }
 
     // Printable ASCII, Latin-1, the Turkish letters and the few symbols the game writes.

@@ -213,12 +213,15 @@ internal sealed class UiPainter(GpuTextures textures, FontCache fonts)
             return;
         var transform = text.RectTransform;
         var toCanvas = transform.LocalToWorld;
-        var scale = canvas.ScaleFactor * MathF.Abs(transform.LossyScale.Y);
+        var lossy = MathF.Abs(transform.LossyScale.Y);
+        var scale = canvas.ScaleFactor * lossy;
         var size = text.ResolvedFontSize;
         var pixelSize = size * scale;
         if (pixelSize < 1)
             return;
-        var face = fonts.Get(text.Bold, pixelSize);
+        // Text shrunk by its transform (a bubble popping in) draws from the face of its full size, so
+        // growing from nothing loads no face on the way; past its full size (a pulse) the ladder decides.
+        var face = fonts.Get(text.Bold, lossy < 1 ? size * canvas.ScaleFactor : pixelSize);
         var rect = transform.Rect;
         var lineHeight = size * Text.LineSpacing;
         var blockHeight = lines.Count * lineHeight;

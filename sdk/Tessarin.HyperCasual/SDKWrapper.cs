@@ -29,6 +29,9 @@ public sealed class SDKWrapper : Component
     /// <summary>Game seconds between two looks at the banner mechanism and its switch.</summary>
     public const float BannerCheckSeconds = 3;
 
+    // Yielded every few seconds for the whole run: shared, not made per look.
+    private static readonly WaitForSeconds bannerCheck = new(BannerCheckSeconds);
+
     private float interstitialTime = -1;
     private bool bannerAsked;
     private int interstitialFrequency;
@@ -151,7 +154,7 @@ public sealed class SDKWrapper : Component
         var ready = false;
         while (true)
         {
-            yield return new WaitForSeconds(BannerCheckSeconds);
+            yield return bannerCheck;
             if (ready && RemoteData.BANNERS_ACTIVE != bannerAsked)
             {
                 bannerAsked = !bannerAsked;

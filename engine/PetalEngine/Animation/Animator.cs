@@ -232,6 +232,12 @@ public sealed class Animator : Component
                 Warn($"clip '{state.Clip.Name}' animates '{curve.Path}', which has no {curve.TargetType.Name}.");
         }
         boundCurves = curves.Count;
+        // The receivers of the clip's events are looked up as the state begins, not at its first event in the middle of playback.
+        foreach (var animationEvent in state.Clip.EventList)
+        {
+            foreach (var component in GameObject.Components)
+                MessageMethods.Prepare(component, animationEvent.MethodName);
+        }
     }
 
     private void ApplyCurves(AnimationClip clip)

@@ -242,7 +242,8 @@ public sealed class Engine
 
     internal void OnObjectActivated(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components.ToArray())
+        using var components = gameObject.Components.Snapshot();
+        foreach (var component in components.Items)
         {
             if (component.Stage == LifeStage.Created)
             {
@@ -261,7 +262,8 @@ public sealed class Engine
     internal void OnObjectDeactivated(GameObject gameObject)
     {
         Routines.StopAll(gameObject);
-        foreach (var component in gameObject.Components.ToArray())
+        using var components = gameObject.Components.Snapshot();
+        foreach (var component in components.Items)
         {
             if (component.Stage is LifeStage.Awake or LifeStage.Started && component.Enabled)
                 component.OnDisable();

@@ -165,8 +165,10 @@ public sealed class GameObject
     {
         if (!activeInHierarchy)
             return false;
+        // A handler may add or remove components, or send a message of its own, so each send walks a copy.
+        using var snapshot = Components.Snapshot();
         var received = false;
-        foreach (var component in components.ToArray())
+        foreach (var component in snapshot.Items)
             received |= MessageMethods.Invoke(component, methodName, argument);
         return received;
     }
@@ -246,7 +248,8 @@ public sealed class GameObject
             Engine.OnObjectActivated(this);
         else
             Engine.OnObjectDeactivated(this);
-        foreach (var child in Transform.Children.ToArray())
+        using var children = Transform.Children.Snapshot();
+        foreach (var child in children.Items)
             child.GameObject.OnHierarchyChanged();
     }
 

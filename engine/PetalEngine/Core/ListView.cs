@@ -16,6 +16,9 @@ public readonly struct ListView<T>(List<T> list) : IReadOnlyList<T>
 
     public T[] ToArray() => [.. list];
 
+    /// <summary>A copy to walk while the list may change, borrowed rather than made: dispose it when done.</summary>
+    internal PooledSnapshot<T> Snapshot() => new(list);
+
     public int IndexOf(T item) => list.IndexOf(item);
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => list.GetEnumerator();

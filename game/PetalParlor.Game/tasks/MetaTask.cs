@@ -29,12 +29,14 @@ public sealed class MetaTask
     /// <summary>The option pictures, in option order; given by the scene that draws the options.</summary>
     public IReadOnlyList<Sprite> CustomizePictures { get; set; } = [];
 
+    private (int Level, string? Key) completedKey;
+
     public string TaskKey => TaskKeys.TaskKey;
 
     public bool IsTaskCompleted
     {
-        get => StoredFlag.Get(TaskKeys.IsTaskCompleted(CurrentLevel, TaskName));
-        set => StoredFlag.Set(TaskKeys.IsTaskCompleted(CurrentLevel, TaskName), value);
+        get => StoredFlag.Get(CompletedKey(CurrentLevel));
+        set => StoredFlag.Set(CompletedKey(CurrentLevel), value);
     }
 
     public bool IsTaskEnabled
@@ -56,9 +58,17 @@ public sealed class MetaTask
     }
 
     /// <summary>Whether the task was completed on the level numbered <paramref name="levelNumber"/>, whichever level is loaded.</summary>
-    public bool IsCompletedOnLevel(int levelNumber) => StoredFlag.Get(TaskKeys.IsTaskCompleted(levelNumber, TaskName));
+    public bool IsCompletedOnLevel(int levelNumber) => StoredFlag.Get(CompletedKey(levelNumber));
 
     private static int CurrentLevel => LevelManager.CurrentLevelNumber;
 
     public override string ToString() => TaskName;
+
+    // The salon looks at the completion flags twice a second while it is open: the key is made once a level, not per look.
+    private string CompletedKey(int level)
+    {
+        if (completedKey.Key is null || completedKey.Level != level)
+            completedKey = (level, TaskKeys.IsTaskCompleted(level, TaskName));
+        return completedKey.Key;
+    }
 }

@@ -27,6 +27,29 @@ public class MessageTests
         Assert.Equal(["ended", "conversion organic"], receiver.Received);
     }
 
+    private sealed class Relay : Component
+    {
+        public GameObject Other { get; set; } = null!;
+
+        // Sends to another object while the outer send is still walking this one's components.
+        public void AnimationEnded() => Other.SendMessage("OnConversion", "nested");
+    }
+
+    // Each send walks its own copy of the components: a send from inside a handler must not disturb the outer walk.
+    [Fact]
+    public void A_send_made_inside_a_handler_leaves_the_outer_send_to_reach_the_rest()
+    {
+        var lips = new GameObject("lips").AddComponent<Receiver>();
+        var character = new GameObject("character");
+        character.AddComponent<Relay>().Other = lips.GameObject;
+        var after = character.AddComponent<Receiver>();
+
+        Assert.True(character.SendMessage("AnimationEnded"));
+
+        Assert.Equal(["conversion nested"], lips.Received);
+        Assert.Equal(["ended"], after.Received);
+    }
+
     [Fact]
     public void Find_sees_only_active_objects()
     {

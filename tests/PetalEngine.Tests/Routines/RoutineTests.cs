@@ -50,6 +50,23 @@ public class RoutineTests
         Assert.True(routine.IsDone);
     }
 
+    // Routines that run for a whole session share their wait objects instead of making one per yield.
+    [Fact]
+    public void One_wait_yielded_by_routines_started_at_different_frames_times_each_from_its_own_yield()
+    {
+        var halfSecond = new WaitForSeconds(0.5f);
+        var first = owner.StartCoroutine(Steps(halfSecond, "first"));
+        host.Step(10);
+        var second = owner.StartCoroutine(Steps(halfSecond, "second"));
+
+        host.Step(20);
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        host.Step(10);
+
+        Assert.Equal(["first begin @0", "second begin @10", "first resumed @30", "second resumed @40"], journal);
+    }
+
     [Fact]
     public void WaitForSecondsRealtime_ignores_a_stopped_clock()
     {

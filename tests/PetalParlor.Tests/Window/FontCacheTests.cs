@@ -7,6 +7,57 @@ namespace PetalParlor.Tests.Window;
 
 public class FontCacheTests
 {
+    // A label whose size animates must not rasterise a face per size, nor draw from a face much larger
+    // (aliased) or smaller (blurred) than the size it is drawn at.
+    [Fact]
+    public void Sizes_drawn_from_a_few_faces_each_a_little_larger_than_the_text()
+    {
+        var sizes = Enumerable.Range(0, 100).Select(i => 20 + i * 20 / 99f).ToArray();
+        var rasters = sizes.Select(FontCache.RasterSize).ToArray();
+
+        Assert.InRange(rasters.Distinct().Count(), 2, 14);
+        for (var i = 0; i < sizes.Length; i++)
+            Assert.InRange((float)rasters[i], MathF.Round(sizes[i]), sizes[i] * 1.07f);
+        // Small text keeps a face of its own whole-pixel size, as before the ladder.
+        Assert.All(Enumerable.Range(6, 20), size => Assert.Equal(size, FontCache.RasterSize(size)));
+        Assert.Equal(256, FontCache.RasterSize(900));
+    }
+
+    [SkippableFact]
+    public void A_pulsing_label_loads_its_faces_once_and_draws_from_them_every_later_beat()
+    {
+        Display.Require();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(64, 64, "Petal Parlor font cache test");
+        try
+        {
+            var files = new FontFiles();
+            using var textures = new GpuTextures();
+            using var fonts = new FontCache(new FontSet(files.PathOf(FontRole.Body), files.PathOf(FontRole.Heading)), textures);
+            // A 26 px label swelling by 9% and back, a size a frame, over three beats.
+            var beat = Enumerable.Range(0, 54).Select(frame => 26 * (1 + 0.045f * (1 - MathF.Cos(frame * MathF.Tau / 54)))).ToArray();
+            var first = beat.Select(size => Draw(fonts, size)).ToArray();
+
+            for (var again = 0; again < 2; again++)
+            {
+                for (var frame = 0; frame < beat.Length; frame++)
+                    Assert.Same(first[frame], Draw(fonts, beat[frame]));
+            }
+            Assert.InRange(first.Distinct().Count(), 1, 2);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static FontFace Draw(FontCache fonts, float size)
+    {
+        var face = fonts.Get(heading: true, size);
+        fonts.EndFrame();
+        return face;
+    }
+
     [SkippableFact]
     public void Text_through_many_sizes_keeps_only_the_latest_faces_and_never_one_drawn_this_frame()
     {

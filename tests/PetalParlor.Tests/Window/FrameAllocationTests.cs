@@ -1,5 +1,7 @@
 using PetalEngine;
 using PetalEngine.Desktop;
+using PetalParlor.Content.Art;
+using PetalParlor.Content.Scenes;
 using PetalParlor.Content.Ui;
 using PetalParlor.Tests.Support;
 
@@ -40,6 +42,73 @@ public class FrameAllocationTests
 
         Assert.True(dragged > MeasureTo - MeasureFrom, $"the handle heard only {dragged} drags");
         Assert.Equal(0, meter!.Bytes);
+    }
+
+    // Counts bytes, not time: while a finger holds a task in the real salon, the treatment's clip and its
+    // events, the pulsing hint and the salon's routines make no garbage. A frame in which the camera sets
+    // off on its next pose makes that move's tweens, and is the one kind of frame let off.
+    [SkippableFact]
+    public void Frames_of_a_held_task_in_the_salon_allocate_nothing_but_the_camera_moves()
+    {
+        Display.Require();
+        var folder = TempFolder.Create("held-task-window");
+        var prefs = new MemoryPrefsStore();
+        prefs.SetInt("PlayerLevel", 1);
+        prefs.SetInt("Currency", 50);
+        prefs.SetInt(QuestStarRewardChecker.IsTutorialClaimDoneKey, 1);
+        var engine = new Engine(new EngineOptions { App = AppInfo.ForDataFolder(folder, batchMode: false), Prefs = prefs, ScreenWidth = 540, ScreenHeight = 960 });
+        var input = new ScriptedInput();
+        var fonts = new FontFiles();
+        using var host = new DesktopHost(engine, new DesktopHostOptions
+        {
+            Width = 540,
+            Height = 960,
+            UncappedFrameRate = true,
+            Input = input,
+            Fonts = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading)),
+        });
+        GameScenes.Register(engine, new ArtLibrary(new ArtCache(Path.Combine(folder, "ArtCache"))));
+        engine.Scenes.LoadFirst(GameScenes.First);
+        host.Open();
+        Frames(host, 120);
+        var task = engine.FindObjectsOfType<UIStartMechanic>().First(t => t.button!.Interactable);
+        input.Press(WindowPoint(engine, task.GameObject));
+        input.Release();
+        for (var frame = 0; frame < 300 && engine.Find(HoldArea.ObjectName) is null; frame++)
+            Frames(host, 1);
+        input.Press(WindowPoint(engine, engine.Find(HoldArea.ObjectName) ?? throw new InvalidOperationException("The task put up no hold area.")));
+        Frames(host, 30);
+
+        var mechanic = MechanicController.Instance!.GetMechanicBase(MechanicController.Instance.CurrentState)!;
+        var allocating = new List<(int Frame, long Bytes)>(capacity: 64);
+        var held = 0;
+        for (; held < 3000 && mechanic.isMechanicActive; held++)
+        {
+            var moves = mechanic.CameraIndex;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(host.RunFrame());
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The frame the treatment ends in opens the task's reward: it is not a held frame.
+            if (bytes > 0 && mechanic.isMechanicActive && mechanic.CameraIndex == moves && allocating.Count < allocating.Capacity)
+                allocating.Add((held, bytes));
+        }
+
+        Assert.False(mechanic.isMechanicActive, $"the treatment was still going after {held} held frames");
+        Assert.True(held > 60, $"the treatment ended after only {held} held frames");
+        Assert.Empty(allocating);
+    }
+
+    private static void Frames(DesktopHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+            Assert.True(host.RunFrame());
+    }
+
+    // The window is exactly 9:16, so the picture fills it: only the vertical axis turns.
+    private static Vector2 WindowPoint(Engine engine, GameObject uiObject)
+    {
+        var screen = Canvas.Of(uiObject)!.CanvasToScreen(uiObject.RectTransform.WorldCenter);
+        return new Vector2(screen.X, engine.Screen.Height - screen.Y);
     }
 
     private sealed class Meter : Component

@@ -12,6 +12,10 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
     public const float CheckInterval = 0.5f;
     public const float FinishDelay = 3;
 
+    // The watch yields these every half second for as long as the salon is open: shared, not made per look.
+    private static readonly WaitForSeconds firstCheck = new(FirstCheckDelay);
+    private static readonly WaitForSeconds nextCheck = new(CheckInterval);
+
     /// <summary>The completion view shown a few seconds after the level ends.</summary>
     public GameObject? TutorialCompleteUI { get; set; }
 
@@ -31,8 +35,17 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
 
     protected override void Start() => StartCoroutine(WatchForTheEnd());
 
-    public bool IsFinish() =>
-        LevelManager.Current.CurrentLevel().MetaTasksOnThisLevel.All(task => task.IsTaskCompleted);
+    public bool IsFinish()
+    {
+        // A loop, not All: the watch asks twice a second, and All over the list would make an enumerator each time.
+        var tasks = LevelManager.Current.CurrentLevel().MetaTasksOnThisLevel;
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            if (!tasks[i].IsTaskCompleted)
+                return false;
+        }
+        return true;
+    }
 
     public void CheckLevelComplete()
     {
@@ -81,10 +94,10 @@ public sealed class LevelCompletePanel : SceneSingleton<LevelCompletePanel>
     private IEnumerator WatchForTheEnd()
     {
         finishedAtStart = IsFinish();
-        yield return new WaitForSeconds(FirstCheckDelay);
+        yield return firstCheck;
         while (!Finish)
         {
-            yield return new WaitForSeconds(CheckInterval);
+            yield return nextCheck;
             CheckLevelComplete();
         }
     }
