@@ -14,8 +14,9 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     private readonly Comparison<TPriority>? comparer;
 
     // The heap proper. Slot 0 stays empty so that the children of slot i are 2i and 2i + 1. A slot names its
-    // node by a handle into nodeTable and keeps a copy of the node's priority and entry number, so ordering
-    // reads only this array, and moving a slot writes no object reference (no collector write barrier).
+    // node by a handle into nodeTable and keeps a copy of the node's priority, so ordering reads only this
+    // array (the nodes' entry numbers only to break a tie), and moving a slot writes no object reference, so
+    // no collector write barrier. Float slots are 8 bytes.
     private Slot[] nodes;
 
     // The queued nodes by handle, packed in 1 to numNodes: a node that leaves hands its handle to the node
@@ -64,10 +65,10 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     public void Enqueue(TItem node, TPriority priority)
     {
         node.Priority = priority;
-        node.InsertionIndex = numNodesEverEnqueued;
+        node.InsertionIndex = numNodesEverEnqueued++;
         numNodes++;
         nodeTable[numNodes].Node = node;
-        CascadeUp(numNodes, new Slot(numNodes, priority, numNodesEverEnqueued++));
+        CascadeUp(numNodes, new Slot(numNodes, priority));
     }
 
     public TItem Dequeue()
@@ -197,14 +198,13 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     private bool ComesBefore(in Slot a, in Slot b)
     {
         var order = comparer is null ? Comparer<TPriority>.Default.Compare(a.Priority, b.Priority) : comparer(a.Priority, b.Priority);
-        return order < 0 || (order == 0 && a.InsertionIndex < b.InsertionIndex);
+        return order < 0 || (order == 0 && nodeTable[a.Handle].Node!.InsertionIndex < nodeTable[b.Handle].Node!.InsertionIndex);
     }
 
-    private struct Slot(int handle, TPriority priority, long insertionIndex)
+    private struct Slot(int handle, TPriority priority)
     {
         public int Handle = handle;
         public TPriority Priority = priority;
-        public readonly long InsertionIndex = insertionIndex;
     }
 
     private struct NodeEntry
