@@ -177,6 +177,104 @@ public class PriorityQueueTests
         }
     }
 
+    // The heap keeps each node's priority and entry number beside it and names nodes by handles that move
+    // when others leave. After every step each queued node must sit where its QueueIndex says, be found by
+    // Contains, and come no earlier than its parent by the node's own priority and entry number.
+    [Fact]
+    public void Heap_positions_and_order_hold_through_random_updates_removals_and_resizes()
+    {
+        var random = new Random(7);
+        var heap = new GenericPriorityQueue<TestNode, float>(4);
+        List<TestNode> queued = [];
+        List<TestNode> gone = [];
+        for (var step = 0; step < 3000; step++)
+        {
+            var roll = random.Next(10);
+            var priority = random.Next(8) / 2f;
+            if (roll < 4 || queued.Count == 0)
+            {
+                if (heap.Count == heap.MaxSize)
+                    heap.Resize(2 * heap.MaxSize + 1);
+                var node = gone.Count > 0 && roll == 0 ? Take(gone, gone.Count - 1) : new TestNode();
+                heap.Enqueue(node, priority);
+                queued.Add(node);
+            }
+            else if (roll < 6)
+            {
+                var node = heap.Dequeue();
+                Assert.Same(queued.MinBy(n => (n.Priority, n.InsertionIndex)), node);
+                queued.Remove(node);
+                gone.Add(node);
+            }
+            else if (roll < 8)
+            {
+                var node = Take(queued, random.Next(queued.Count));
+                heap.Remove(node);
+                gone.Add(node);
+            }
+            else
+            {
+                heap.UpdatePriority(queued[random.Next(queued.Count)], priority);
+            }
+
+            var inArrayOrder = heap.ToList();
+            Assert.Equal(queued.Count, heap.Count);
+            Assert.Equal(queued.ToHashSet(), inArrayOrder.ToHashSet());
+            for (var i = 0; i < inArrayOrder.Count; i++)
+            {
+                var node = inArrayOrder[i];
+                Assert.Equal(i + 1, node.QueueIndex);
+                Assert.True(heap.Contains(node));
+                if (i > 0)
+                {
+                    var parent = inArrayOrder[(i + 1) / 2 - 1];
+                    Assert.True((parent.Priority, parent.InsertionIndex).CompareTo((node.Priority, node.InsertionIndex)) < 0);
+                }
+            }
+            Assert.All(gone, node => Assert.False(heap.Contains(node)));
+        }
+    }
+
+    // Producers and consumers on different threads share one queue: without the lock the heap and the item
+    // cache would lose or repeat items. Every item must come out exactly once.
+    [Fact]
+    public async Task Threads_sharing_a_queue_take_every_item_exactly_once()
+    {
+        const int Producers = 4;
+        const int PerProducer = 20_000;
+        var queue = new SimplePriorityQueue<int>();
+        var taken = new int[Producers * PerProducer];
+        var takenCount = 0;
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var producers = Enumerable.Range(0, Producers).Select(p => new Action(() =>
+        {
+            var random = new Random(p);
+            for (var i = p * PerProducer; i < (p + 1) * PerProducer; i++)
+            {
+                queue.Enqueue(i, random.Next(50));
+                if (i % 7 == 0 && queue.TryGetPriority(i, out var priority))
+                    queue.TryUpdatePriority(i, priority / 2);
+            }
+        })).ToList();
+        var consumers = Enumerable.Range(0, 4).Select(_ => new Action(() =>
+        {
+            while (Volatile.Read(ref takenCount) < taken.Length && DateTime.UtcNow < deadline)
+            {
+                if (!queue.TryDequeue(out var item))
+                    continue;
+                Interlocked.Increment(ref taken[item]);
+                Interlocked.Increment(ref takenCount);
+            }
+        })).ToList();
+
+        // Own threads, so that waiting consumers never starve the producers of pool threads.
+        var threads = producers.Concat(consumers).Select(body => Task.Factory.StartNew(body, TaskCreationOptions.LongRunning)).ToArray();
+        await Task.WhenAll(threads).WaitAsync(TimeSpan.FromSeconds(40));
+
+        Assert.All(taken, count => Assert.Equal(1, count));
+        Assert.Equal(0, queue.Count);
+    }
+
     // Not inlined, so that no local of this frame still holds the item when the test collects.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference EnqueueAndTakeBack(SimplePriorityQueue<object> queue, Action<object> takeBack)
@@ -187,6 +285,13 @@ public class PriorityQueueTests
         return new WeakReference(item);
     }
 
+    private static TestNode Take(List<TestNode> nodes, int index)
+    {
+        var node = nodes[index];
+        nodes.RemoveAt(index);
+        return node;
+    }
+
     private static List<T> DrainAll<T>(SimplePriorityQueue<T> queue)
     {
         List<T> drained = [];
@@ -194,4 +299,6 @@ public class PriorityQueueTests
             drained.Add(item);
         return drained;
     }
+
+    private sealed class TestNode : GenericPriorityQueueNode<float>;
 }

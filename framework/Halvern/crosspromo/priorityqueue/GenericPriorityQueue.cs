@@ -13,15 +13,24 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     // Null for the default comparison, which the compiler can then inline for value types.
     private readonly Comparison<TPriority>? comparer;
 
-    // Slot 0 stays empty so that the children of slot i are 2i and 2i + 1. The slots are structs so that
-    // writing a node into the array needs no array-covariance check.
+    // The heap proper. Slot 0 stays empty so that the children of slot i are 2i and 2i + 1. A slot names its
+    // node by a handle into nodeTable and keeps a copy of the node's priority, so ordering reads only this
+    // array (the nodes' entry numbers only to break a tie), and moving a slot writes no object reference, so
+    // no collector write barrier. Float slots are 8 bytes.
     private Slot[] nodes;
+
+    // The queued nodes by handle, packed in 1 to numNodes: a node that leaves hands its handle to the node
+    // holding the highest one. Written once per enqueue and twice per removal, never while slots move. The
+    // entries are structs so that storing a node needs no array-covariance check.
+    private NodeEntry[] nodeTable;
+
     private int numNodes;
     private long numNodesEverEnqueued;
 
     public GenericPriorityQueue(int maxNodes)
     {
         nodes = new Slot[maxNodes + 1];
+        nodeTable = new NodeEntry[maxNodes + 1];
     }
 
     public GenericPriorityQueue(int maxNodes, IComparer<TPriority> comparer)
@@ -42,64 +51,52 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     public int MaxSize => nodes.Length - 1;
 
     /// <summary>The node that leaves next.</summary>
-    public TItem First => nodes[1].Node!;
+    public TItem First => nodeTable[nodes[1].Handle].Node!;
 
     public void Clear()
     {
         Array.Clear(nodes, 1, numNodes);
+        Array.Clear(nodeTable, 1, numNodes);
         numNodes = 0;
     }
 
-    public bool Contains(TItem node) => node.QueueIndex < nodes.Length && ReferenceEquals(nodes[node.QueueIndex].Node, node);
+    public bool Contains(TItem node) => node.QueueIndex < nodes.Length && ReferenceEquals(nodeTable[nodes[node.QueueIndex].Handle].Node, node);
 
     public void Enqueue(TItem node, TPriority priority)
     {
         node.Priority = priority;
-        numNodes++;
-        nodes[numNodes].Node = node;
-        node.QueueIndex = numNodes;
         node.InsertionIndex = numNodesEverEnqueued++;
-        CascadeUp(node);
+        numNodes++;
+        nodeTable[numNodes].Node = node;
+        CascadeUp(numNodes, new Slot(numNodes, priority));
     }
 
     public TItem Dequeue()
     {
-        var root = nodes[1].Node!;
-        if (numNodes == 1)
-        {
-            nodes[1].Node = null;
-            numNodes = 0;
-            return root;
-        }
-        var formerLast = nodes[numNodes].Node!;
-        nodes[1].Node = formerLast;
-        formerLast.QueueIndex = 1;
-        nodes[numNodes].Node = null;
-        numNodes--;
-        CascadeDown(formerLast);
-        return root;
+        var root = nodes[1];
+        var node = nodeTable[root.Handle].Node!;
+        ReleaseHandle(root.Handle);
+        var last = TakeLast();
+        if (numNodes > 0)
+            CascadeDown(1, last);
+        return node;
     }
 
     public void UpdatePriority(TItem node, TPriority priority)
     {
         node.Priority = priority;
-        OnNodeUpdated(node);
+        var index = node.QueueIndex;
+        nodes[index].Priority = priority;
+        OnNodeUpdated(index, nodes[index]);
     }
 
     public void Remove(TItem node)
     {
-        if (node.QueueIndex == numNodes)
-        {
-            nodes[numNodes].Node = null;
-            numNodes--;
-            return;
-        }
-        var formerLast = nodes[numNodes].Node!;
-        nodes[node.QueueIndex].Node = formerLast;
-        formerLast.QueueIndex = node.QueueIndex;
-        nodes[numNodes].Node = null;
-        numNodes--;
-        OnNodeUpdated(formerLast);
+        var index = node.QueueIndex;
+        ReleaseHandle(nodes[index].Handle);
+        var last = TakeLast();
+        if (index <= numNodes)
+            OnNodeUpdated(index, last);
     }
 
     public void Resize(int maxNodes)
@@ -107,6 +104,10 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
         var resized = new Slot[maxNodes + 1];
         Array.Copy(nodes, resized, Math.Min(maxNodes, numNodes) + 1);
         nodes = resized;
+        // Every queued node keeps its handle, also when the heap is cut shorter than its count.
+        var resizedTable = new NodeEntry[Math.Max(maxNodes, numNodes) + 1];
+        Array.Copy(nodeTable, resizedTable, numNodes + 1);
+        nodeTable = resizedTable;
     }
 
     public void ResetNode(TItem node) => node.QueueIndex = 0;
@@ -115,76 +116,98 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     public IEnumerator<TItem> GetEnumerator()
     {
         for (var i = 1; i <= numNodes; i++)
-            yield return nodes[i].Node!;
+            yield return nodeTable[nodes[i].Handle].Node!;
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    private void OnNodeUpdated(TItem node)
+    // A leaving node's handle passes to the node with the highest handle, whose slot follows it there;
+    // the heap's last slot has not moved yet, so every QueueIndex is still right.
+    private void ReleaseHandle(int handle)
     {
-        var parentIndex = node.QueueIndex >> 1;
-        if (parentIndex > 0 && ComesBefore(node, nodes[parentIndex].Node!))
-            CascadeUp(node);
-        else
-            CascadeDown(node);
+        var table = nodeTable;
+        var highest = table[numNodes].Node!;
+        table[handle].Node = highest;
+        nodes[highest.QueueIndex].Handle = handle;
+        table[numNodes].Node = null;
     }
 
-    // Parents move down into the hole until the node's place is found; the node is written once.
-    private void CascadeUp(TItem node)
+    private Slot TakeLast()
+    {
+        var last = nodes[numNodes];
+        nodes[numNodes] = default;
+        numNodes--;
+        return last;
+    }
+
+    // The slot at index is to hold moved, whose priority changed or which came from elsewhere in the heap.
+    private void OnNodeUpdated(int index, Slot moved)
+    {
+        var parentIndex = index >> 1;
+        if (parentIndex > 0 && ComesBefore(moved, nodes[parentIndex]))
+            CascadeUp(index, moved);
+        else
+            CascadeDown(index, moved);
+    }
+
+    // Parents move down into the hole at index until the rising node's place is found; it is written once.
+    private void CascadeUp(int index, Slot rising)
     {
         var slots = nodes;
-        var index = node.QueueIndex;
+        var table = nodeTable;
         while (index > 1)
         {
             var parentIndex = index >> 1;
-            var parent = slots[parentIndex].Node!;
-            if (ComesBefore(parent, node))
+            var parent = slots[parentIndex];
+            if (ComesBefore(parent, rising))
                 break;
-            slots[index].Node = parent;
-            parent.QueueIndex = index;
+            Place(slots, table, index, parent);
             index = parentIndex;
         }
-        slots[index].Node = node;
-        node.QueueIndex = index;
+        Place(slots, table, index, rising);
     }
 
-    private void CascadeDown(TItem node)
+    // The hole at index sinks along the children that come first down to a leaf, and the sinking node then
+    // climbs back to its place. It lands where sinking level by level would put it, since that path is in
+    // order, but each level costs one comparison instead of two: a node taken from the end of the heap
+    // mostly belongs near the bottom.
+    private void CascadeDown(int index, Slot sinking)
     {
-        // Locals: the field reads would otherwise repeat on every level.
         var slots = nodes;
+        var table = nodeTable;
         var count = numNodes;
-        var index = node.QueueIndex;
-        while (true)
+        int firstIndex;
+        while ((firstIndex = 2 * index) <= count)
         {
-            var leftIndex = 2 * index;
-            if (leftIndex > count)
-                break;
-            var first = slots[leftIndex].Node!;
-            var firstIndex = leftIndex;
-            var rightIndex = leftIndex + 1;
-            if (rightIndex <= count && ComesBefore(slots[rightIndex].Node!, first))
-            {
-                first = slots[rightIndex].Node!;
-                firstIndex = rightIndex;
-            }
-            if (!ComesBefore(first, node))
-                break;
-            slots[index].Node = first;
-            first.QueueIndex = index;
+            if (firstIndex < count && ComesBefore(slots[firstIndex + 1], slots[firstIndex]))
+                firstIndex++;
+            Place(slots, table, index, slots[firstIndex]);
             index = firstIndex;
         }
-        slots[index].Node = node;
-        node.QueueIndex = index;
+        CascadeUp(index, sinking);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool ComesBefore(TItem a, TItem b)
+    private static void Place(Slot[] slots, NodeEntry[] table, int index, Slot slot)
     {
-        var order = comparer is null ? Comparer<TPriority>.Default.Compare(a.Priority, b.Priority) : comparer(a.Priority, b.Priority);
-        return order < 0 || (order == 0 && a.InsertionIndex < b.InsertionIndex);
+        slots[index] = slot;
+        table[slot.Handle].Node!.QueueIndex = index;
     }
 
-    private struct Slot
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool ComesBefore(in Slot a, in Slot b)
+    {
+        var order = comparer is null ? Comparer<TPriority>.Default.Compare(a.Priority, b.Priority) : comparer(a.Priority, b.Priority);
+        return order < 0 || (order == 0 && nodeTable[a.Handle].Node!.InsertionIndex < nodeTable[b.Handle].Node!.InsertionIndex);
+    }
+
+    private struct Slot(int handle, TPriority priority)
+    {
+        public int Handle = handle;
+        public TPriority Priority = priority;
+    }
+
+    private struct NodeEntry
     {
         public TItem? Node;
     }

@@ -16,8 +16,14 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 {
     private const int InitialQueueSize = 10;
 
-    // Guards the heap and both caches together: every operation takes it once.
-    private readonly Lock gate = new();
+    // Guards the heap and both caches together: every operation takes it once, through Hold(). A spin lock
+    // fits because a hold is a few dozen nanoseconds of heap and cache work that never waits on anything (the
+    // longest, a resize or an enumeration snapshot, is one array copy): entering is one interlocked
+    // compare-exchange and leaving one release store, under half the cost of a blocking lock's enter and
+    // exit, and a waiter spins briefly before it yields. It is a mutable struct, so the field must not be
+    // readonly. It is not re-entrant: the comparisons run under it must not use this queue, and messages that
+    // name an item are built after leaving it.
+    private SpinLock gate = new(enableThreadOwnerTracking: false);
     private readonly GenericPriorityQueue<SimpleNode, TPriority> queue;
 
     // Each item's nodes, earliest queued first, as a chain from the first through SimpleNode.NextOfItem:
@@ -64,7 +70,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     {
         get
         {
-            lock (gate)
+            using (Hold())
                 return queue.Count;
         }
     }
@@ -74,7 +80,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     {
         get
         {
-            lock (gate)
+            using (Hold())
             {
                 if (queue.Count == 0)
                     throw new InvalidOperationException("Cannot call .First on an empty queue");
@@ -88,14 +94,14 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     {
         get
         {
-            lock (gate)
+            using (Hold())
                 return queue.MaxSize;
         }
     }
 
     public void Clear()
     {
-        lock (gate)
+        using (Hold())
         {
             queue.Clear();
             itemToNodesCache.Clear();
@@ -105,20 +111,20 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     public bool Contains(TItem item)
     {
-        lock (gate)
+        using (Hold())
             return FirstNodeOf(item) is not null;
     }
 
     public void Enqueue(TItem item, TPriority priority)
     {
-        lock (gate)
+        using (Hold())
             EnqueueNoLock(item, priority);
     }
 
     /// <summary>Enqueues <paramref name="item"/> only when it is not queued yet; true when it did.</summary>
     public bool EnqueueWithoutDuplicates(TItem item, TPriority priority)
     {
-        lock (gate)
+        using (Hold())
         {
             if (FirstNodeOf(item) is not null)
                 return false;
@@ -129,7 +135,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     public TItem Dequeue()
     {
-        lock (gate)
+        using (Hold())
         {
             if (queue.Count == 0)
                 throw new InvalidOperationException("Cannot call Dequeue() on an empty queue");
@@ -140,38 +146,28 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     /// <summary>Removes the earliest-queued node of <paramref name="item"/>.</summary>
     public void Remove(TItem item)
     {
-        lock (gate)
-        {
-            if (!TryRemoveNoLock(item))
-                throw new InvalidOperationException("Cannot call Remove() on a node which is not enqueued: " + item);
-        }
+        if (!TryRemove(item))
+            throw new InvalidOperationException("Cannot call Remove() on a node which is not enqueued: " + item);
     }
 
     /// <summary>Changes the priority of the earliest-queued node of <paramref name="item"/>.</summary>
     public void UpdatePriority(TItem item, TPriority priority)
     {
-        lock (gate)
-        {
-            if (FirstNodeOf(item) is not { } node)
-                throw new InvalidOperationException("Cannot call UpdatePriority() on a node which is not enqueued: " + item);
-            queue.UpdatePriority(node, priority);
-        }
+        if (!TryUpdatePriority(item, priority))
+            throw new InvalidOperationException("Cannot call UpdatePriority() on a node which is not enqueued: " + item);
     }
 
     /// <summary>The priority of the earliest-queued node of <paramref name="item"/>.</summary>
     public TPriority GetPriority(TItem item)
     {
-        lock (gate)
-        {
-            if (FirstNodeOf(item) is not { } node)
-                throw new InvalidOperationException("Cannot call GetPriority() on a node which is not enqueued: " + item);
-            return node.Priority;
-        }
+        if (!TryGetPriority(item, out var priority))
+            throw new InvalidOperationException("Cannot call GetPriority() on a node which is not enqueued: " + item);
+        return priority;
     }
 
     public bool TryFirst([MaybeNullWhen(false)] out TItem first)
     {
-        lock (gate)
+        using (Hold())
         {
             if (queue.Count == 0)
             {
@@ -185,7 +181,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     public bool TryDequeue([MaybeNullWhen(false)] out TItem first)
     {
-        lock (gate)
+        using (Hold())
         {
             if (queue.Count == 0)
             {
@@ -199,13 +195,19 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     public bool TryRemove(TItem item)
     {
-        lock (gate)
-            return TryRemoveNoLock(item);
+        using (Hold())
+        {
+            if (FirstNodeOf(item) is not { } node)
+                return false;
+            queue.Remove(node);
+            Forget(node);
+            return true;
+        }
     }
 
     public bool TryUpdatePriority(TItem item, TPriority priority)
     {
-        lock (gate)
+        using (Hold())
         {
             if (FirstNodeOf(item) is not { } node)
                 return false;
@@ -216,7 +218,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
 
     public bool TryGetPriority(TItem item, [MaybeNullWhen(false)] out TPriority priority)
     {
-        lock (gate)
+        using (Hold())
         {
             if (FirstNodeOf(item) is not { } node)
             {
@@ -232,12 +234,14 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
     public IEnumerator<TItem> GetEnumerator()
     {
         List<TItem> snapshot;
-        lock (gate)
+        using (Hold())
             snapshot = [.. queue.Select(node => node.Data)];
         return snapshot.GetEnumerator();
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private Held Hold() => new(ref gate);
 
     private SimpleNode? FirstNodeOf(TItem item) => item is null ? nullNodesCache : itemToNodesCache.GetValueOrDefault(item);
 
@@ -274,15 +278,6 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
         return item;
     }
 
-    private bool TryRemoveNoLock(TItem item)
-    {
-        if (FirstNodeOf(item) is not { } node)
-            return false;
-        queue.Remove(node);
-        Forget(node);
-        return true;
-    }
-
     // Unlinks the node from its item's chain, drops the item's entry with its last node (one lookup at most),
     // and keeps the node for reuse.
     private void Forget(SimpleNode node)
@@ -309,6 +304,21 @@ public class SimplePriorityQueue<TItem, TPriority> : IEnumerable<TItem>
         node.PreviousOfItem = null;
         node.NextOfItem = freeNodes;
         freeNodes = node;
+    }
+
+    // Holds the gate from construction to disposal, so that `using (Hold())` reads like a lock statement.
+    private readonly ref struct Held
+    {
+        private readonly ref SpinLock gate;
+
+        public Held(ref SpinLock gate)
+        {
+            this.gate = ref gate;
+            var taken = false;
+            gate.Enter(ref taken);
+        }
+
+        public void Dispose() => gate.Exit(useMemoryBarrier: false);
     }
 
     private sealed class SimpleNode : GenericPriorityQueueNode<TPriority>
