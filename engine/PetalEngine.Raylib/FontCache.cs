@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace PetalEngine.Desktop;
 
 /// <summary>
@@ -20,6 +18,7 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
     private readonly Dictionary<(string File, int Size), Kept> fonts = [];
     private readonly Dictionary<(string File, int Size), Kept> metrics = [];
     private readonly List<(int LastUsed, (string File, int Size) Key)> unused = [];
+    private readonly Dictionary<(string File, int Size), Task<FontRaster>> ahead = [];
     private int frame;
 
     private sealed class Kept(FontFace face)
@@ -37,7 +36,7 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
 
     private FontFace Get(Dictionary<(string File, int Size), Kept> faces, bool heading, float pixelSize, GpuTextures? textures)
     {
-        var size = Math.Clamp((int)MathF.Round(pixelSize), 6, 256);
+        var size = PixelSize(pixelSize);
         var file = heading ? files.HeadingFile : files.BodyFile;
         if (!faces.TryGetValue((file, size), out var kept))
         {
@@ -48,14 +47,25 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
         return kept.Face;
     }
 
+    /// <summary>
+    /// Starts rasterising the face for <paramref name="pixelSize"/> on another core, for a face
+    /// <see cref="Get(bool, float)"/> or <see cref="GetMetrics"/> will be asked for soon; that face then takes it.
+    /// </summary>
+    public void RasteriseAhead(bool heading, float pixelSize)
+    {
+        var (file, size) = (heading ? files.HeadingFile : files.BodyFile, PixelSize(pixelSize));
+        ahead.TryAdd((file, size), Task.Run(() => FontRaster.Rasterise(file, size, codepoints)));
+    }
+
+    private static int PixelSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), 6, 256);
+
     // Apart from Get, so the closure over faces is made only for a face loaded, not on every lookup.
     private Kept Load(Dictionary<(string File, int Size), Kept> faces, string file, int size, GpuTextures? textures)
     {
-        var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font))
-            throw new InvalidOperationException($"The font '{file}' could not be loaded.");
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new Kept(new FontFace(font, textures, textures is null ? null : () => DropUndrawn(faces)));
+        var raster = ahead.Remove((file, size), out var early)
+            ? early.GetAwaiter().GetResult()
+            : FontRaster.Rasterise(file, size, codepoints);
+        return new Kept(new FontFace(raster, textures, textures is null ? null : () => DropUndrawn(faces)));
     }
 
     /// <summary>Called once a frame is drawn and its batches are sent, so no face leaving is still waiting to be drawn.</summary>
@@ -103,6 +113,15 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
 
     public void Dispose()
     {
+        // A raster made ahead and never asked for is freed once its worker is done with it.
+        foreach (var early in ahead.Values)
+        {
+            // Waited for without throwing: a font that failed holds nothing, and its fault is for a face to report.
+            ((IAsyncResult)early).AsyncWaitHandle.WaitOne();
+            if (early.IsCompletedSuccessfully)
+                early.Result.Unload();
+        }
+        ahead.Clear();
         foreach (var kept in fonts.Values.Concat(metrics.Values))
             kept.Face.Dispose();
         fonts.Clear();
