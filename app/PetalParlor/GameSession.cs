@@ -32,18 +32,23 @@ public static class GameSession
     /// <param name="drive">Headless only: plays the started game in place of the frame count or the built-in player, as a test does.</param>
     internal static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output, Action<HeadlessHost>? drive)
     {
-        var configLoading = FrameworkServices.LoadConfig();
         var log = new ConsoleLog();
         logFile.Attach(log);
         using var sandbox = SandboxLaunch.StartIfAsked(options, log, output);
+        // Pointing the assets node at its server costs the serializer tens of milliseconds of set-up: it is done where the configuration loads.
+        var configLoading = Task.Run(async () =>
+        {
+            var loaded = await FrameworkServices.LoadConfig();
+            SandboxLaunch.PointAssets(loaded, sandbox);
+            return loaded;
+        });
+        // Opening the window is the slowest step of a start: the art library, the save and the icon are made ready on other cores meanwhile.
+        var artOpening = Task.Run(() => OpenArt(dataFolder, log));
+        var prefsOpening = Task.Run(() => SqlitePrefsStore.Open(dataFolder, log));
+        var iconLoading = options.Headless ? null : Task.Run(async () => (await artOpening).GetSprite(IconEmoji, IconPixels).Texture);
         var fonts = new FontFiles();
         var fontSet = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading));
-        var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log, BundledAssets.PrerenderedArtFolder));
-        art.Cache.PrefetchFirstScreen();
         var app = AppInfo.ForDataFolder(dataFolder, batchMode: options.Headless);
-        // Opening the window is the slowest step of a start: the save and the icon are read on other cores meanwhile.
-        var prefsOpening = Task.Run(() => SqlitePrefsStore.Open(dataFolder, log));
-        var iconLoading = options.Headless ? null : Task.Run(() => art.GetSprite(IconEmoji, IconPixels).Texture);
         var windowOptions = new DesktopHostOptions
         {
             MaxFrames = options.Frames,
@@ -53,17 +58,25 @@ public static class GameSession
         };
         using var window = options.Headless ? null : OpenWindow(windowOptions, prefsOpening);
         using var prefs = prefsOpening.GetAwaiter().GetResult();
+        var art = artOpening.GetAwaiter().GetResult();
         var settings = PlatformSettings.Load(dataFolder, log);
         if (sandbox is not null)
             settings = sandbox.PointAt(settings);
         // A build whose configuration is broken stops here, before the window shows.
         var config = configLoading.GetAwaiter().GetResult();
-        SandboxLaunch.PointAssets(config, sandbox);
         if (!FrameworkServices.PointCrossPromo(config, settings.CrossPromoServerUrl, log))
             settings = settings with { CrossPromoServerUrl = null };
         return window is null
             ? RunHeadless(options, app, prefs, log, art, config, settings, dataFolder, output, drive)
             : RunWindowed(options, app, prefs, log, art, config, settings, dataFolder, window, windowOptions with { Icon = iconLoading!.GetAwaiter().GetResult() });
+    }
+
+    // The first screen's pictures start decoding at once, on further cores.
+    private static ArtLibrary OpenArt(string dataFolder, ConsoleLog log)
+    {
+        var art = new ArtLibrary(new ArtCache(Path.Combine(dataFolder, "ArtCache"), log, BundledAssets.PrerenderedArtFolder));
+        art.Cache.PrefetchFirstScreen();
+        return art;
     }
 
     // A window that cannot open is the failure to report; the save opening beside it is closed first.

@@ -114,6 +114,16 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         engine.Log.Info(LoadingFramePresented);
     }
 
+    /// <summary>Begins the line written once the game's first frame (not the loading frame) is on screen; the milliseconds since the process started follow.</summary>
+    public const string FirstFramePresented = "The window shows the game's first frame";
+
+    // Start-up as a player sees it: from the process's start to that frame's buffer swap, exit not included.
+    private void LogFirstFrame()
+    {
+        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        engine.Log.Info($"{FirstFramePresented}, {sinceStart.TotalMilliseconds:F0} ms after the process started.");
+    }
+
     /// <summary>Runs and presents one frame; false once the session is over.</summary>
     public bool RunFrame()
     {
@@ -142,6 +152,8 @@ public sealed class DesktopHost(Engine engine, DesktopHostOptions options) : IDi
         if ((limitReached || engine.QuitRequested) && options.ScreenshotPath is { } path)
             Screenshot.SaveBackBuffer(path);
         Raylib.EndDrawing();
+        if (FramesRun == 1)
+            LogFirstFrame();
 
         if (engine.QuitRequested)
             return false;

@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace PetalEngine.Desktop;
 
 /// <summary>
@@ -29,6 +27,7 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
     private readonly Dictionary<(string File, int Size), Kept> fonts = [];
     private readonly Dictionary<(string File, int Size), Kept> metrics = [];
     private readonly List<(int LastUsed, (string File, int Size) Key)> unused = [];
+    private readonly Dictionary<(string File, int Size), Task<FontRaster>> ahead = [];
     private int frame;
 
     private sealed class Kept(FontFace face)
@@ -61,14 +60,24 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
         return kept.Face;
     }
 
+    /// <summary>
+    /// Starts rasterising the face of <paramref name="pixelSize"/> in whole pixels on another core, for the
+    /// measuring face <see cref="GetMetrics"/> will be asked for soon (or a drawing face whose rung that size
+    /// is); that face then takes it.
+    /// </summary>
+    public void RasteriseAhead(bool heading, float pixelSize)
+    {
+        var (file, size) = (heading ? files.HeadingFile : files.BodyFile, WholePixels(pixelSize));
+        ahead.TryAdd((file, size), Task.Run(() => FontRaster.Rasterise(file, size, codepoints)));
+    }
+
     // Apart from Get, so the closure over faces is made only for a face loaded, not on every lookup.
     private Kept Load(Dictionary<(string File, int Size), Kept> faces, string file, int size, GpuTextures? textures)
     {
-        var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font))
-            throw new InvalidOperationException($"The font '{file}' could not be loaded.");
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new Kept(new FontFace(font, textures, textures is null ? null : () => DropUndrawn(faces)));
+        var raster = ahead.Remove((file, size), out var early)
+            ? early.GetAwaiter().GetResult()
+            : FontRaster.Rasterise(file, size, codepoints);
+        return new Kept(new FontFace(raster, textures, textures is null ? null : () => DropUndrawn(faces)));
     }
 
     /// <summary>Called once a frame is drawn and its batches are sent, so no face leaving is still waiting to be drawn.</summary>
@@ -116,6 +125,15 @@ internal sealed class FontCache(FontSet files, GpuTextures textures) : IDisposab
 
     public void Dispose()
     {
+        // A raster made ahead and never asked for is freed once its worker is done with it.
+        foreach (var early in ahead.Values)
+        {
+            // Waited for without throwing: a font that failed holds nothing, and its fault is for a face to report.
+            ((IAsyncResult)early).AsyncWaitHandle.WaitOne();
+            if (early.IsCompletedSuccessfully)
+                early.Result.Unload();
+        }
+        ahead.Clear();
         foreach (var kept in fonts.Values.Concat(metrics.Values))
             kept.Face.Dispose();
         fonts.Clear();

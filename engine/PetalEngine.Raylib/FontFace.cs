@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -13,48 +14,55 @@ internal sealed unsafe class FontFace : IDisposable
 {
     private const char Fallback = '?';
 
-    private readonly Font font;
+    private Font font;
     private readonly Dictionary<char, int> glyphs = [];
     private readonly GpuTextures? textures;
     private readonly GpuTextures.KeptPicture? kept;
     private readonly GpuPicture atlas;
     private readonly Vector2 atlasSize;
 
+    /// <param name="raster">The font's metrics and glyphs; the face owns them from here on.</param>
     /// <param name="textures">Where the glyphs go for drawing; none keeps only the metrics, for measuring.</param>
     /// <param name="makeRoom">Lets go of other faces' glyphs when no page has room for these (see <see cref="GpuTextures.Keep"/>).</param>
-    public FontFace(Font font, GpuTextures? textures, Func<bool>? makeRoom = null)
+    public FontFace(FontRaster raster, GpuTextures? textures, Func<bool>? makeRoom = null)
     {
+        font = raster.Font;
         for (var i = 0; i < font.GlyphCount; i++)
             glyphs.TryAdd((char)font.Glyphs[i].Value, i);
-        if (textures is null)
+        try
         {
-            Raylib.UnloadTexture(font.Texture);
-            font.Texture = default;
-            this.font = font;
-            return;
-        }
-        // Only the part the glyphs use goes onto the page; Raylib leaves much of its atlas empty.
-        var used = UsedSize(font);
-        atlasSize = new Vector2(used.Width, used.Height);
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageCrop(ref image, new Rectangle(0, 0, used.Width, used.Height));
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        kept = textures.Keep(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, makeRoom);
-        Raylib.UnloadImage(image);
-        if (kept is { } onPage)
-        {
-            this.textures = textures;
-            Raylib.UnloadTexture(font.Texture);
-            // Unloading the font later must not free a texture id that may since belong to another texture.
-            font.Texture = default;
-            atlas = onPage.Picture;
-        }
-        else
-        {
+            if (textures is null)
+                return;
+            // Only the part the glyphs use goes onto the page; Raylib leaves much of its atlas empty.
+            var used = UsedSize(font, raster.Atlas);
+            var pixels = ArrayPool<byte>.Shared.Rent(used.Width * used.Height * 4);
+            try
+            {
+                var rgba = pixels.AsSpan(0, used.Width * used.Height * 4);
+                CopyAsRgba(raster.Atlas, used, rgba);
+                kept = textures.Keep(rgba, used.Width, used.Height, makeRoom);
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(pixels);
+            }
+            if (kept is { } placed)
+            {
+                this.textures = textures;
+                atlasSize = new Vector2(used.Width, used.Height);
+                atlas = placed.Picture;
+                return;
+            }
+            // Too large for a page: the whole atlas becomes a texture of its own, which unloading the font frees.
+            font.Texture = Raylib.LoadTextureFromImage(raster.Atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             atlasSize = new Vector2(font.Texture.Width, font.Texture.Height);
             atlas = GpuPicture.Whole(font.Texture.Id);
         }
-        this.font = font;
+        finally
+        {
+            Raylib.UnloadImage(raster.Atlas);
+        }
     }
 
     /// <summary>The width of <paramref name="line"/> at <paramref name="pixelSize"/>, in pixels.</summary>
@@ -114,7 +122,7 @@ internal sealed unsafe class FontFace : IDisposable
         Raylib.UnloadFont(font);
     }
 
-    private static (int Width, int Height) UsedSize(Font font)
+    private static (int Width, int Height) UsedSize(Font font, Raylib_cs.Image atlas)
     {
         var (width, height) = (1, 1);
         for (var i = 0; i < font.GlyphCount; i++)
@@ -123,7 +131,26 @@ internal sealed unsafe class FontFace : IDisposable
             width = Math.Max(width, (int)MathF.Ceiling(rec.X + rec.Width) + font.GlyphPadding);
             height = Math.Max(height, (int)MathF.Ceiling(rec.Y + rec.Height) + font.GlyphPadding);
         }
-        return (Math.Min(width, font.Texture.Width), Math.Min(height, font.Texture.Height));
+        return (Math.Min(width, atlas.Width), Math.Min(height, atlas.Height));
+    }
+
+    // The used corner of the grey-and-alpha atlas as RGBA, white with the glyphs in the alpha, as Raylib's own conversion makes it.
+    private static void CopyAsRgba(Raylib_cs.Image atlas, (int Width, int Height) used, Span<byte> target)
+    {
+        var source = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        for (var y = 0; y < used.Height; y++)
+        {
+            var row = source.Slice(y * atlas.Width * 2, used.Width * 2);
+            var line = target.Slice(y * used.Width * 4, used.Width * 4);
+            for (var x = 0; x < used.Width; x++)
+            {
+                var (grey, alpha) = (row[2 * x], row[2 * x + 1]);
+                line[4 * x] = grey;
+                line[4 * x + 1] = grey;
+                line[4 * x + 2] = grey;
+                line[4 * x + 3] = alpha;
+            }
+        }
     }
 
     // A character the font lacks shows as the question mark, as Raylib shows it.

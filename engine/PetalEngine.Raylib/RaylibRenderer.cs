@@ -8,6 +8,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public static readonly Raylib_cs.Color BarColor = new(28, 20, 32, 255);
     public static readonly Raylib_cs.Color ViewColor = new(252, 240, 244, 255);
 
+    // The one size text is measured at, whatever size it is drawn at.
+    private const int MeasurePixels = 64;
+
     private readonly GpuTextures textures = new();
     private readonly FontCache fonts;
     private readonly UiPainter ui;
@@ -16,6 +19,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public RaylibRenderer(FontSet fontFiles)
     {
         fonts = new FontCache(fontFiles, textures);
+        // The first layout measures text long before the first frame draws: its faces are made meanwhile.
+        fonts.RasteriseAhead(heading: false, MeasurePixels);
+        fonts.RasteriseAhead(heading: true, MeasurePixels);
         ui = new UiPainter(textures, fonts);
         world = new WorldPainter(textures);
     }
@@ -31,8 +37,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Text widths in canvas units, measured with the real font so layout matches what is drawn.</summary>
     public float MeasureText(string line, float fontSize, bool bold)
     {
-        const int referencePixels = 64;
-        return fonts.GetMetrics(bold, referencePixels).Measure(line, referencePixels) * fontSize / referencePixels;
+        return fonts.GetMetrics(bold, MeasurePixels).Measure(line, MeasurePixels) * fontSize / MeasurePixels;
     }
 
     public void Render(Engine engine)

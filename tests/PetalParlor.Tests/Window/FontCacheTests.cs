@@ -92,4 +92,81 @@ public class FontCacheTests
             Raylib.CloseWindow();
         }
     }
+
+    // Faces are made on the CPU, on any thread; they must match Raylib's own loading glyph for glyph, or text would shift or lose its edges.
+    [SkippableTheory]
+    [InlineData(FontRole.Body, 14)]
+    [InlineData(FontRole.Body, 64)]
+    [InlineData(FontRole.Heading, 31)]
+    [InlineData(FontRole.Heading, 64)]
+    public unsafe void A_face_rasterised_off_the_window_matches_the_one_raylib_loads(FontRole role, int size)
+    {
+        Display.Require();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(64, 64, "Petal Parlor font raster test");
+        try
+        {
+            var file = new FontFiles().PathOf(role);
+            int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x011E, 0x0131, 0x2026];
+            var raster = Task.Run(() => FontRaster.Rasterise(file, size, codepoints)).GetAwaiter().GetResult();
+            var loaded = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+            var atlas = Raylib.LoadImageFromTexture(loaded.Texture);
+            try
+            {
+                var ours = raster.Font;
+                Assert.Equal((loaded.BaseSize, loaded.GlyphCount, loaded.GlyphPadding), (ours.BaseSize, ours.GlyphCount, ours.GlyphPadding));
+                for (var i = 0; i < ours.GlyphCount; i++)
+                {
+                    var (a, b) = (loaded.Glyphs[i], ours.Glyphs[i]);
+                    Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
+                    Assert.Equal(loaded.Recs[i], ours.Recs[i]);
+                }
+                Assert.Equal((atlas.Width, atlas.Height, atlas.Format), (raster.Atlas.Width, raster.Atlas.Height, raster.Atlas.Format));
+                var bytes = atlas.Width * atlas.Height * 2;
+                Assert.True(new ReadOnlySpan<byte>(atlas.Data, bytes).SequenceEqual(new ReadOnlySpan<byte>(raster.Atlas.Data, bytes)));
+            }
+            finally
+            {
+                Raylib.UnloadImage(atlas);
+                Raylib.UnloadFont(loaded);
+                raster.Unload();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [SkippableFact]
+    public void A_font_that_cannot_be_read_fails_where_its_face_is_asked_for_and_a_face_made_ahead_and_never_used_is_let_go()
+    {
+        Display.Require();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(64, 64, "Petal Parlor font ahead test");
+        try
+        {
+            var files = new FontFiles();
+            var missing = Path.Combine(Path.GetTempPath(), $"petal-no-font-{Guid.NewGuid():N}.ttf");
+            using var textures = new GpuTextures();
+            using (var fonts = new FontCache(new FontSet(missing, files.PathOf(FontRole.Heading)), textures))
+            {
+                fonts.RasteriseAhead(heading: false, 64);
+                fonts.RasteriseAhead(heading: true, 64);
+                var error = Assert.Throws<InvalidOperationException>(() => fonts.GetMetrics(heading: false, 64));
+                Assert.Contains(missing, error.Message, StringComparison.Ordinal);
+                // The heading's face, made ahead and never asked for, is freed with the cache.
+            }
+            using (var fonts = new FontCache(new FontSet(missing, files.PathOf(FontRole.Heading)), textures))
+            {
+                // One that failed ahead and was never asked for leaves nothing to throw at the end.
+                fonts.RasteriseAhead(heading: false, 20);
+            }
+            Assert.Equal(0, textures.Count);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }

@@ -26,8 +26,13 @@ public class WindowTests
         Assert.True(picture.DistinctColours() > 200, "the frame looks blank");
         // The board's blush cells fill the middle of the view, over the garden.
         Assert.True(picture.CountNear(40, 300, 460, 300, Blush, 6) > 20000, "the board is missing");
-        // The window showed something while the board was being built.
-        Assert.Contains(DesktopHost.LoadingFramePresented, File.ReadAllText(Path.Combine(folder, "logs", "petal-parlor.log")));
+        // The window showed something while the board was being built, and then said when the game's own first frame followed.
+        var log = File.ReadAllText(Path.Combine(folder, "logs", "petal-parlor.log"));
+        var loading = log.IndexOf(DesktopHost.LoadingFramePresented, StringComparison.Ordinal);
+        var first = System.Text.RegularExpressions.Regex.Match(log, $"{DesktopHost.FirstFramePresented}, ([0-9]+) ms after the process started");
+        Assert.True(loading >= 0 && first.Success && first.Index > loading, "the loading frame and then the first frame should be logged");
+        Assert.InRange(int.Parse(first.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 60_000);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(log, DesktopHost.FirstFramePresented));
     }
 
     [SkippableFact]
