@@ -32,6 +32,8 @@ public static class GameSession
     /// <param name="drive">Headless only: plays the started game in place of the frame count or the built-in player, as a test does.</param>
     internal static Result Run(LaunchOptions options, string dataFolder, LogFile logFile, TextWriter output, Action<HeadlessHost>? drive)
     {
+        // Before any thread starts: the art rendered on a cold cache comes and goes in large native blocks.
+        NativeHeap.KeepLargeBlocksApart();
         var log = new ConsoleLog();
         logFile.Attach(log);
         using var sandbox = SandboxLaunch.StartIfAsked(options, log, output);

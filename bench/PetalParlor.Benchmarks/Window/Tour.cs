@@ -35,6 +35,7 @@ internal sealed class Tour
     private int tasksPlayed;
     private long mostTextureBytes;
     private long mostManagedBytes;
+    private (long FileMb, long AnonymousMb) mostResident;
 
     private Tour(string folder, TextWriter output)
     {
@@ -80,10 +81,10 @@ internal sealed class Tour
         for (var round = 1; !over && (round == 1 || started.Elapsed < length); round++)
         {
             var lap = Stopwatch.StartNew();
-            (tasksPlayed, mostTextureBytes, mostManagedBytes) = (0, 0, 0);
+            (tasksPlayed, mostTextureBytes, mostManagedBytes, mostResident) = (0, 0, 0, (0, 0));
             GoRound();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"tour {round} ({lap.Elapsed.TotalSeconds:F0} s, {tasksPlayed} tasks): resident {Memory.ResidentMb} MB, peak so far {Memory.PeakMb} MB, at most {mostManagedBytes >> 20} MB managed and {mostTextureBytes >> 20} MB of GPU textures"));
+                $"tour {round} ({lap.Elapsed.TotalSeconds:F0} s, {tasksPlayed} tasks): resident {Memory.ResidentMb} MB, peak so far {Memory.PeakMb} MB; at the tour's highest {mostResident.FileMb} MB file-backed and {mostResident.AnonymousMb} MB anonymous; at most {mostManagedBytes >> 20} MB committed to the managed heap and {mostTextureBytes >> 20} MB of GPU textures"));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak over {started.Elapsed.TotalMinutes:F1} minutes: {Memory.PeakMb} MB"));
     }
@@ -258,7 +259,9 @@ internal sealed class Tour
             if (host.FramesRun % 30 == 0)
             {
                 mostTextureBytes = Math.Max(mostTextureBytes, host.TextureBytes);
-                mostManagedBytes = Math.Max(mostManagedBytes, GC.GetTotalMemory(forceFullCollection: false));
+                mostManagedBytes = Math.Max(mostManagedBytes, GC.GetGCMemoryInfo().TotalCommittedBytes);
+                if (Memory.Split() is var split && split.FileMb + split.AnonymousMb > mostResident.FileMb + mostResident.AnonymousMb)
+                    mostResident = split;
             }
         }
     }
