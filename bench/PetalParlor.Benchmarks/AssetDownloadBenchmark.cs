@@ -7,20 +7,28 @@ using PetalParlor.Sandbox;
 namespace PetalParlor.Benchmarks;
 
 /// <summary>
-/// Downloads from the sandbox on loopback: the assets' download requests (worker transfers, events back
-/// on this thread, the meta records) against plain HttpClient streaming the same files to disk, at the
-/// same concurrency. Both write to the same names every operation, so from the second on each file
-/// replaces the one before, as a newer version of an asset does. Allocated is the managed memory a whole operation
-/// takes, all threads together: for the 20 MB file it shows the transfer streams instead of buffering.
+/// Downloads from the sandbox on loopback: the assets' download requests (worker transfers,
+/// events back on this thread, the meta records) against plain HttpClient streaming the same files to disk, at
+/// the same concurrency. Both write to the same names, into an emptied cache or over the files of the
+/// operation before. Allocated is the managed memory a whole operation takes, all threads together: for the
+/// 20 MB file it shows the transfer streams instead of buffering.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15)]
 public class AssetDownloadBenchmark
 {
     private const int SmallFiles = 50;
     private const int SmallBytes = 50 * 1024;
     private const int LargeBytes = 20 * 1024 * 1024;
     private const int Concurrency = 4;
+
+    /// <summary>How often the main thread takes what was posted to it: 0 as fast as it can, 16 once a 60 Hz frame as the game does.</summary>
+    [Params(0, 16)]
+    public int FrameMs { get; set; }
+
+    /// <summary>Whether each operation replaces the files of the one before, as a newer version of an asset does, or starts from an empty cache.</summary>
+    [Params(true, false)]
+    public bool Replacing { get; set; }
 
     private SandboxServer sandbox = null!;
     private HttpClient client = null!;
@@ -40,6 +48,18 @@ public class AssetDownloadBenchmark
         client = new HttpClient();
     }
 
+    [IterationSetup]
+    public void EmptyCache()
+    {
+        if (Replacing)
+            return;
+        foreach (var target in new[] { Path.Join(folder, "plain"), Path.Join(folder, "Temp") })
+        {
+            if (Directory.Exists(target))
+                Directory.Delete(target, recursive: true);
+        }
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -48,6 +68,7 @@ public class AssetDownloadBenchmark
         Directory.Delete(folder, recursive: true);
     }
 
+    /// <summary>The caller starts the next request when an outcome reaches this thread, as a caller on the main thread does.</summary>
     [Benchmark]
     public void ManagerSmallFiles() => ThroughManager([.. Enumerable.Range(0, SmallFiles).Select(i => $"small/{i}.bin")]);
 
@@ -60,7 +81,7 @@ public class AssetDownloadBenchmark
     [Benchmark]
     public void HttpClientLargeFile() => ThroughHttpClient(["large.bin"]);
 
-    // Keeps Concurrency requests running, starting the next as one ends; events arrive on this thread.
+    // The caller keeps Concurrency running by starting the next from each outcome, as the pump delivers it.
     private void ThroughManager(string[] files)
     {
         ThreadUtility.SetMainThreadId();
@@ -68,22 +89,27 @@ public class AssetDownloadBenchmark
         var next = 0;
         var running = 0;
         var failed = 0;
-        while (next < files.Length || running > 0)
+        void StartNext()
         {
-            while (running < Concurrency && next < files.Length)
-            {
-                var file = files[next++];
-                running++;
-                new AssetFileDownloadRequest(Url(file), Path.Join(prefix, file.Replace('/', '_')), 1, 60000)
-                    .StartDownload(null, _ => running--, _ =>
-                    {
-                        running--;
-                        failed++;
-                    });
-            }
-            ThreadUtility.InvokeAwaitingCallbacks();
-            Thread.Sleep(0);
+            if (next == files.Length)
+                return;
+            var file = files[next++];
+            running++;
+            new AssetFileDownloadRequest(Url(file), Path.Join(prefix, file.Replace('/', '_')), 1, 60000)
+                .StartDownload(null, _ =>
+                {
+                    running--;
+                    StartNext();
+                }, _ =>
+                {
+                    running--;
+                    failed++;
+                    StartNext();
+                });
         }
+        for (var i = 0; i < Concurrency; i++)
+            StartNext();
+        PumpUntil(() => running == 0);
         if (failed > 0)
             throw new InvalidOperationException($"{failed} downloads failed.");
     }
@@ -92,7 +118,7 @@ public class AssetDownloadBenchmark
     {
         var target = Directory.CreateDirectory(Path.Join(folder, "plain")).FullName;
         using var gate = new SemaphoreSlim(Concurrency);
-        Task.WaitAll([.. files.Select(async file =>
+        var all = Task.WhenAll([.. files.Select(async file =>
         {
             await gate.WaitAsync();
             try
@@ -108,6 +134,22 @@ public class AssetDownloadBenchmark
                 gate.Release();
             }
         })]);
+        // A game learns of the end at a frame too.
+        while (FrameMs > 0 && !all.IsCompleted)
+            Thread.Sleep(FrameMs);
+        all.GetAwaiter().GetResult();
+    }
+
+    // Runs what was posted to this thread, as the frame host does each frame, until the last outcome has come.
+    private void PumpUntil(Func<bool> done)
+    {
+        while (true)
+        {
+            ThreadUtility.InvokeAwaitingCallbacks();
+            if (done())
+                return;
+            Thread.Sleep(FrameMs);
+        }
     }
 
     private string Url(string file) => new Uri(sandbox.AssetsUrl, file).ToString();
