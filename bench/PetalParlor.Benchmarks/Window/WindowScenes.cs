@@ -23,6 +23,9 @@ internal static class WindowScenes
     private const int SettleFrames = 120;
     private const int MeasuredFrames = 600;
 
+    // A scene that is itself only for a while (a task held until it is done) is measured only then, for at most this many frames.
+    private const int MostFramesRun = 4 * MeasuredFrames;
+
     public static void Run(TextWriter output)
     {
         var folder = Path.Combine(Path.GetTempPath(), "petal-parlor-bench", "window");
@@ -52,7 +55,8 @@ internal static class WindowScenes
                 $"{f.Name,-24} {f.Median,6:F2}ms {f.P95,6:F2}ms {f.Median / ceiling,6:F2} {f.Batches,9} {f.Bytes,14}"));
     }
 
-    private sealed record Scene(string Name, Action<IPrefsStore> Prepare, Action<Engine> Register, string First, Func<Engine, ScriptedInput, Action>? Script);
+    /// <param name="Script">Starts the scene's play and gives what each frame does: true while the frame is one of the scene's.</param>
+    private sealed record Scene(string Name, Action<IPrefsStore> Prepare, Action<Engine> Register, string First, Func<Engine, ScriptedInput, Func<bool>>? Script);
 
     private sealed record Figures(string Name, double Median, double P95, string Batches, string Bytes);
 
@@ -78,7 +82,7 @@ internal static class WindowScenes
             UncappedFrameRate = true,
             Input = input,
             // A frame after the measured ones is kept, to see what was measured.
-            MaxFrames = SettleFrames + SettleFrames / 2 + MeasuredFrames + 1,
+            MaxFrames = SettleFrames + SettleFrames / 2 + MostFramesRun + 1,
             ScreenshotPath = Path.Combine(folder, $"{scene.Name.Replace(", ", "-").Replace(' ', '-')}.png"),
             Fonts = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading)),
         });
@@ -88,24 +92,27 @@ internal static class WindowScenes
         try
         {
             RunFrames(host, SettleFrames);
-            var everyFrame = scene.Script?.Invoke(engine, input) ?? (() => { });
-            RunFrames(host, SettleFrames / 2, everyFrame);
-            var times = new double[MeasuredFrames];
-            var bytes = new long[MeasuredFrames];
-            var batches = new int[MeasuredFrames];
-            for (var i = 0; i < MeasuredFrames; i++)
+            var everyFrame = scene.Script?.Invoke(engine, input) ?? (() => true);
+            RunFrames(host, SettleFrames / 2, () => everyFrame());
+            var times = new List<double>(MeasuredFrames);
+            var bytes = new List<long>(MeasuredFrames);
+            var batches = new List<int>(MeasuredFrames);
+            for (var run = 0; run < MostFramesRun && times.Count < MeasuredFrames; run++)
             {
-                everyFrame();
+                var counted = everyFrame();
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 var started = Stopwatch.GetTimestamp();
                 host.RunFrame();
-                times[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
-                batches[i] = host.DrawBatches;
+                if (!counted)
+                    continue;
+                times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+                batches.Add(host.DrawBatches);
             }
             host.RunFrame();
-            Array.Sort(times);
-            return new Figures(scene.Name, times[MeasuredFrames / 2], times[MeasuredFrames * 95 / 100],
+            times.Sort();
+            var name = times.Count < MeasuredFrames ? $"{scene.Name} ({times.Count})" : scene.Name;
+            return new Figures(name, times[times.Count / 2], times[times.Count * 95 / 100],
                 $"{batches.Min()}-{batches.Max()}", $"{bytes.Average():F0} ({bytes.Max()})");
         }
         finally
@@ -132,8 +139,9 @@ internal static class WindowScenes
 
     private static void TutorialBoard(IPrefsStore prefs) => prefs.SetInt("PlayerLevel", 1);
 
-    // Buys the first open task, then keeps the finger on the hold area whenever the treatment puts it up.
-    private static Action HoldTask(Engine engine, ScriptedInput input)
+    // Buys the first open task, then keeps the finger on the hold area whenever the treatment puts it up:
+    // the scene's frames are those with the finger on it.
+    private static Func<bool> HoldTask(Engine engine, ScriptedInput input)
     {
         var task = engine.FindObjectsOfType<UIStartMechanic>().First(t => t.button!.Interactable);
         Tap(input, WindowPoint(engine, task.GameObject));
@@ -146,11 +154,12 @@ internal static class WindowScenes
             else if (area is null && held)
                 input.Release();
             held = area is not null;
+            return held;
         };
     }
 
     // Drags an item round a small circle over its cell, so the drag stays alive without a drop.
-    private static Action Drag(Engine engine, ScriptedInput input)
+    private static Func<bool> Drag(Engine engine, ScriptedInput input)
     {
         var cell = GridManager.Instance!.Grids.First(c => c.HeldItem is not null);
         var from = WindowPoint(engine, cell.GameObject);
@@ -160,6 +169,7 @@ internal static class WindowScenes
         {
             var angle = frame++ * 0.1f;
             input.MoveTo(from + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 40);
+            return true;
         };
     }
 
