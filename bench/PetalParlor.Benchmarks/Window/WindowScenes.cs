@@ -81,7 +81,6 @@ internal static class WindowScenes
             Height = Height,
             UncappedFrameRate = true,
             Input = input,
-            // A frame after the measured ones is kept, to see what was measured.
             MaxFrames = SettleFrames + SettleFrames / 2 + MostFramesRun + 1,
             ScreenshotPath = Path.Combine(folder, $"{scene.Name.Replace(", ", "-").Replace(' ', '-')}.png"),
             Fonts = new FontSet(fonts.PathOf(FontRole.Body), fonts.PathOf(FontRole.Heading)),
@@ -109,6 +108,8 @@ internal static class WindowScenes
                 bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
                 batches.Add(host.DrawBatches);
             }
+            // The frame after the measured ones is kept, to see what was measured.
+            engine.Quit();
             host.RunFrame();
             times.Sort();
             var name = times.Count < MeasuredFrames ? $"{scene.Name} ({times.Count})" : scene.Name;

@@ -77,7 +77,11 @@ public class FrameAllocationTests
         for (var frame = 0; frame < 300 && engine.Find(HoldArea.ObjectName) is null; frame++)
             Frames(host, 1);
         input.Press(WindowPoint(engine, engine.Find(HoldArea.ObjectName) ?? throw new InvalidOperationException("The task put up no hold area.")));
-        Frames(host, 30);
+        // The treatment's first tenth of a second loads what it shows once (a frame of about 150 KB): held
+        // frames are counted from half a second in, a time rather than a frame count, as frames run uncapped.
+        var pressed = engine.Time.GameTime;
+        for (var frame = 0; frame < 3000 && engine.Time.GameTime < pressed + 0.5f; frame++)
+            Frames(host, 1);
 
         var mechanic = MechanicController.Instance!.GetMechanicBase(MechanicController.Instance.CurrentState)!;
         var allocating = new List<(int Frame, long Bytes)>(capacity: 64);
