@@ -26,10 +26,7 @@ public class FontCacheTests
     [SkippableFact]
     public void A_pulsing_label_loads_its_faces_once_and_draws_from_them_every_later_beat()
     {
-        Display.Require();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(64, 64, "Petal Parlor font cache test");
-        try
+        InSmallWindow(() =>
         {
             var files = new FontFiles();
             using var textures = new GpuTextures();
@@ -44,11 +41,7 @@ public class FontCacheTests
                     Assert.Same(first[frame], Draw(fonts, beat[frame]));
             }
             Assert.InRange(first.Distinct().Count(), 1, 2);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static FontFace Draw(FontCache fonts, float size)
@@ -61,10 +54,7 @@ public class FontCacheTests
     [SkippableFact]
     public void Text_through_many_sizes_keeps_only_the_latest_faces_and_never_one_drawn_this_frame()
     {
-        Display.Require();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(64, 64, "Petal Parlor font cache test");
-        try
+        InSmallWindow(() =>
         {
             var files = new FontFiles();
             using var textures = new GpuTextures();
@@ -86,11 +76,7 @@ public class FontCacheTests
             Assert.Equal((long)AtlasPage.Size * AtlasPage.Size * 4, textures.Bytes);
             // The first size of the animation went long ago, and is loaded afresh when asked for again.
             Assert.NotSame(first, fonts.Get(heading: false, 31));
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     // Faces are made on the CPU, on any thread; they must match Raylib's own loading glyph for glyph, or text would shift or lose its edges.
@@ -101,10 +87,7 @@ public class FontCacheTests
     [InlineData(FontRole.Heading, 64)]
     public unsafe void A_face_rasterised_off_the_window_matches_the_one_raylib_loads(FontRole role, int size)
     {
-        Display.Require();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(64, 64, "Petal Parlor font raster test");
-        try
+        InSmallWindow(() =>
         {
             var file = new FontFiles().PathOf(role);
             int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x011E, 0x0131, 0x2026];
@@ -131,20 +114,13 @@ public class FontCacheTests
                 Raylib.UnloadFont(loaded);
                 raster.Unload();
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     [SkippableFact]
     public void A_font_that_cannot_be_read_fails_where_its_face_is_asked_for_and_a_face_made_ahead_and_never_used_is_let_go()
     {
-        Display.Require();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(64, 64, "Petal Parlor font ahead test");
-        try
+        InSmallWindow(() =>
         {
             var files = new FontFiles();
             var missing = Path.Combine(Path.GetTempPath(), $"petal-no-font-{Guid.NewGuid():N}.ttf");
@@ -163,6 +139,18 @@ public class FontCacheTests
                 fonts.RasteriseAhead(heading: false, 20);
             }
             Assert.Equal(0, textures.Count);
+        });
+    }
+
+    // Faces go to the GPU, so each test that makes them needs a window of its own.
+    private static void InSmallWindow(Action test)
+    {
+        Display.Require();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(64, 64, "Petal Parlor font test");
+        try
+        {
+            test();
         }
         finally
         {
